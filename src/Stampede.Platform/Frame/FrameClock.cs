@@ -1,0 +1,38 @@
+namespace Stampede.Platform.Frame;
+
+/// <summary>The state behind <see cref="Time"/>; one per host.</summary>
+public sealed class FrameClock
+{
+    public float GameTime { get; private set; }
+
+    public float RealTime { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float TimeScale { get; set; } = 1f;
+
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    public int FrameCount { get; private set; }
+
+    internal bool InFixedStep { get; set; }
+
+    internal float FixedAccumulator { get; set; }
+
+    public float FixedStepFraction => FixedDeltaTime > 0f ? Math.Clamp(FixedAccumulator / FixedDeltaTime, 0f, 1f) : 0f;
+
+    /// <summary>Advances both clocks by one frame of <paramref name="realSeconds"/>, capped.</summary>
+    internal void BeginFrame(float realSeconds)
+    {
+        float capped = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+        UnscaledDeltaTime = capped;
+        DeltaTime = capped * TimeScale;
+        RealTime += capped;
+        GameTime += DeltaTime;
+        FrameCount++;
+    }
+}

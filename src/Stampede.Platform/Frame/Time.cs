@@ -1,0 +1,47 @@
+using Stampede.Platform.Hosting;
+
+namespace Stampede.Platform.Frame;
+
+/// <summary>
+/// The two clocks of the game: game time, which the time scale slows or stops, and real time,
+/// which it does not. Both advance once per frame by the host's frame time, capped.
+/// </summary>
+public static class Time
+{
+    private static FrameClock Clock => GameHost.Current.Clock;
+
+    /// <summary>Game seconds since the host started.</summary>
+    public static float GameTime => Clock.GameTime;
+
+    /// <summary>Game seconds of the current frame (during a fixed step: the fixed step).</summary>
+    public static float DeltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
+
+    /// <summary>Real seconds since the host started, unaffected by the time scale.</summary>
+    public static float RealTime => Clock.RealTime;
+
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+
+    public static float FixedDeltaTime
+    {
+        get => Clock.FixedDeltaTime;
+        set => Clock.FixedDeltaTime = value;
+    }
+
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = Math.Max(0f, value);
+    }
+
+    /// <summary>The most game time one frame may advance, so a stalled frame is not a huge step.</summary>
+    public static float MaximumDeltaTime
+    {
+        get => Clock.MaximumDeltaTime;
+        set => Clock.MaximumDeltaTime = value;
+    }
+
+    public static int FrameCount => Clock.FrameCount;
+
+    /// <summary>How far game time is past the last fixed step, as a fraction of a step: for drawing bodies between steps.</summary>
+    public static float FixedStepFraction => Clock.FixedStepFraction;
+}

@@ -1,0 +1,140 @@
+using Stampede.Platform.Frame;
+using Stampede.Platform.Logging;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Hosting;
+
+/// <summary>
+/// Owns one run of the engine: the clocks, the scenes, the life cycle, the log, the random
+/// source and the systems, and steps the frame in the fixed order of phases. The engine's
+/// static facades (Time, Log, SceneManager, ...) speak to the current host.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private static GameHost? s_current;
+
+    private readonly Dictionary<Type, HostSystem> _systemsByType = new();
+    private readonly List<HostSystem> _systems = new();
+    private bool _disposed;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        Options = options ?? new GameHostOptions();
+        Random = new Random(Options.Seed);
+        if (Options.LogToConsole) LogBook.AddSink(LogBook.ConsoleSink);
+        s_current?.Dispose();
+        s_current = this;
+        Scenes = new SceneState();
+    }
+
+    /// <summary>The running host; a plain headless one is made if none was.</summary>
+    public static GameHost Current => s_current ??= new GameHost();
+
+    public GameHostOptions Options { get; }
+
+    public FrameClock Clock { get; } = new();
+
+    public LogBook LogBook { get; } = new();
+
+    public Random Random { get; }
+
+    internal LifeCycle LifeCycle { get; } = new();
+
+    internal SceneState Scenes { get; }
+
+    /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Set by the game's quit; the window host closes when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames per second the game asks for; -1 leaves it to the platform.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 off, 1 waits for every vertical blank.</summary>
+    public int VSyncCount { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public T System<T>() where T : HostSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out HostSystem? existing)) return (T)existing;
+        var system = new T { Host = this };
+        _systemsByType.Add(typeof(T), system);
+        int index = _systems.Count;
+        while (index > 0 && _systems[index - 1].Order > system.Order) index--;
+        _systems.Insert(index, system);
+        return system;
+    }
+
+    public bool HasSystem<T>() where T : HostSystem => _systemsByType.ContainsKey(typeof(T));
+
+    /// <summary>One frame: input, fixed steps, starts, ticks, tweens and delayed calls, after-frame ticks, destroys, scene load.</summary>
+    public void Step(float realSeconds)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realSeconds);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].PollInput();
+
+            Clock.FixedAccumulator += Clock.DeltaTime;
+            while (Clock.FixedDeltaTime > 0f && Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-7f)
+            {
+                Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+                Clock.InFixedStep = true;
+                try
+                {
+                    for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Clock.FixedDeltaTime);
+                    LifeCycle.FixedUpdates.ForEach(0, static (c, _) => Guard(c, static x => x.FixedUpdate()));
+                }
+                finally
+                {
+                    Clock.InFixedStep = false;
+                }
+            }
+            if (Clock.FixedAccumulator < 0f) Clock.FixedAccumulator = 0f;
+
+            LifeCycle.RunPendingStarts();
+            LifeCycle.Updates.ForEach(0, static (c, _) => Guard(c, static x => x.Update()));
+            for (int i = 0; i < _systems.Count; i++) _systems[i].Frame();
+            LifeCycle.LateUpdates.ForEach(0, static (c, _) => Guard(c, static x => x.LateUpdate()));
+            LifeCycle.ProcessDestroys();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.LoadPending();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
+    public void Run(int frames, float frameSeconds)
+    {
+        for (int i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    private static void Guard<T>(T target, Action<T> call) where T : class
+    {
+        if (target is Component c && (c.IsDestroyed || !c.Started)) return;
+        try
+        {
+            call(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (HostSystem system in _systems) system.Shutdown();
+        if (ReferenceEquals(s_current, this)) s_current = null;
+        GC.SuppressFinalize(this);
+    }
+}

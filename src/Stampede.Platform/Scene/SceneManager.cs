@@ -1,0 +1,30 @@
+using Stampede.Platform.Hosting;
+
+namespace Stampede.Platform.Scene;
+
+/// <summary>
+/// Scenes by name. Loading one destroys every object that was not marked to survive and
+/// builds the new scene; asked for during a frame, the load happens once the frame has ended.
+/// </summary>
+public static class SceneManager
+{
+    private static SceneState State => GameHost.Current.Scenes;
+
+    public static Scene ActiveScene => State.Active;
+
+    /// <summary>The loaded scenes in order: the active one, then the one of surviving objects.</summary>
+    public static IReadOnlyList<Scene> LoadedScenes => State.Loaded;
+
+    public static IEnumerable<string> RegisteredNames => State.Names;
+
+    internal static Scene SurvivorScene => State.Survivors;
+
+    internal static Scene ActiveSceneForNewObjects => State.Active;
+
+    /// <summary>Makes a scene loadable by name; <paramref name="build"/> creates its objects.</summary>
+    public static void Register(string name, Action build) => State.Register(name, build);
+
+    public static bool IsRegistered(string name) => State.IsRegistered(name);
+
+    public static void LoadScene(string name) => State.RequestLoad(name, GameHost.Current.InFrame);
+}

@@ -1,0 +1,69 @@
+using Stampede.Platform.Logging;
+
+namespace Stampede.Platform.Scene;
+
+/// <summary>The scenes a host knows by name, the one loaded, and the one of objects that survive loads.</summary>
+internal sealed class SceneState
+{
+    public const string SurvivorSceneName = "DontDestroyOnLoad";
+
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new(2);
+    private string? _pendingLoad;
+    private int _loads;
+
+    public SceneState()
+    {
+        Active = new Scene("Untitled", _loads++);
+        Survivors = new Scene(SurvivorSceneName, -1);
+        _loaded.Add(Active);
+        _loaded.Add(Survivors);
+    }
+
+    public Scene Active { get; private set; }
+
+    public Scene Survivors { get; }
+
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    public void Register(string name, Action build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public void RequestLoad(string name, bool inFrame)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' is not registered");
+            return;
+        }
+        if (inFrame) _pendingLoad = name;
+        else Load(name);
+    }
+
+    public void LoadPending()
+    {
+        if (_pendingLoad is null) return;
+        string name = _pendingLoad;
+        _pendingLoad = null;
+        Load(name);
+    }
+
+    private void Load(string name)
+    {
+        LifeCycle lifeCycle = LifeCycle.Current;
+        Scene old = Active;
+        var roots = new List<GameObject>(old.Roots);
+        foreach (GameObject root in roots) lifeCycle.DestroyNow(root);
+        old.IsLoaded = false;
+
+        Active = new Scene(name, _loads++);
+        _loaded[0] = Active;
+        using (lifeCycle.Suspend())
+        {
+            _builders[name]();
+        }
+    }
+}
