@@ -68,7 +68,7 @@ public sealed class Transform : Component
     public Quaternion Rotation
     {
         get { RefreshWorld(); return _worldRotation; }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null ? value : Mirrored(Quaternion.Inverse(Parent.Rotation) * value, Parent.LossyScale);
     }
 
     public Vector3 EulerAngles
@@ -187,7 +187,7 @@ public sealed class Transform : Component
             else
             {
                 _localPosition = parent.InverseTransformPoint(worldPosition);
-                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+                _localRotation = Quaternion.Normalize(Mirrored(Quaternion.Inverse(parent.Rotation) * worldRotation, parent.LossyScale));
                 Vector3 ps = parent.LossyScale;
                 _localScale = new Vector3(SafeDivide(worldScale.X, ps.X), SafeDivide(worldScale.Y, ps.Y), SafeDivide(worldScale.Z, ps.Z));
             }
@@ -251,10 +251,25 @@ public sealed class Transform : Component
         {
             Parent.RefreshWorld();
             _worldScale = Parent._worldScale * _localScale;
-            _worldRotation = Quaternion.Normalize(Parent._worldRotation * _localRotation);
+            _worldRotation = Quaternion.Normalize(Parent._worldRotation * Mirrored(_localRotation, Parent._worldScale));
             _worldPosition = Parent._worldPosition + Vector3.Transform(_localPosition * Parent._worldScale, Parent._worldRotation);
         }
         _worldDirty = false;
+    }
+
+    /// <summary>
+    /// A rotation as seen through a parent whose scale flips axes: mirroring reverses the turn
+    /// about every axis that lies in the mirror plane, so that a child turned right under a
+    /// parent mirrored in x faces left, as it is drawn. Without flipped axes it is unchanged.
+    /// Applying it twice gives the rotation back.
+    /// </summary>
+    private static Quaternion Mirrored(Quaternion rotation, Vector3 scale)
+    {
+        float sx = scale.X < 0f ? -1f : 1f;
+        float sy = scale.Y < 0f ? -1f : 1f;
+        float sz = scale.Z < 0f ? -1f : 1f;
+        float handedness = sx * sy * sz;
+        return new Quaternion(handedness * sx * rotation.X, handedness * sy * rotation.Y, handedness * sz * rotation.Z, rotation.W);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
