@@ -1,0 +1,16 @@
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Runners;
+
+/// <summary>A steer marker on the road that sends passing bots to a lateral position.</summary>
+public sealed class BotMoveToPoint : Behaviour
+{
+    /// <summary>The object whose local x is the lateral target; empty means the marker's own.</summary>
+    public Transform? ToPosition;
+
+    /// <summary>Steer at once and fast.</summary>
+    public bool force;
+
+    /// <summary>Half-width of the random spread around the target.</summary>
+    public float RandomPosition = 0.45f;
+}
