@@ -79,7 +79,9 @@ public sealed class TweenEngine : HostSystem
     public int Kill(object target, bool complete = false)
     {
         int count = 0;
-        for (int i = 0; i < _running.Count; i++)
+        // Only the tweens there when the call began: a completion may start new ones on the same target.
+        int existing = _running.Count;
+        for (int i = 0; i < existing; i++)
         {
             Tweener tween = _running[i];
             if (tween.Parent is null && tween.IsActive && tween.Matches(target))
@@ -95,7 +97,9 @@ public sealed class TweenEngine : HostSystem
     public int KillById(string id, bool complete = false)
     {
         int count = 0;
-        for (int i = 0; i < _running.Count; i++)
+        // Only the tweens there when the call began: a completion may start new ones on the same target.
+        int existing = _running.Count;
+        for (int i = 0; i < existing; i++)
         {
             Tweener tween = _running[i];
             if (tween.Parent is null && tween.IsActive && tween.MatchesId(id))
@@ -109,7 +113,8 @@ public sealed class TweenEngine : HostSystem
 
     public void KillAll(bool complete = false)
     {
-        for (int i = 0; i < _running.Count; i++)
+        int existing = _running.Count;
+        for (int i = 0; i < existing; i++)
         {
             Tweener tween = _running[i];
             if (tween.Parent is null && tween.IsActive) Stop(tween, complete);

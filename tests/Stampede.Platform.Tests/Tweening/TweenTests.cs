@@ -92,6 +92,22 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillWithComplete_SparesTheTweensThatTheCompletionStarts()
+    {
+        var slider = new GameObject("speed").AddComponent<Slider>();
+        slider.MaxValue = 55f;
+        slider.Value = 55f;
+        slider.TweenValue(5.5f, 0.2f).OnComplete(() => slider.TweenValue(55f, 1f));
+        _host.Frame();
+
+        Tween.Kill(slider, complete: true);
+        Assert.Equal(5.5f, slider.Value);
+        _host.Seconds(1f);
+
+        Assert.Equal(55f, slider.Value);
+    }
+
+    [Fact]
     public void KillingByTheTargetOfATweenInsideASequence_StopsTheWholeSequence()
     {
         var bull = new GameObject("bull").Transform;
