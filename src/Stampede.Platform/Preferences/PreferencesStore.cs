@@ -19,11 +19,18 @@ internal sealed class PreferencesStore : HostSystem
     private bool _dirty;
     private bool _writable = true;
 
-    public string FilePath => _path ??= Load();
+    public string FilePath
+    {
+        get
+        {
+            EnsureLoaded();
+            return _path!;
+        }
+    }
 
     public bool TryGet<T>(string key, out T value)
     {
-        _ = FilePath;
+        EnsureLoaded();
         if (_values.TryGetValue(key, out object? stored) && stored is T typed)
         {
             value = typed;
@@ -35,13 +42,13 @@ internal sealed class PreferencesStore : HostSystem
 
     public bool Has(string key)
     {
-        _ = FilePath;
+        EnsureLoaded();
         return _values.ContainsKey(key);
     }
 
     public void Set(string key, object value)
     {
-        _ = FilePath;
+        EnsureLoaded();
         if (_values.TryGetValue(key, out object? old) && old.Equals(value)) return;
         _values[key] = value;
         _dirty = true;
@@ -49,7 +56,7 @@ internal sealed class PreferencesStore : HostSystem
 
     public void Delete(string key)
     {
-        _ = FilePath;
+        EnsureLoaded();
         if (_values.Remove(key)) _dirty = true;
     }
 
@@ -94,6 +101,9 @@ internal sealed class PreferencesStore : HostSystem
     {
         if (_dirty) Save();
     }
+
+    // Read on first use, so a host that never touches preferences never touches the disk.
+    private void EnsureLoaded() => _path ??= Load();
 
     private string Load()
     {

@@ -120,6 +120,23 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(_folder, "preferences.corrupt-*.json").Length);
     }
 
+    [Fact]
+    public void AFolderThatCannotBeWritten_IsReported_AndTheValuesStayInMemory()
+    {
+        string notAFolder = Path.Combine(_folder, "occupied");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+        _host.Dispose();
+        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = notAFolder });
+
+        Prefs.SetInt("Coins", 3);
+        _host.Frame();
+
+        Assert.Equal(3, Prefs.GetInt("Coins"));
+        Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+        _host.Frame();
+        Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+    }
+
     private int NewHostReading(string key)
     {
         Restart();
