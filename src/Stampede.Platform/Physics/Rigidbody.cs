@@ -144,6 +144,8 @@ public sealed class Rigidbody : Component
     public void AddRelativeForce(Vector3 localForce, ForceMode mode = ForceMode.Force)
     {
         if (!IsSimulated || _isKinematic) return;
+        // The axes are the ones the game sees, even if it turned the transform since the last step.
+        FollowTransformEdits(_body!);
         AddForce(Vector3.Transform(localForce, Rotation), mode);
     }
 
@@ -151,6 +153,7 @@ public sealed class Rigidbody : Component
     public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force)
     {
         if (!IsSimulated || _isKinematic) return;
+        FollowTransformEdits(_body!);
         if (mode == ForceMode.Force)
         {
             _pendingTorque += Vector3.Transform(localTorque, Rotation);
