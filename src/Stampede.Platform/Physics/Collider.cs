@@ -54,6 +54,9 @@ public abstract class Collider : Behaviour
     /// <summary>This collider's own static body, kept while the collider lives so pooling costs no new body.</summary>
     internal RigidBody? StaticBody { get; set; }
 
+    /// <summary>The simulation of the host the collider was made in, which outlives any later host's.</summary>
+    internal PhysicsWorld? World { get; private set; }
+
     internal bool IsAttached { get; set; }
 
     /// <summary>Grows on every attach, so an overlap from before a switch-off is told apart from a new one.</summary>
@@ -73,12 +76,12 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shapes after a change of size or kind, keeping any overlap that goes on.</summary>
     protected void Reshape()
     {
-        if (IsAttached) PhysicsWorld.Current.Reshape(this);
+        if (IsAttached) World?.Reshape(this);
     }
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Current.Attach(this);
+    protected internal sealed override void OnEnable() => (World ??= PhysicsWorld.Current).Attach(this);
 
-    protected internal sealed override void OnDisable() => PhysicsWorld.Current.Detach(this);
+    protected internal sealed override void OnDisable() => World?.Detach(this);
 
-    protected internal sealed override void OnDestroy() => PhysicsWorld.Current.Forget(this);
+    protected internal sealed override void OnDestroy() => World?.Forget(this);
 }

@@ -21,7 +21,8 @@ public sealed class PhysicsWorld : HostSystem
     private readonly Dictionary<RigidBodyShape, Collider> _owners = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
-    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<Collider> _handedOver = new();
+    private readonly List<Collider> _adoptable = new();
     private readonly uint[] _collidingLayers = new uint[LayerCount];
     private readonly TriggerTracker _triggers;
 
@@ -100,6 +101,7 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void Register(Rigidbody rigidbody)
     {
+        if (_world.IsDisposed) return;
         if (rigidbody.IsSimulated) return;
         rigidbody.EnsureBody(this);
         rigidbody.BeginSimulation();
@@ -109,6 +111,7 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void Unregister(Rigidbody rigidbody)
     {
+        if (_world.IsDisposed) return;
         if (!rigidbody.IsSimulated) return;
         rigidbody.EndSimulation();
         _bodies.Remove(rigidbody);
@@ -117,21 +120,22 @@ public sealed class PhysicsWorld : HostSystem
     /// <summary>A rigid body going away hands its colliders that are still on to the next owner up, or makes them static.</summary>
     internal void Forget(Rigidbody rigidbody)
     {
+        if (_world.IsDisposed) return;
         rigidbody.Leaving = true;
         Unregister(rigidbody);
-        _scratchColliders.Clear();
-        _scratchColliders.AddRange(rigidbody.Colliders);
-        foreach (Collider collider in _scratchColliders)
+        _handedOver.AddRange(rigidbody.Colliders);
+        foreach (Collider collider in _handedOver)
         {
             Detach(collider);
             Attach(collider);
         }
-        _scratchColliders.Clear();
+        _handedOver.Clear();
         if (rigidbody.Body is { } body) _world.Remove(body);
     }
 
     internal void Attach(Collider collider)
     {
+        if (_world.IsDisposed) return;
         if (collider.IsAttached) return;
         Rigidbody? owner = collider.StaticOnly ? null : FindOwner(collider);
         if (owner is not null && !owner.IsSimulated) Register(owner);
@@ -150,6 +154,7 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void Detach(Collider collider)
     {
+        if (_world.IsDisposed) return;
         if (!collider.IsAttached) return;
         RemoveShapes(collider);
         Rigidbody? owner = collider.AttachedRigidbody;
@@ -166,6 +171,7 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void Reshape(Collider collider)
     {
+        if (_world.IsDisposed) return;
         if (!collider.IsAttached) return;
         RemoveShapes(collider);
         AddShapes(collider);
@@ -174,6 +180,7 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void Forget(Collider collider)
     {
+        if (_world.IsDisposed) return;
         Detach(collider);
         if (collider.StaticBody is not { } body) return;
         _world.Remove(body);
@@ -192,16 +199,15 @@ public sealed class PhysicsWorld : HostSystem
 
     private void AdoptStaticColliders(Rigidbody rigidbody)
     {
-        _scratchColliders.Clear();
-        rigidbody.GameObject.GetComponentsInChildren(_scratchColliders);
-        foreach (Collider collider in _scratchColliders)
+        rigidbody.GameObject.GetComponentsInChildren(_adoptable);
+        foreach (Collider collider in _adoptable)
         {
             if (!collider.IsAttached || collider.AttachedRigidbody is not null || collider.StaticOnly) continue;
             if (!ReferenceEquals(FindOwner(collider), rigidbody)) continue;
             Detach(collider);
             Attach(collider);
         }
-        _scratchColliders.Clear();
+        _adoptable.Clear();
     }
 
     private RigidBody PlaceStaticBody(Collider collider)

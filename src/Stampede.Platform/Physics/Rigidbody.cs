@@ -18,6 +18,7 @@ namespace Stampede.Platform.Physics;
 public sealed class Rigidbody : Component
 {
     private readonly List<Collider> _colliders = new(2);
+    private PhysicsWorld? _world;
     private RigidBody? _body;
     private bool _isKinematic;
     private bool _useGravity = true;
@@ -174,11 +175,11 @@ public sealed class Rigidbody : Component
         return JVector.Transform(local, body.Orientation);
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.Register(this);
+    protected internal override void OnEnable() => (_world ??= PhysicsWorld.Current).Register(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Current.Unregister(this);
+    protected internal override void OnDisable() => _world?.Unregister(this);
 
-    protected internal override void OnDestroy() => PhysicsWorld.Current.Forget(this);
+    protected internal override void OnDestroy() => _world?.Forget(this);
 
     internal RigidBody EnsureBody(PhysicsWorld world)
     {

@@ -206,6 +206,25 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Single(body.Colliders);
     }
 
+    [Fact]
+    public void DestroyingTheRigidBody_LeavesItsCollidersStatic_AndDestroyedObjectsLeaveTheWorld()
+    {
+        var world = PhysicsWorld.Current;
+        int before = world.World.RigidBodies.Count;
+        GameObject go = Box("Body", new Vector3(0, 5, 0), 1f, Motion.Dynamic);
+        var box = go.GetComponent<BoxCollider>()!;
+
+        GameObject.Destroy(Body(go));
+        _host.Seconds(1f);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(5f, go.Transform.Position.Y);
+        Assert.Equal(before + 1, world.World.RigidBodies.Count); // the collider's own static body
+
+        GameObject.Destroy(go);
+        _host.Frame();
+        Assert.Equal(before, world.World.RigidBodies.Count);
+    }
+
     private static Vector3[] RunPile()
     {
         using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });

@@ -24,12 +24,13 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Motion.Static)]
-    [InlineData(Motion.Kinematic)]
-    public void KinematicMover_EntersOncePerOverlap_AndExitsWhenItLeaves(Motion volumeMotion)
+    [InlineData(Motion.Static, false)]
+    [InlineData(Motion.Kinematic, false)]
+    [InlineData(Motion.Kinematic, true)]
+    public void KinematicMover_EntersOncePerOverlap_AndExitsWhenItLeaves(Motion volumeMotion, bool moverIsTrigger)
     {
         GameObject volume = Box("Volume", Vector3.Zero, 2f, volumeMotion, trigger: true);
-        GameObject mover = Box("Mover", new Vector3(0, 0, -5), 1f, Motion.Kinematic);
+        GameObject mover = Box("Mover", new Vector3(0, 0, -5), 1f, Motion.Kinematic, moverIsTrigger);
 
         Walk(mover, new Vector3(0, 0, 0.1f), 50); // in at about frame 35, stays in
         Assert.Equal(["enter Mover"], volume.Calls());
