@@ -262,6 +262,7 @@ public sealed class Rigidbody : Component
     internal void BeforeStep(float dt)
     {
         RigidBody body = _body!;
+        if (!_isKinematic) FollowTransformEdits(body);
         StepStartPosition = body.Position.ToNumerics();
         StepStartRotation = body.Orientation.ToNumerics();
         if (_isKinematic)
@@ -269,9 +270,6 @@ public sealed class Rigidbody : Component
             FollowTransform(body, dt);
             return;
         }
-        FollowTransformEdits(body);
-        StepStartPosition = body.Position.ToNumerics();
-        StepStartRotation = body.Orientation.ToNumerics();
         _fromPosition = StepStartPosition;
         _fromRotation = StepStartRotation;
         ApplyPendingForces(body, dt);
