@@ -1,3 +1,4 @@
+using Stampede.Platform.Frame;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Platform.Tests.Scene;
@@ -50,7 +51,7 @@ public sealed class SceneLoadTests : HostedTest
         Assert.Equal("Level", SceneManager.ActiveScene.Name);
     }
 
-    private sealed class Loader : Behaviour, Frame.IUpdate, Frame.ILateUpdate
+    private sealed class Loader : Behaviour, IUpdate, ILateUpdate
     {
         public List<string> Journal = new();
 
