@@ -197,4 +197,26 @@ public sealed class LifeCycleTests : HostedTest
         Approx.Equal(new System.Numerics.Vector3(3f, 0f, 0f), placed.Transform.Position);
         Assert.Same(parent.Transform, placed.Transform.Parent);
     }
+
+    [Fact]
+    public void ASleepingClone_SwitchedOnWhileAnotherTemplateIsBuilt_WakesWithThatBuild()
+    {
+        var sleeping = new Template("Sleeping", () =>
+        {
+            var root = new GameObject("root");
+            Record(root, "sleeper");
+            root.SetActive(false);
+            return root;
+        });
+        GameObject sleeper = sleeping.Instantiate();
+        var waker = new Template("Waker", () =>
+        {
+            sleeper.SetActive(true);
+            return new GameObject("waker");
+        });
+
+        waker.Instantiate();
+
+        Assert.Equal(["sleeper.Awake", "sleeper.OnEnable"], Take());
+    }
 }
