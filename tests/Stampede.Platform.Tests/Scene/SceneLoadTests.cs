@@ -89,4 +89,42 @@ public sealed class SceneLoadTests : HostedTest
         Assert.NotSame(first, SceneManager.ActiveScene.Roots[0]);
         Assert.NotEqual(firstIndex, SceneManager.ActiveScene.BuildIndex);
     }
+
+    /// <summary>Makes an object on its way out, as a singleton looked up during teardown would.</summary>
+    private sealed class Litterer : Behaviour
+    {
+        public static GameObject? Made;
+
+        protected internal override void OnDestroy() => Made = new GameObject("made during teardown");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileTheOldSceneIsTornDown_GoWithIt()
+    {
+        SceneManager.Register("Level", () => new GameObject("built"));
+        new GameObject("old").AddComponent<Litterer>();
+
+        SceneManager.LoadScene("Level");
+
+        Assert.True(Litterer.Made == null);
+        Assert.Equal(["built"], SceneManager.ActiveScene.Roots.Select(r => r.Name));
+    }
+
+    /// <summary>Makes another of its kind on its way out, so teardown never runs dry.</summary>
+    private sealed class Breeder : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("bred").AddComponent<Breeder>();
+    }
+
+    [Fact]
+    public void DestroyHooksThatKeepMakingObjects_DoNotHangTheLoad()
+    {
+        SceneManager.Register("Level", () => new GameObject("built"));
+        new GameObject("breeder").AddComponent<Breeder>();
+
+        SceneManager.LoadScene("Level");
+
+        Assert.Equal("Level", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, Host.LogBook.Count(Logging.LogLevel.Error));
+    }
 }
