@@ -149,12 +149,11 @@ public sealed class PoolTests : IDisposable
                 Assert.Empty(_game.Host.LogBook.Entries);
             }
             Assert.Equal(3, pool.Total);
-            DPPool.DespawnAll();
         }
     }
 
     [Fact]
-    public void Recycle_SkipsCloneThatDiedWithTheirParent_InsteadOfHandingOutADeadObject()
+    public void Recycle_SkipsClonesThatDiedWithTheirParent_InsteadOfHandingOutADeadObject()
     {
         Template box = BoxTemplate();
         DPPoolGameObject pool = MakePool(box, capacity: 2, recycle: true);
