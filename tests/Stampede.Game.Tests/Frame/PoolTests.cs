@@ -342,6 +342,25 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(3, DPPool.Links.Count);
     }
 
+    [Fact]
+    public void PoolsCheck_WithoutATemplate_MakesNothing_AndLeavesTheCopyToTheNextOne()
+    {
+        var pools = new Template("Pools", () => new GameObject("Pools"));
+
+        new GameObject("empty check").AddComponent<PoolsCheck>();
+        var check = new Template("check", () =>
+        {
+            var go = new GameObject("check");
+            go.AddComponent<PoolsCheck>().Pools = pools;
+            return go;
+        });
+        check.Instantiate();
+        check.Instantiate();
+
+        GameObject copy = Assert.Single(SceneManager.LoadedScenes[1].Roots);
+        Assert.Equal("Pools", copy.Name);
+    }
+
     private sealed class Token
     {
         public int Id;

@@ -93,6 +93,19 @@ public sealed class UpdateManagerTests : IDisposable
     }
 
     [Fact]
+    public void AFailingCallback_EndsThatRaise_AndTheNextTickStartsFromTheHeadAgain()
+    {
+        Ticker a = Add("a");
+        Add("b");
+        a.During = () => throw new InvalidOperationException("tick failed");
+
+        Assert.Equal(["a"], Tick());
+        a.During = null;
+        Assert.Equal(["a", "b"], Tick());
+        Assert.Equal(1, _game.Host.LogBook.Count(Stampede.Platform.Logging.LogLevel.Error));
+    }
+
+    [Fact]
     public void AFrame_RaisesFixedStepsFirst_ThenThePerFrameList_ThenTheAfterFrameList()
     {
         UpdateManager.FixedUpdateThis += () => _calls.Add("fixed");
