@@ -41,6 +41,21 @@ public sealed class UiPointerTests : IDisposable
     }
 
     [Fact]
+    public void AFingerGoingDown_ReachesTheElementUnderIt_OnThatFrameOnly()
+    {
+        Element("button", NewCanvas("canvas"), new Vector2(200f, 200f));
+        _host.Frame();
+
+        _host.Input.Press(Centre.X, Centre.Y);
+        _host.Frame();
+        _host.Frame();
+        _host.Input.Release();
+        _host.Frame();
+
+        Assert.Equal(["button"], _presses);
+    }
+
+    [Fact]
     public void ThePressGoesToTheTopmostElement_InDrawingOrder()
     {
         Transform back = NewCanvas("back", sortOrder: 1);
