@@ -1,0 +1,83 @@
+using System.Numerics;
+using Stampede.Game.Track;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Tests.Track;
+
+public sealed class WaterTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+    private readonly Collider _body;
+
+    public WaterTests()
+    {
+        WaterController._centers = null;
+        _body = new GameObject("Body").AddComponent<SphereCollider>();
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static readonly Template Tile = new("Water tile", () =>
+    {
+        var go = new GameObject("Water tile");
+        go.AddComponent<WaterController>();
+        return go;
+    });
+
+    private static List<WaterController> MakeTiles(int count)
+    {
+        var tiles = new List<WaterController>();
+        for (int i = 0; i < count; i++) tiles.Add(Tile.Instantiate().GetComponent<WaterController>()!);
+        return tiles;
+    }
+
+    [Fact]
+    public void Generation_MakesEightTilesUnderItself_WhichRegisterInOrder()
+    {
+        var template = new Template("Water", () =>
+        {
+            var go = new GameObject("Water");
+            go.AddComponent<WaterGeneration>().WaterPrefab = Tile;
+            return go;
+        });
+
+        GameObject water = template.Instantiate();
+
+        Assert.Equal(8, water.Transform.ChildCount);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => water.Transform.GetChild(i).GameObject), WaterController._waterBlock!);
+    }
+
+    [Fact]
+    public void EnteringATile_MakesItTheCentre_AndLaysTheOthersOutAroundIt_OnlyOnce()
+    {
+        List<WaterController> tiles = MakeTiles(8);
+        tiles[3].Transform.Position = new Vector3(0f, -5f, 0f);
+
+        tiles[3].OnTriggerEnter(_body);
+
+        var others = tiles.Where((_, i) => i != 3).Select(t => t.Transform.Position).ToList();
+        Assert.Equal(new Vector3(-571.5f, -5f, -571.5f), others[0]);
+        Assert.Equal(new Vector3(571.5f, -5f, 0f), others[4]);
+        Assert.Equal(new Vector3(0f, -5f, 571.5f), others[6]);
+        Assert.Same(tiles[3].GameObject, WaterController._centers);
+
+        others[0] = tiles[0].Transform.Position;
+        tiles[0].Transform.Position = new Vector3(5f, 5f, 5f);
+        tiles[3].OnTriggerEnter(_body);
+        Assert.Equal(new Vector3(5f, 5f, 5f), tiles[0].Transform.Position);
+    }
+
+    [Fact]
+    public void TilesBeyondTheNinth_AreStackedOnTheCentre_AndADestroyedTileDropsTheList()
+    {
+        List<WaterController> tiles = MakeTiles(10);
+        tiles[0].Transform.Position = new Vector3(100f, 0f, 100f);
+
+        tiles[0].OnTriggerEnter(_body);
+
+        Assert.Equal(new Vector3(100f, 0f, 100f), tiles[9].Transform.Position);
+        EngineObject.DestroyImmediate(tiles[5].GameObject);
+        Assert.Null(WaterController._waterBlock);
+    }
+}
