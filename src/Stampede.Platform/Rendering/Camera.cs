@@ -27,11 +27,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (Scene.Scene scene in SceneManager.LoadedScenes)
+            // Indexed loops: this runs every frame, and enumerating the read-only lists would allocate.
+            IReadOnlyList<Scene.Scene> scenes = SceneManager.LoadedScenes;
+            for (int s = 0; s < scenes.Count; s++)
             {
-                foreach (GameObject root in scene.Roots)
+                IReadOnlyList<GameObject> roots = scenes[s].Roots;
+                for (int r = 0; r < roots.Count; r++)
                 {
-                    Camera? found = FindMain(root);
+                    Camera? found = FindMain(roots[r]);
                     if (found is not null) return found;
                 }
             }
