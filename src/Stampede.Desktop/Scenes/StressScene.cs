@@ -15,14 +15,14 @@ public static class StressScene
     public const int Labels = 60;
     public const int Particles = 400;
 
-    /// <summary>Where box <paramref name="i"/> stands: a block of 30 x 50 in front of the camera.</summary>
-    public static Vector3 BoxPosition(int i) => new((i % 30 - 14.5f) * 1.6f, 0.5f + (i / 30 % 5) * 1.6f, 6f + i / 150 * 3f);
+    /// <summary>Where box <paramref name="i"/> stands: a block 15 wide, 10 high and 10 deep, all of it in view.</summary>
+    public static Vector3 BoxPosition(int i) => new((i % 15 - 7f) * 1.2f, 0.5f + (i / 15 % 10) * 1.2f, 6f + i / 150 * 2.4f);
 
     public static Color MaterialColor(int m) => new(0.3f + 0.1f * m, 0.9f - 0.08f * m, 0.4f + 0.05f * (m % 3));
 
-    public static Vector3 CameraPosition => new(0f, 12f, -18f);
+    public static Vector3 CameraPosition => new(0f, 9f, -28f);
 
-    public static Vector3 CameraTarget => new(0f, 2f, 20f);
+    public static Vector3 CameraTarget => new(0f, 6f, 15f);
 
     public static void Build()
     {
@@ -33,7 +33,7 @@ public static class StressScene
         for (int i = 0; i < Boxes; i++) Shape(PrimitiveShape.Box, materials[i % Materials], BoxPosition(i));
 
         var emitter = new GameObject("Particles");
-        emitter.Transform.Position = new Vector3(0f, 1f, 10f);
+        emitter.Transform.Position = new Vector3(0f, 1f, 2f);
         emitter.Transform.EulerAngles = new Vector3(-70f, 0f, 0f);
         ParticleSystem particles = emitter.AddComponent<ParticleSystem>();
         particles.MaxParticles = Particles;

@@ -27,13 +27,14 @@ public static class FrameBench
         Raylib.InitWindow(options.Width, options.Height, WindowHost.Title);
         Raylib.SetTargetFPS(0);
 
-        (double[] engine, double allocatedPerFrame) = MeasureEngine(options);
+        (double[] engine, double allocatedPerFrame, int visible) = MeasureEngine(options);
         double[] bare = MeasureBare();
         Raylib.CloseWindow();
 
         double engineMedian = Percentile(engine, 0.5), engineP95 = Percentile(engine, 0.95);
         double bareMedian = Percentile(bare, 0.5), bareP95 = Percentile(bare, 0.95);
         Console.WriteLine($"frames: {MeasuredFrames} at {options.Width}x{options.Height}: {StressScene.Boxes} boxes in {StressScene.Materials} materials, {StressScene.Labels} labels, {StressScene.Particles} particles");
+        Console.WriteLine($"boxes in view through the engine: {visible} of {StressScene.Boxes}");
         Console.WriteLine($"engine: median {engineMedian:0.00} ms, p95 {engineP95:0.00} ms");
         Console.WriteLine($"bare:   median {bareMedian:0.00} ms, p95 {bareP95:0.00} ms");
         Console.WriteLine($"ratio:  median {engineMedian / bareMedian:0.00}, p95 {engineP95 / bareP95:0.00}");
@@ -41,7 +42,7 @@ public static class FrameBench
         return 0;
     }
 
-    private static (double[] Times, double AllocatedPerFrame) MeasureEngine(LaunchOptions options)
+    private static (double[] Times, double AllocatedPerFrame, int Visible) MeasureEngine(LaunchOptions options)
     {
         var times = new double[MeasuredFrames];
         using var host = new GameHost(new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory });
@@ -63,7 +64,9 @@ public static class FrameBench
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
-        return (times, allocated / (double)MeasuredFrames);
+        int visible = 0;
+        foreach (MeshRenderer renderer in RenderWorld.Current.Renderers) visible += renderer.IsVisible ? 1 : 0;
+        return (times, allocated / (double)MeasuredFrames, visible);
     }
 
     private static double[] MeasureBare()
