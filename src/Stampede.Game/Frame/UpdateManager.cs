@@ -19,11 +19,13 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixe
     public static event Action? LateUpdateThis;
 
     /// <summary>Empties the three lists, so nothing of the old scene runs after a reload.</summary>
-    public void Reset()
+    public void Reset() => EmptyLists();
+
+    /// <summary>Forgets the process-wide state, so a new run in the same process (a test) starts from none.</summary>
+    internal static void ResetProcessState()
     {
-        UpdateThis = null;
-        FixedUpdateThis = null;
-        LateUpdateThis = null;
+        EmptyLists();
+        _onScene = false;
     }
 
     /// <summary>Makes sure a dispatcher exists with empty lists, the first time it is asked in a process.</summary>
@@ -33,6 +35,13 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixe
     }
 
     protected override void Start() => _onScene = true;
+
+    private static void EmptyLists()
+    {
+        UpdateThis = null;
+        FixedUpdateThis = null;
+        LateUpdateThis = null;
+    }
 
     void IUpdate.Update() => SafetyAction.SafeInvoke(UpdateThis);
 

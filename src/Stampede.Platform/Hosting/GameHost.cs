@@ -133,6 +133,13 @@ public class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Tear the world down, so references kept in process-wide slots (singletons, pools)
+        // compare equal to null instead of pointing into a host that is gone.
+        foreach (Scene.Scene scene in Scenes.Loaded)
+        {
+            var roots = new List<GameObject>(scene.Roots);
+            foreach (GameObject root in roots) LifeCycle.DestroyNow(root);
+        }
         foreach (HostSystem system in _systems) system.Shutdown();
         if (ReferenceEquals(s_current, this)) s_current = null;
         GC.SuppressFinalize(this);

@@ -1,3 +1,6 @@
+using Stampede.Platform.Device;
+using Stampede.Platform.Input;
+
 namespace Stampede.Platform.Hosting;
 
 /// <summary>
@@ -9,7 +12,15 @@ public class HeadlessHost : GameHost
     public HeadlessHost(GameHostOptions? options = null, float frameSeconds = 1f / 60f) : base(options)
     {
         FrameSeconds = frameSeconds;
+        System<InputSystem>().Backend = Input;
+        System<DeviceServices>().Backend = Device;
     }
+
+    /// <summary>The scripted fingers and keys the frames read: <c>host.Input.Press(x, y)</c>, then <c>host.Frame()</c>.</summary>
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>The device services in memory: the language to report, the reminders scheduled, the addresses opened.</summary>
+    public HeadlessDevice Device { get; } = new();
 
     public float FrameSeconds { get; set; }
 

@@ -26,7 +26,8 @@ public static class GameRandom
     {
         if (min == max) return min;
         if (min < max) return Source.Next(min, max);
-        return Source.Next(max + 1, min + 1);
+        // Counted down from min in 64 bits: min + 1 would overflow at int.MaxValue.
+        return (int)(min - Source.NextInt64(0, (long)min - max));
     }
 
     /// <summary>A float in [0, 1].</summary>

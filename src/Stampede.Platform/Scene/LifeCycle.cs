@@ -84,7 +84,8 @@ internal sealed class LifeCycle
 
     public void ActiveChanged(GameObject go, bool nowActive)
     {
-        if (IsSuspended && !go.Woken) return;
+        // Only the objects of the batch being built wait for it; an older one wakes as usual.
+        if (IsSuspended && !go.Woken && _createdWhileSuspended.Contains(go)) return;
         go.Woken = true;
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)

@@ -7,6 +7,8 @@ internal sealed class SceneState
 {
     public const string SurvivorSceneName = "DontDestroyOnLoad";
 
+    private const int MaxTeardownPasses = 8;
+
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new(2);
     private string? _pendingLoad;
@@ -55,8 +57,20 @@ internal sealed class SceneState
     {
         LifeCycle lifeCycle = LifeCycle.Current;
         Scene old = Active;
-        var roots = new List<GameObject>(old.Roots);
-        foreach (GameObject root in roots) lifeCycle.DestroyNow(root);
+        // Destroy hooks may make objects, which land in the old scene; they go with it too,
+        // unless hooks keep making each other for ever.
+        var roots = new List<GameObject>();
+        for (int pass = 0; old.Roots.Count > 0; pass++)
+        {
+            if (pass == MaxTeardownPasses)
+            {
+                Log.Error($"Objects kept being made while scene '{old.Name}' was unloaded; {old.Roots.Count} are left behind");
+                break;
+            }
+            roots.Clear();
+            roots.AddRange(old.Roots);
+            foreach (GameObject root in roots) lifeCycle.DestroyNow(root);
+        }
         old.IsLoaded = false;
 
         Active = new Scene(name, _loads++);

@@ -20,4 +20,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>The canvas's own rectangle in canvas units, origin bottom-left.</summary>
     public RectangleF Rect => new(0f, 0f, Screen.Width / ScaleFactor, ReferenceResolution.Y);
+
+    // Presses reach the interface only once there is an interface to reach.
+    protected internal override void OnEnable() => Stampede.Platform.Hosting.GameHost.Current.System<UiPressRouting>();
 }

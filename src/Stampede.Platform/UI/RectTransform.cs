@@ -82,18 +82,34 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The element's rectangle in surface pixels (origin bottom-left), with the scales on the way up applied about each pivot.</summary>
+    /// <summary>
+    /// The element's rectangle in surface pixels (origin bottom-left). Each scale on the way up to
+    /// the canvas, its own included, works about that element's pivot, so a scaled parent also
+    /// spreads its children's offsets; rotations are left out.
+    /// </summary>
     public RectangleF ScreenRect
     {
         get
         {
-            Canvas? canvas = Canvas;
-            float scaleFactor = canvas?.ScaleFactor ?? 1f;
             RectangleF rect = CanvasRect;
-            Vector3 s = Transform.LossyScale;
-            Vector2 pivotAt = rect.Min + new Vector2(rect.Width, rect.Height) * Pivot;
-            Vector2 min = pivotAt - (pivotAt - rect.Min) * new Vector2(s.X, s.Y);
-            return new RectangleF(min.X * scaleFactor, min.Y * scaleFactor, rect.Width * s.X * scaleFactor, rect.Height * s.Y * scaleFactor);
+            Vector2 low = rect.Min;
+            Vector2 high = rect.Max;
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                GameObject go = t.GameObject;
+                if (go.GetComponent<Canvas>() is not null) break;
+                RectTransform? element = go.GetComponent<RectTransform>();
+                if (element is null) break;
+                RectangleF own = ReferenceEquals(element, this) ? rect : element.CanvasRect;
+                Vector2 pivotAt = own.Min + new Vector2(own.Width, own.Height) * element.Pivot;
+                Vector2 scale = new(t.LocalScale.X, t.LocalScale.Y);
+                low = pivotAt + (low - pivotAt) * scale;
+                high = pivotAt + (high - pivotAt) * scale;
+            }
+            float scaleFactor = Canvas?.ScaleFactor ?? 1f;
+            Vector2 min = Vector2.Min(low, high) * scaleFactor;
+            Vector2 max = Vector2.Max(low, high) * scaleFactor;
+            return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
     }
 

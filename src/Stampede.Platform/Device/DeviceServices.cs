@@ -1,0 +1,42 @@
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Logging;
+
+namespace Stampede.Platform.Device;
+
+/// <summary>The host's device backend and its paused state; reached through <see cref="Device"/>.</summary>
+public sealed class DeviceServices : HostSystem
+{
+    private IDeviceBackend _backend = new HeadlessDevice();
+
+    public IDeviceBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? new HeadlessDevice();
+    }
+
+    public bool IsPaused { get; private set; }
+
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>
+    /// Said by whoever sees the app go to the background (true) or come back (false). Every
+    /// report is passed on, a repeated one too: a device may say "paused" twice.
+    /// </summary>
+    public void ReportPause(bool paused)
+    {
+        IsPaused = paused;
+        Action<bool>? listeners = PauseChanged;
+        if (listeners is null) return;
+        foreach (Delegate listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)listener)(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, listener.Target);
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Stampede.Platform.Hosting;
+
+namespace Stampede.Platform.Input;
+
+/// <summary>What the player's devices say on the current frame: touches, the pointer and keys.</summary>
+public static class PlayerInput
+{
+    private static InputSystem State => GameHost.Current.System<InputSystem>();
+
+    /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
+    public static int TouchCount => State.TouchCount;
+
+    /// <summary>Index 0 is the first touch: the finger that went down earliest among those seen.</summary>
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    /// <summary>The single pointer, which on a touch screen follows the first touch; pixels from the bottom-left.</summary>
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    /// <summary>Held on this frame.</summary>
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+
+    /// <summary>Went down since the previous frame.</summary>
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+
+    /// <summary>Came up since the previous frame.</summary>
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+}

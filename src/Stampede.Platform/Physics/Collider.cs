@@ -1,0 +1,87 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Physics;
+
+/// <summary>
+/// A solid or trigger volume on a scene object. It belongs to the nearest <see cref="Rigidbody"/>
+/// on its object or above it; without one it is static and follows its transform. A switched-off
+/// collider, or one on an inactive object, is out of the simulation and meets nothing.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private readonly List<RigidBodyShape> _shapes = new(1);
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    /// <summary>A trigger volume reports overlaps and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Reshape();
+        }
+    }
+
+    /// <summary>The middle of the volume in the object's own frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            Reshape();
+        }
+    }
+
+    /// <summary>The body that carries this collider while it is on; null when it is static or off.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The physics layer, which is the object's layer.</summary>
+    public int Layer => GameObject.Layer;
+
+    internal List<RigidBodyShape> Shapes => _shapes;
+
+    /// <summary>The physics body the shapes hang on: the rigid body's, or this collider's own static one.</summary>
+    internal RigidBody? Body { get; set; }
+
+    /// <summary>This collider's own static body, kept while the collider lives so pooling costs no new body.</summary>
+    internal RigidBody? StaticBody { get; set; }
+
+    /// <summary>The simulation of the host the collider was made in, which outlives any later host's.</summary>
+    internal PhysicsWorld? World { get; private set; }
+
+    internal bool IsAttached { get; set; }
+
+    /// <summary>Grows on every attach, so an overlap from before a switch-off is told apart from a new one.</summary>
+    internal int AttachStamp { get; set; }
+
+    /// <summary>The transform's pose last given to the static body.</summary>
+    internal Vector3 SyncedPosition { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
+    /// <summary>Whether the collider always stands alone as static geometry, even under a rigid body.</summary>
+    internal virtual bool StaticOnly => false;
+
+    /// <summary>Adds the collider's shapes, in the body's frame as <paramref name="placement"/> gives it.</summary>
+    internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes);
+
+    /// <summary>Rebuilds the shapes after a change of size or kind, keeping any overlap that goes on.</summary>
+    protected void Reshape()
+    {
+        if (IsAttached) World?.Reshape(this);
+    }
+
+    protected internal sealed override void OnEnable() => (World ??= PhysicsWorld.Current).Attach(this);
+
+    protected internal sealed override void OnDisable() => World?.Detach(this);
+
+    protected internal sealed override void OnDestroy() => World?.Forget(this);
+}

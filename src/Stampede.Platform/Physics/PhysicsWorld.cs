@@ -1,0 +1,280 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Physics;
+
+/// <summary>
+/// The host's rigid-body simulation. Each fixed step it moves static and kinematic bodies to
+/// their transforms, steps the world on one thread (so a run repeats exactly), writes dynamic
+/// bodies back and reports trigger overlaps that began or ended.
+/// </summary>
+/// <remarks>Main thread only. Made on first use by any collider or rigid body of the host.</remarks>
+public sealed class PhysicsWorld : HostSystem
+{
+    public const int LayerCount = 32;
+
+    private readonly World _world = new();
+    private readonly Dictionary<RigidBodyShape, Collider> _owners = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _staticColliders = new();
+    private readonly List<Collider> _handedOver = new();
+    private readonly List<Collider> _adoptable = new();
+    private readonly uint[] _collidingLayers = new uint[LayerCount];
+    private readonly TriggerTracker _triggers;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(_collidingLayers, uint.MaxValue);
+        _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        _world.BroadPhaseFilter = new ContactFilter(this);
+        _triggers = new TriggerTracker(this);
+    }
+
+    public static PhysicsWorld Current => GameHost.Current.System<PhysicsWorld>();
+
+    /// <summary>Ahead of the other systems, so whatever draws at the end of the frame sees the interpolated poses.</summary>
+    protected internal override int Order => -100;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    internal World World => _world;
+
+    /// <summary>Rigid bodies in the simulation, in the order they joined it.</summary>
+    internal List<Rigidbody> Bodies => _bodies;
+
+    /// <summary>Stops (or lets again) colliders on layers <paramref name="a"/> and <paramref name="b"/> from pushing each other or meeting as triggers.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= LayerCount || (uint)b >= LayerCount) return;
+        if (ignore)
+        {
+            _collidingLayers[a] &= ~(1u << b);
+            _collidingLayers[b] &= ~(1u << a);
+        }
+        else
+        {
+            _collidingLayers[a] |= 1u << b;
+            _collidingLayers[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => !LayersCollide(a, b);
+
+    internal bool LayersCollide(int a, int b)
+    {
+        if ((uint)a >= LayerCount || (uint)b >= LayerCount) return true;
+        return (_collidingLayers[a] & (1u << b)) != 0;
+    }
+
+    internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => _owners.TryGetValue(shape, out collider!);
+
+    internal RigidBody CreateBody(MotionType motion)
+    {
+        RigidBody body = _world.CreateRigidBody();
+        body.MotionType = motion;
+        body.Damping = (0f, 0f);
+        return body;
+    }
+
+    protected internal override void FixedStep(float dt)
+    {
+        SyncStaticColliders();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        _world.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        _triggers.FindChanges();
+        _triggers.Notify();
+    }
+
+    protected internal override void EndFrame()
+    {
+        float fraction = Host.Clock.FixedStepFraction;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].DrawInterpolated(fraction);
+    }
+
+    protected internal override void Shutdown() => _world.Dispose();
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        if (_world.IsDisposed) return;
+        if (rigidbody.IsSimulated) return;
+        rigidbody.EnsureBody(this);
+        rigidbody.BeginSimulation();
+        _bodies.Add(rigidbody);
+        AdoptStaticColliders(rigidbody);
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        if (_world.IsDisposed) return;
+        if (!rigidbody.IsSimulated) return;
+        rigidbody.EndSimulation();
+        _bodies.Remove(rigidbody);
+    }
+
+    /// <summary>A rigid body going away hands its colliders that are still on to the next owner up, or makes them static.</summary>
+    internal void Forget(Rigidbody rigidbody)
+    {
+        if (_world.IsDisposed) return;
+        rigidbody.Leaving = true;
+        Unregister(rigidbody);
+        _handedOver.AddRange(rigidbody.Colliders);
+        foreach (Collider collider in _handedOver)
+        {
+            Detach(collider);
+            Attach(collider);
+        }
+        _handedOver.Clear();
+        if (rigidbody.Body is { } body) _world.Remove(body);
+    }
+
+    internal void Attach(Collider collider)
+    {
+        if (_world.IsDisposed) return;
+        if (collider.IsAttached) return;
+        Rigidbody? owner = collider.StaticOnly ? null : FindOwner(collider);
+        if (owner is not null && !owner.IsSimulated) Register(owner);
+        collider.AttachedRigidbody = owner;
+        collider.Body = owner is null ? PlaceStaticBody(collider) : owner.Body;
+        AddShapes(collider);
+        if (owner is null) _staticColliders.Add(collider);
+        else
+        {
+            owner.Colliders.Add(collider);
+            owner.ApplyMass();
+        }
+        collider.IsAttached = true;
+        collider.AttachStamp++;
+    }
+
+    internal void Detach(Collider collider)
+    {
+        if (_world.IsDisposed) return;
+        if (!collider.IsAttached) return;
+        RemoveShapes(collider);
+        Rigidbody? owner = collider.AttachedRigidbody;
+        if (owner is null) _staticColliders.Remove(collider);
+        else
+        {
+            owner.Colliders.Remove(collider);
+            owner.ApplyMass();
+        }
+        collider.IsAttached = false;
+        collider.AttachedRigidbody = null;
+        collider.Body = null;
+    }
+
+    internal void Reshape(Collider collider)
+    {
+        if (_world.IsDisposed) return;
+        if (!collider.IsAttached) return;
+        RemoveShapes(collider);
+        AddShapes(collider);
+        collider.AttachedRigidbody?.ApplyMass();
+    }
+
+    internal void Forget(Collider collider)
+    {
+        if (_world.IsDisposed) return;
+        Detach(collider);
+        if (collider.StaticBody is not { } body) return;
+        _world.Remove(body);
+        collider.StaticBody = null;
+    }
+
+    private static Rigidbody? FindOwner(Collider collider)
+    {
+        for (Transform? t = collider.Transform; t is not null; t = t.Parent)
+        {
+            Rigidbody? found = t.GameObject.GetComponent<Rigidbody>();
+            if (found is not null && !found.Leaving) return found;
+        }
+        return null;
+    }
+
+    private void AdoptStaticColliders(Rigidbody rigidbody)
+    {
+        rigidbody.GameObject.GetComponentsInChildren(_adoptable);
+        foreach (Collider collider in _adoptable)
+        {
+            if (!collider.IsAttached || collider.AttachedRigidbody is not null || collider.StaticOnly) continue;
+            if (!ReferenceEquals(FindOwner(collider), rigidbody)) continue;
+            Detach(collider);
+            Attach(collider);
+        }
+        _adoptable.Clear();
+    }
+
+    private RigidBody PlaceStaticBody(Collider collider)
+    {
+        RigidBody body = collider.StaticBody ??= CreateBody(MotionType.Static);
+        Vector3 position = collider.Transform.Position;
+        Quaternion rotation = collider.Transform.Rotation;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        collider.SyncedPosition = position;
+        collider.SyncedRotation = rotation;
+        return body;
+    }
+
+    private void AddShapes(Collider collider)
+    {
+        RigidBody body = collider.Body!;
+        collider.BuildShapes(PlacementOnBody(collider), collider.Shapes);
+        foreach (RigidBodyShape shape in collider.Shapes)
+        {
+            _owners[shape] = collider;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private void RemoveShapes(Collider collider)
+    {
+        RigidBody body = collider.Body!;
+        foreach (RigidBodyShape shape in collider.Shapes)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            _owners.Remove(shape);
+        }
+        collider.Shapes.Clear();
+    }
+
+    /// <summary>A static collider's body stands on its own transform; a carried one sits where its object is relative to the rigid body's.</summary>
+    private static ShapePlacement PlacementOnBody(Collider collider)
+    {
+        Transform own = collider.Transform;
+        Rigidbody? owner = collider.AttachedRigidbody;
+        if (owner is null) return new ShapePlacement(Vector3.Zero, Quaternion.Identity, own.LossyScale);
+        Transform carrier = owner.Transform;
+        Quaternion inverse = Quaternion.Inverse(carrier.Rotation);
+        Vector3 offset = Vector3.Transform(own.Position - carrier.Position, inverse);
+        Quaternion rotation = ReferenceEquals(own, carrier) ? Quaternion.Identity : Quaternion.Normalize(inverse * own.Rotation);
+        return new ShapePlacement(offset, rotation, own.LossyScale);
+    }
+
+    /// <summary>Static colliders may be moved by the game like any object; their bodies follow between steps.</summary>
+    private void SyncStaticColliders()
+    {
+        for (int i = 0; i < _staticColliders.Count; i++)
+        {
+            Collider collider = _staticColliders[i];
+            Transform t = collider.Transform;
+            Vector3 position = t.Position;
+            Quaternion rotation = t.Rotation;
+            if (position == collider.SyncedPosition && rotation == collider.SyncedRotation) continue;
+            RigidBody body = collider.Body!;
+            body.Position = position.ToJitter();
+            body.Orientation = rotation.ToJitter();
+            collider.SyncedPosition = position;
+            collider.SyncedRotation = rotation;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Stampede.Platform.Hosting;
+
+namespace Stampede.Platform.Preferences;
+
+/// <summary>
+/// Integers and strings the game keeps between runs, by key. A key holds one kind of value:
+/// asking for the other kind gives the default. Changes reach the file by the end of the frame.
+/// </summary>
+public static class Preferences
+{
+    private static PreferencesStore Store => GameHost.Current.System<PreferencesStore>();
+
+    /// <summary>The file the values live in.</summary>
+    public static string FilePath => Store.FilePath;
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.TryGet(key, out int value) ? value : defaultValue;
+
+    public static void SetInt(string key, int value) => Store.Set(key, value);
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Store.TryGet(key, out string value) ? value : defaultValue;
+
+    public static void SetString(string key, string value) => Store.Set(key, value ?? "");
+
+    public static bool HasKey(string key) => Store.Has(key);
+
+    public static void DeleteKey(string key) => Store.Delete(key);
+
+    /// <summary>Writes the values now instead of at the end of the frame.</summary>
+    public static void Save() => Store.Save();
+}

@@ -1,0 +1,23 @@
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
+
+namespace Stampede.Platform.UI;
+
+/// <summary>
+/// Hands each touch that went down this frame to the user interface, right after the input
+/// model has read the devices, so a press handler runs before any tick of the same frame.
+/// </summary>
+internal sealed class UiPressRouting : HostSystem
+{
+    protected internal override int Order => -900;
+
+    protected internal override void PollInput()
+    {
+        InputSystem input = Host.System<InputSystem>();
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Touch touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began) UiPointer.PointerDown(touch.Position);
+        }
+    }
+}

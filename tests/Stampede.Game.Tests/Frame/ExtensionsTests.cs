@@ -1,0 +1,167 @@
+using System.Numerics;
+using Stampede.Game.Frame;
+using Stampede.Platform.Frame;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.Tests.Frame;
+
+public sealed class ExtensionsTests : IDisposable
+{
+    private const string H = "\u200A";
+
+    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(999L, false, "999")]
+    [InlineData(1_000L, false, "1" + H + "000")]
+    [InlineData(100_000L, false, "100" + H + "000")]
+    [InlineData(12_345L, true, "12" + H + H + "345")]
+    [InlineData(10_000_000L, false, "10" + H + "000" + H + "000")]
+    [InlineData(10_000_001L, false, "10" + H + "000K")]
+    [InlineData(12_345_678L, false, "12" + H + "345K")]
+    [InlineData(10_000_000_001L, false, "10" + H + "000M")]
+    [InlineData(10_000_000_000_001L, false, "10" + H + "000B")]
+    [InlineData(-5_000L, false, "-5000")]
+    [InlineData(0L, false, "0")]
+    public void GetThiusendString_GroupsAndAbbreviates(long number, bool doobleSpace, string expected)
+    {
+        Assert.Equal(expected, Extensions.GetThiusendString(number, doobleSpace));
+    }
+
+    [Fact]
+    public void GetThiusendString_OfAnInt_IsThatOfTheSameLong()
+    {
+        Assert.Equal("2" + H + "147" + H + "483K", Extensions.GetThiusendString(int.MaxValue, false));
+    }
+
+    private RichTextLabel NewRichLabel()
+    {
+        var label = new GameObject("coins").AddComponent<RichTextLabel>();
+        _host.Frame();
+        return label;
+    }
+
+    /// <summary>The label's text after every frame, runs of the same text counted once, with the frame each first showed.</summary>
+    private List<(string text, int frame)> Watch(Label label, int frames)
+    {
+        int start = Time.FrameCount;
+        var shown = new List<(string, int)> { (label.Text, 0) };
+        for (int i = 0; i < frames; i++)
+        {
+            _host.Frame();
+            if (label.Text != shown[^1].Item1) shown.Add((label.Text, Time.FrameCount - start));
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void ChangeNumberIncrease_ShowsEveryStepAtOnce_AndHoldsEachForItsShare()
+    {
+        RichTextLabel label = NewRichLabel();
+
+        label.ChangeNumberIncrease(0, 10, 0.9f);
+        List<(string text, int frame)> shown = Watch(label, 90);
+
+        // Ten steps over 0.9 s: one value every 0.1 s (6 frames), the first at once.
+        var expected = Enumerable.Range(1, 10).Select(v => (v.ToString(), (v - 1) * 6)).ToList();
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void ChangeNumberIncrease_WithSymbolsAndFewerSteps_CountsDownToTheExactValue()
+    {
+        RichTextLabel label = NewRichLabel();
+
+        label.ChangeNumberIncrease(5_000, 0, 1f, "+", " coins", 3);
+        List<(string text, int frame)> shown = Watch(label, 90);
+
+        Assert.Equal(
+            [("+3" + H + "334 coins", 0), ("+1" + H + "668 coins", 30), ("+2 coins", 60), ("+0 coins", 90)],
+            shown);
+    }
+
+    [Fact]
+    public void ChangeNumberIncrease_ToTheSameValue_ShowsItOnceAfterOneFrame()
+    {
+        RichTextLabel label = NewRichLabel();
+        label.Text = "old";
+
+        label.ChangeNumberIncrease(5, 5, 1f);
+
+        Assert.Equal([("old", 0), ("5", 1)], Watch(label, 60));
+    }
+
+    [Fact]
+    public void ChangeNumberIncrease_Again_ReplacesTheCountStillRunning()
+    {
+        RichTextLabel label = NewRichLabel();
+        label.ChangeNumberIncrease(0, 10, 0.9f);
+        _host.Frames(10);
+
+        label.ChangeNumberIncrease(100, 200, 0.4f, 5);
+        List<(string text, int frame)> shown = Watch(label, 90);
+
+        Assert.Equal(["120", "140", "160", "180", "200"], shown.Select(s => s.text));
+    }
+
+    [Fact]
+    public void ChangeNumberOnce_PopsTheLabel_AndASecondCallCancelsTheFirst()
+    {
+        Time.TimeScale = 0f;
+        var label = new GameObject("level").AddComponent<TextLabel>();
+        label.Text = "0";
+
+        label.ChangeNumberOnce(1, "", "Level ");
+        Assert.True(Tween.DefaultUnscaled);
+        _host.Seconds(0.1f);
+        label.ChangeNumberOnce(2, " !", "Level ");
+        List<(string text, int frame)> shown = Watch(label, 60);
+
+        Assert.Equal(["0", "Level 2 !"], shown.Select(s => s.text));
+        Assert.Equal(19, shown[1].frame);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void LookAt2D_TurnsTheEyeDirectionOntoTheTarget()
+    {
+        var me = new GameObject("arrow").Transform;
+        me.Position = new Vector3(1f, 1f, 0f);
+        var target = new GameObject("coin");
+        target.Transform.Position = new Vector3(1f, -3f, 5f);
+
+        me.LookAt2D(Vector2.UnitX, target);
+
+        Vector3 eye = Vector3.Transform(Vector3.UnitX, me.Rotation);
+        Assert.True(Vector3.Distance(eye, -Vector3.UnitY) < 1e-5f, $"eye turned to {eye}");
+    }
+
+    [Fact]
+    public void Searches_FindByNameDepthFirst_AndByTagAmongTheDirectChildren()
+    {
+        var root = new GameObject("root").Transform;
+        Transform a = Child(root, "a", "Untagged");
+        Transform deep = Child(a, "wanted", "Bot");
+        Transform b = Child(root, "wanted", "Bot");
+        b.GameObject.AddComponent<TextLabel>();
+
+        Assert.Same(root, root.SearchChild("root"));
+        Assert.Same(deep, root.SearchChild("wanted"));
+        Assert.Null(root.SearchChild("missing"));
+        Assert.Same(b.GetComponent<TextLabel>(), root.FindComponentInChildWithTag<TextLabel>("Bot"));
+        Assert.Null(a.FindComponentInChildWithTag<TextLabel>("Bot"));
+        Assert.Null(root.FindComponentInChildWithTag<TextLabel>("Finish"));
+    }
+
+    private static Transform Child(Transform parent, string name, string tag)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.SetParent(parent);
+        return go.Transform;
+    }
+}

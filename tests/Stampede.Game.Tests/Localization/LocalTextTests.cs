@@ -1,0 +1,82 @@
+using Stampede.Game.Localization;
+using Stampede.Platform.Logging;
+using Stampede.Platform.Preferences;
+
+namespace Stampede.Game.Tests.Localization;
+
+public sealed class LocalTextTests : LocalizationFixture
+{
+    [Fact]
+    public void TheDevicesLanguage_IsUsedAndStored_EvenOverAnotherStoredOne()
+    {
+        Preferences.SetString("localization", "English");
+        Host.Device.SystemLanguage = "Russian";
+
+        LocalText text = CreateLocalText();
+
+        Assert.Equal("Russian", text.Localization);
+        Assert.Equal("Уровень", text.GetTextByKey("Level"));
+        Assert.Equal("Russian", Preferences.GetString("localization"));
+    }
+
+    [Fact]
+    public void ALanguageWithoutATable_FallsBackToEnglish_ButStoresTheLanguageAskedFor()
+    {
+        Host.Device.SystemLanguage = "Klingon";
+
+        LocalText text = CreateLocalText();
+
+        Assert.Equal("English", text.Localization);
+        Assert.Equal("Level", text.GetTextByKey("Level"));
+        Assert.Equal("Klingon", Preferences.GetString("localization"));
+        Assert.Equal("Localization/English", LocalText.LocalizationFilePath);
+    }
+
+    [Theory]
+    [InlineData("", "[EMPTY]")]
+    [InlineData(null, "[EMPTY]")]
+    [InlineData("NoSuchKey", "[ERROR KEY NoSuchKey]")]
+    [InlineData("SteerHint", "Hold and drag\nto steer")]
+    public void Lookup_MarksEmptyAndUnknownKeys_AndBreaksLinesAtBackslashN(string? key, string expected)
+    {
+        Host.Device.SystemLanguage = "English";
+        Assert.Equal(expected, CreateLocalText().GetTextByKey(key));
+    }
+
+    [Fact]
+    public void AnEmptyLanguage_GivesTheEmptyMarker()
+    {
+        Host.Device.SystemLanguage = "English";
+        Assert.Equal("[EMPTY]", CreateLocalText().GetTextByKeyWithLocalize("Level", ""));
+    }
+
+    [Fact]
+    public void ATableThatIsNotUtf8_IsReportedAndReadWithTheBadBytesReplaced()
+    {
+        Host.Device.SystemLanguage = "English";
+        LocalText text = CreateLocalText();
+
+        text.Localization = "Broken";
+
+        Assert.Equal("Broken", text.Localization);
+        Assert.Equal("Lev\uFFFDel", text.GetTextByKey("Level"));
+        Assert.Equal(["Level", "Coins"], text.GetLocalizations());
+        Assert.Equal(1, Host.LogBook.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TheShippedTables_HaveTheSameKeys_AndReadWithoutComplaint()
+    {
+        Host.Device.SystemLanguage = "English";
+        LocalText text = CreateLocalText();
+        string[]? english = LocalText.GetLocalizationKeys();
+        text.Localization = "Russian";
+        string[]? russian = LocalText.GetLocalizationKeys();
+
+        Assert.NotNull(english);
+        Assert.Equal(english, russian);
+        Assert.Contains("TapToStart", english);
+        Assert.All(english, key => Assert.DoesNotContain("[", text.GetTextByKey(key)));
+        Assert.Empty(Host.LogBook.Entries);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Text;
+using System.Text.Json;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Logging;
+using Prefs = Stampede.Platform.Preferences.Preferences;
+
+namespace Stampede.Platform.Tests.Preferences;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-prefs-").FullName;
+    private HeadlessHost _host;
+
+    public PreferencesTests() => _host = NewHost();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(_folder, "preferences.json");
+
+    private HeadlessHost NewHost() => new(new GameHostOptions { Seed = 1, DataDirectory = _folder });
+
+    private void Restart()
+    {
+        _host.Dispose();
+        _host = NewHost();
+    }
+
+    [Fact]
+    public void Values_SurviveARestart_AsAJsonObjectReplacedWithoutLeftovers()
+    {
+        Prefs.SetInt("CurrentLevel", 3);
+        Prefs.SetString("localization", "Russian");
+        Prefs.Save();
+        Restart();
+
+        Assert.Equal(3, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal("Russian", Prefs.GetString("localization"));
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        Assert.Equal(3, file.RootElement.GetProperty("CurrentLevel").GetInt32());
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void AChange_IsWrittenByTheEndOfItsFrame_AndByShutdown()
+    {
+        Prefs.SetInt("Coins", 5);
+        _host.Frame();
+        Assert.Contains("\"Coins\": 5", File.ReadAllText(FilePath));
+
+        Prefs.SetInt("Coins", 6);
+        Restart();
+        Assert.Equal(6, Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Keys_HoldOneKindOfValue_AndCanBeDeleted()
+    {
+        Assert.False(Prefs.HasKey("CurrentLevel"));
+        Assert.Equal(0, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(7, Prefs.GetInt("CurrentLevel", 7));
+
+        Prefs.SetString("CurrentLevel", "two");
+        Assert.Equal(7, Prefs.GetInt("CurrentLevel", 7));
+        Prefs.SetInt("CurrentLevel", 2);
+        Assert.Equal("none", Prefs.GetString("CurrentLevel", "none"));
+        Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
+
+        Prefs.DeleteKey("CurrentLevel");
+        Assert.False(Prefs.HasKey("CurrentLevel"));
+        Prefs.Save();
+        Restart();
+        Assert.False(Prefs.HasKey("CurrentLevel"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "not JSON", "{ \"Coins\": 12"u8.ToArray() },
+        { "empty", [] },
+        { "an array", "[1, 2]"u8.ToArray() },
+        { "a fraction", "{ \"Coins\": 1.5 }"u8.ToArray() },
+        { "a nested object", "{ \"Coins\": { \"n\": 1 } }"u8.ToArray() },
+        { "an integer out of range", "{ \"Coins\": 99999999999 }"u8.ToArray() },
+        { "not UTF-8", [(byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}'] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFile_IsKeptAside_ReportedAndReplacedByDefaults(string damage, byte[] content)
+    {
+        _host.Dispose();
+        File.WriteAllBytes(FilePath, content);
+        _host = NewHost();
+
+        Assert.Equal(0, Prefs.GetInt("Coins"));
+        string[] aside = Directory.GetFiles(_folder, "preferences.corrupt-*.json");
+        Assert.True(aside.Length == 1, damage);
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
+        Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+
+        Prefs.SetInt("Coins", 1);
+        Prefs.Save();
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
+        Assert.Equal(1, NewHostReading("Coins"));
+    }
+
+    [Fact]
+    public void ASecondDamagedFile_DoesNotReplaceTheFirstOneKeptAside()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            _host.Dispose();
+            File.WriteAllText(FilePath, $"broken {i}", Encoding.UTF8);
+            _host = NewHost();
+            _ = Prefs.HasKey("x");
+        }
+        Assert.Equal(2, Directory.GetFiles(_folder, "preferences.corrupt-*.json").Length);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWritten_IsReported_AndTheValuesStayInMemory()
+    {
+        string notAFolder = Path.Combine(_folder, "occupied");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+        _host.Dispose();
+        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = notAFolder });
+
+        Prefs.SetInt("Coins", 3);
+        _host.Frame();
+
+        Assert.Equal(3, Prefs.GetInt("Coins"));
+        Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+        _host.Frame();
+        Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+    }
+
+    private int NewHostReading(string key)
+    {
+        Restart();
+        return Prefs.GetInt(key);
+    }
+}
