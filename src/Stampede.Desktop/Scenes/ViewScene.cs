@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -9,7 +10,8 @@ namespace Stampede.Desktop.Scenes;
 /// <summary>
 /// A look at everything the window draws: each primitive lit and, further off, fogged; a red box
 /// on the +x side with a name tag; a transparent box; particles with trails; text in Latin and
-/// Cyrillic with markup and an outline; a slider; a half-transparent canvas group of shapes.
+/// Cyrillic with markup and an outline; a slider; a half-transparent canvas group of shapes; a
+/// line that shows the first touch and the arrow keys. It runs at 60 frames a second.
 /// </summary>
 public static class ViewScene
 {
@@ -17,6 +19,7 @@ public static class ViewScene
 
     public static void Build()
     {
+        GameHost.Current.TargetFrameRate = 60;
         RenderSettings.FogStartDistance = 14f;
         RenderSettings.FogEndDistance = 40f;
         MainCamera(new Vector3(0f, 4.5f, -10f), new Vector3(0f, 1f, 4f));
@@ -98,6 +101,9 @@ public static class ViewScene
         }
         RectTransform caption = Element("Caption", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(900f, 70f));
         Text<TextLabel>(caption, "Canvas group at half alpha", 48f, white);
+
+        RectTransform probe = Element("Input", root, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(1000f, 60f));
+        probe.GameObject.AddComponent<InputProbe>().Label = Text<TextLabel>(probe, "", 40f, new Color(0.1f, 0.1f, 0.2f));
 
         RectTransform nameTag = Element("Name tag", root, Vector2.Zero, Vector2.Zero, new Vector2(200f, 70f));
         WorldPointFollower follower = nameTag.GameObject.AddComponent<WorldPointFollower>();

@@ -1,9 +1,13 @@
 using Raylib_cs;
 using Stampede.Desktop.Audio;
+using Stampede.Desktop.Device;
 using Stampede.Desktop.Drawing;
+using Stampede.Desktop.Input;
 using Stampede.Desktop.Launch;
 using Stampede.Platform.Audio;
+using Stampede.Platform.Device;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -21,18 +25,21 @@ public static class WindowHost
     public static int Run(GameHost host, LaunchOptions options, string scene)
     {
         OpenWindow(options, host.VSyncCount > 0);
-        var audio = new RaylibAudio();
-        AudioPlayer.SetBackend(audio);
+        AudioPlayer.SetBackend(new RaylibAudio());
+        host.System<InputSystem>().Backend = new RaylibInput();
+        host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
         int exitCode = 0;
         using (var drawer = new FrameDrawer())
         {
             SceneManager.LoadScene(scene);
             var pacing = new FramePacing();
+            var focus = new FocusWatch();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
                 pacing.Apply(host);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
