@@ -9,8 +9,9 @@ namespace Stampede.Desktop.Drawing;
 
 /// <summary>
 /// Lays out and draws label text with the bundled font, glyph by glyph so no strings are made
-/// per frame. Rich text reads &lt;size=N&gt; and &lt;color=#RRGGBB&gt; (and their closing tags);
-/// anything else between angle brackets is shown as written.
+/// per frame. Lines break at new-line characters and, where a line would leave its box, at the
+/// last space. Rich text reads &lt;size=N&gt; (N in canvas units) and &lt;color=#RRGGBB&gt; with
+/// their closing tags; anything else between angle brackets is shown as written.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -21,8 +22,13 @@ public sealed class TextRenderer : IDisposable
     private const int MaxNesting = 8;
 
     private readonly Font _font;
+    private readonly List<Line> _lines = new();
     private readonly float[] _sizes = new float[MaxNesting];
+    private readonly float[] _sizesAtBreak = new float[MaxNesting];
     private readonly PlatformColor[] _colors = new PlatformColor[MaxNesting];
+    private float _pixelsPerUnit = 1f;
+
+    private readonly record struct Line(int Start, int End, float Width, float Height);
 
     public TextRenderer(string fontPath)
     {
@@ -40,87 +46,110 @@ public sealed class TextRenderer : IDisposable
     {
         ReadOnlySpan<char> text = label.Text;
         if (text.IsEmpty || label.FontSize <= 0f) return;
+        _pixelsPerUnit = pixelsPerUnit;
         float baseSize = label.FontSize * pixelsPerUnit;
         bool rich = label.IsRichText;
+        float totalHeight = Layout(text, baseSize, rich, box.Width);
 
+        int depth = 0, colorDepth = 0;
         _sizes[0] = baseSize;
         _colors[0] = color;
-        float totalHeight = 0f;
-        int lineStart = 0;
-        while (lineStart <= text.Length)
-        {
-            int end = LineEnd(text, lineStart);
-            MeasureFrom(text[lineStart..end], rich, 0, out float lineHeight);
-            totalHeight += lineHeight * LineSpacing;
-            lineStart = end + 1;
-        }
-
         float y = box.Y + (box.Height - totalHeight) * 0.5f + offset.Y;
-        lineStart = 0;
-        int depth = 0;
-        while (lineStart <= text.Length)
+        for (int l = 0; l < _lines.Count; l++)
         {
-            int end = LineEnd(text, lineStart);
-            ReadOnlySpan<char> line = text[lineStart..end];
-            // Measuring the line from the markup state at its start keeps the two passes in step.
-            float width = MeasureFrom(line, rich, depth, out float lineHeight);
+            Line line = _lines[l];
             float x = label.Alignment switch
             {
                 TextAlignment.Left => box.X,
-                TextAlignment.Right => box.X + box.Width - width,
-                _ => box.X + (box.Width - width) * 0.5f,
+                TextAlignment.Right => box.X + box.Width - line.Width,
+                _ => box.X + (box.Width - line.Width) * 0.5f,
             } + offset.X;
-            DrawLine(line, rich, ref depth, x, y, lineHeight, color.A, oneColor);
-            y += lineHeight * LineSpacing;
-            lineStart = end + 1;
+            DrawLine(text[line.Start..line.End], rich, ref depth, ref colorDepth, x, y, line.Height, color.A, oneColor);
+            y += line.Height * LineSpacing;
         }
     }
 
-    private static int LineEnd(ReadOnlySpan<char> text, int start)
+    /// <summary>Fills the line list; returns the height of all lines.</summary>
+    private float Layout(ReadOnlySpan<char> text, float baseSize, bool rich, float maxWidth)
     {
-        int i = text[start..].IndexOf('\n');
-        return i < 0 ? text.Length : start + i;
-    }
-
-    /// <summary>Width of the line; <paramref name="height"/> is its tallest size.</summary>
-    private float MeasureFrom(ReadOnlySpan<char> line, bool rich, int depth, out float height)
-    {
-        Span<float> sizes = stackalloc float[MaxNesting];
-        _sizes.AsSpan(0, depth + 1).CopyTo(sizes);
-        float width = 0f;
-        height = sizes[depth];
+        _lines.Clear();
+        int depth = 0;
+        _sizes[0] = baseSize;
+        int lineStart = 0, breakAt = -1, depthAtBreak = 0;
+        float width = 0f, height = baseSize, widthAtBreak = 0f, heightAtBreak = 0f, total = 0f;
         int i = 0;
-        while (i < line.Length)
+        while (i < text.Length)
         {
-            if (rich && line[i] == '<' && TryTag(line[i..], out int tagLength, out TagKind kind, out float size, out _))
+            char c = text[i];
+            if (c == '\n')
             {
-                if (kind == TagKind.Size && depth < MaxNesting - 1) sizes[++depth] = size;
-                else if (kind == TagKind.EndSize && depth > 0) depth--;
+                total += AddLine(lineStart, i, width, height);
+                lineStart = i + 1;
+                width = 0f;
+                height = _sizes[depth];
+                breakAt = -1;
+                i++;
+                continue;
+            }
+            if (rich && c == '<' && TryTag(text[i..], out int tagLength, out TagKind kind, out float size, out _))
+            {
+                ApplySize(kind, size, ref depth);
                 i += tagLength;
                 continue;
             }
-            int cp = NextCodepoint(line, ref i);
-            width += Advance(cp, sizes[depth]);
-            height = Math.Max(height, sizes[depth]);
+            int at = i;
+            int cp = NextCodepoint(text, ref i);
+            float advance = Advance(cp, _sizes[depth]);
+            if (cp == ' ')
+            {
+                breakAt = at;
+                widthAtBreak = width;
+                heightAtBreak = height;
+                depthAtBreak = depth;
+                _sizes.AsSpan(0, depth + 1).CopyTo(_sizesAtBreak);
+            }
+            else if (maxWidth > 0f && width + advance > maxWidth && breakAt >= lineStart)
+            {
+                total += AddLine(lineStart, breakAt, widthAtBreak, heightAtBreak);
+                // Start the next line after the space, in the markup state it was in there.
+                lineStart = breakAt + 1;
+                i = lineStart;
+                depth = depthAtBreak;
+                _sizesAtBreak.AsSpan(0, depth + 1).CopyTo(_sizes);
+                width = 0f;
+                height = _sizes[depth];
+                breakAt = -1;
+                continue;
+            }
+            width += advance;
+            height = Math.Max(height, _sizes[depth]);
         }
-        return width;
+        total += AddLine(lineStart, text.Length, width, height);
+        return total;
     }
 
-    private void DrawLine(ReadOnlySpan<char> line, bool rich, ref int depth, float x, float top, float lineHeight, float alpha, bool oneColor)
+    private float AddLine(int start, int end, float width, float height)
     {
-        int colorDepth = 0;
+        _lines.Add(new Line(start, end, width, height));
+        return height * LineSpacing;
+    }
+
+    private void ApplySize(TagKind kind, float size, ref int depth)
+    {
+        if (kind == TagKind.Size && depth < MaxNesting - 1) _sizes[++depth] = size * _pixelsPerUnit;
+        else if (kind == TagKind.EndSize && depth > 0) depth--;
+    }
+
+    private void DrawLine(ReadOnlySpan<char> line, bool rich, ref int depth, ref int colorDepth, float x, float top, float lineHeight, float alpha, bool oneColor)
+    {
         int i = 0;
         while (i < line.Length)
         {
             if (rich && line[i] == '<' && TryTag(line[i..], out int tagLength, out TagKind kind, out float size, out PlatformColor tagColor))
             {
-                switch (kind)
-                {
-                    case TagKind.Size when depth < MaxNesting - 1: _sizes[++depth] = size; break;
-                    case TagKind.EndSize when depth > 0: depth--; break;
-                    case TagKind.Color when colorDepth < MaxNesting - 1 && !oneColor: _colors[++colorDepth] = tagColor.WithAlpha(tagColor.A * alpha); break;
-                    case TagKind.EndColor when colorDepth > 0: colorDepth--; break;
-                }
+                ApplySize(kind, size, ref depth);
+                if (kind == TagKind.Color && colorDepth < MaxNesting - 1 && !oneColor) _colors[++colorDepth] = tagColor.WithAlpha(tagColor.A * alpha);
+                else if (kind == TagKind.EndColor && colorDepth > 0) colorDepth--;
                 i += tagLength;
                 continue;
             }
@@ -176,19 +205,11 @@ public sealed class TextRenderer : IDisposable
         if (body.StartsWith("color="))
         {
             kind = TagKind.Color;
-            PlatformColor? parsed = ParseHex(body[6..]);
+            PlatformColor? parsed = PlatformColor.FromHex(body[6..]);
             color = parsed ?? default;
             return parsed is not null;
         }
         return false;
-    }
-
-    private static PlatformColor? ParseHex(ReadOnlySpan<char> s)
-    {
-        if (s.Length > 0 && s[0] == '#') s = s[1..];
-        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return null;
-        if (s.Length == 6) v = (v << 8) | 0xFF;
-        return PlatformColor.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
     /// <summary>Latin, Latin-1, Cyrillic and the few signs the game's texts use.</summary>

@@ -99,8 +99,8 @@ public static class ViewScene
             RectTransform icon = Element(icons[i].ToString(), panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(-360f + i * 180f, 30f), new Vector2(130f, 130f));
             Image(icon, icons[i], iconColors[i]);
         }
-        RectTransform caption = Element("Caption", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(900f, 70f));
-        Text<TextLabel>(caption, "Canvas group at half alpha", 48f, white);
+        RectTransform caption = Element("Caption", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 100f));
+        Text<RichTextLabel>(caption, "A canvas group at half alpha, and a line long enough to <color=#FFD040>wrap</color> at its box", 40f, white);
 
         RectTransform probe = Element("Input", root, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(1000f, 60f));
         probe.GameObject.AddComponent<InputProbe>().Label = Text<TextLabel>(probe, "", 40f, new Color(0.1f, 0.1f, 0.2f));
