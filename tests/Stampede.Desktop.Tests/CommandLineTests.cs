@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--unknown", "1")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless", "--bench")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);

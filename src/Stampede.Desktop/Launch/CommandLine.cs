@@ -58,6 +58,7 @@ public static partial class CommandLine
 
         string? shot = result.GetValue(screenshot);
         bool isHeadless = result.GetValue(headless);
+        if (isHeadless && result.GetValue(bench)) return Fail("--bench measures drawing and needs a window; leave out --headless");
         if (shot is not null)
         {
             if (isHeadless) return Fail("--screenshot needs a window; leave out --headless");
