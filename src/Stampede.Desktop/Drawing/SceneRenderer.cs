@@ -21,6 +21,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Batch> _batches = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private int _frame;
+
+    /// <summary>Frames a batch may stay empty before it is dropped, with its hold on the mesh.</summary>
+    private const int IdleFrames = 600;
 
     private sealed class Batch
     {
@@ -29,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
         public required int MaterialId;
         public Matrix4x4[] Instances = new Matrix4x4[16];
         public int Count;
+        public int LastUsed;
     }
 
     private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance);
@@ -75,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         _particles.Draw(world, camera);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        _meshes.EndFrame();
     }
 
     private void Collect(RenderWorld world, Vector3 eye)
@@ -106,9 +112,22 @@ public sealed class SceneRenderer : IDisposable
                 Batch batch = BatchFor(mesh, s, material.Id);
                 if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
                 batch.Instances[batch.Count++] = instance;
+                batch.LastUsed = _frame;
             }
         }
         _transparent.Sort(FarthestFirst.Instance);
+        if (++_frame % IdleFrames == 0) DropIdleBatches();
+    }
+
+    private void DropIdleBatches()
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            Batch batch = _batches[i];
+            if (_frame - batch.LastUsed < IdleFrames) continue;
+            _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.MaterialId));
+            _batches.RemoveAt(i);
+        }
     }
 
     private Batch BatchFor(PlatformMesh mesh, int subMesh, int materialId)
