@@ -1,7 +1,6 @@
 using DPPoolObject;
 using Stampede.Game.Frame;
 using Stampede.Platform.Hosting;
-using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests;
 
@@ -12,22 +11,23 @@ namespace Stampede.Game.Tests;
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "stampede-test-" + Guid.NewGuid().ToString("N"));
+
     public GameTestHost()
     {
         ForgetProcessState();
-        Host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        // Preferences written by the game under test must never reach the user's own data folder.
+        Host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = _dataDirectory });
     }
 
     public HeadlessHost Host { get; }
 
     public void Dispose()
     {
-        // Destroying runs the destroy hooks, which empty the singleton slots and the pool list.
-        foreach (Scene scene in SceneManager.LoadedScenes)
-            foreach (GameObject root in scene.Roots.ToArray())
-                EngineObject.DestroyImmediate(root);
-        ForgetProcessState();
+        // Disposing destroys every object; the destroy hooks empty the singleton slots and the pool list.
         Host.Dispose();
+        ForgetProcessState();
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
     }
 
     private static void ForgetProcessState()

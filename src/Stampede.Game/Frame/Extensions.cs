@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using DPPoolObject;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Mathematics;
+using Stampede.Platform.Randomness;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
 using Stampede.Platform.UI;
@@ -121,6 +123,60 @@ public static class Extensions
             .Append(target.Transform.TweenScale(1.35f, 0.43f * time))
             .AppendCallback(() => target.Text = startsymbol + newValue.ToString(CultureInfo.InvariantCulture) + endSymbol)
             .Append(target.Transform.TweenScale(1f, 0.57f * time));
+    }
+
+    /// <summary>
+    /// A burst of <paramref name="counts"/> icons from the pool that fade in at <paramref name="ptStart"/>,
+    /// wobble sideways, fly to <paramref name="ptEnd"/> and go back to the pool, each a little after
+    /// the one before. Returns how long one icon flies, so a caller can time what follows.
+    /// </summary>
+    public static float FlyIcon(GameObject? target, Vector3 ptStart, Vector3 ptEnd, Template objectToSpawn, Transform? parent, int counts, float time, float scale)
+    {
+        float t = 0.7f * time;
+        if (counts <= 0) return t;
+        float interval = 0f;
+        for (int i = 0; i < counts; i++)
+        {
+            GameObject? icon = DPPool.Spawn(objectToSpawn, parent);
+            if (icon == null) continue;
+            Transform transform = icon.Transform;
+            transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+            transform.Position = new Vector3(ptStart.X, ptStart.Y, 0f);
+            Image? image = icon.GetComponent<Image>();
+
+            Tween.Sequence()
+                .AppendInterval(interval)
+                .Append(image?.TweenFade(1f, 0.15f))
+                .AppendInterval(t - 0.1f)
+                .Append(image?.TweenFade(0f, 0.14f))
+                .Join(transform.TweenScale(0.5f, 0.14f))
+                .AppendInterval(0.12f)
+                .AppendCallback(() =>
+                {
+                    icon.SetActive(false);
+                    DPPool.Despawn(icon);
+                });
+
+            if (scale > 1f)
+            {
+                float startScale = transform.LocalScale.X;
+                Tween.Sequence()
+                    .Append(transform.TweenScale(scale, 0.3f * t).SetEase(Ease.InQuad))
+                    .Append(transform.TweenScale(startScale, 0.7f * t).SetEase(Ease.InQuad));
+            }
+
+            Tween.Sequence()
+                .AppendInterval(interval)
+                .Append(transform.TweenLocalMoveX(GameRandom.Range(-70, 70), 0.65f * t))
+                .Append(transform.TweenLocalMoveX(0f, 0.42f * t));
+
+            Tween.Sequence()
+                .AppendInterval(interval)
+                .Append(transform.TweenMove(new Vector3(ptEnd.X, ptEnd.Y, 0f), t).SetEase(Ease.InSine));
+
+            interval += GameRandom.Range(50, 80) / 1000f;
+        }
+        return t;
     }
 
     /// <summary>Turns <paramref name="me"/> about its forward axis by the angle between <paramref name="eye"/> and the direction to <paramref name="target"/>.</summary>

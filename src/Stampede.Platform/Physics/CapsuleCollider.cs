@@ -14,23 +14,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = value;
-            Reshape();
-        }
+        set => SetShaping(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height == value) return;
-            _height = value;
-            Reshape();
-        }
+        set => SetShaping(ref _height, value);
     }
 
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes)

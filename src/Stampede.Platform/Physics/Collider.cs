@@ -20,24 +20,14 @@ public abstract class Collider : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            Reshape();
-        }
+        set => SetShaping(ref _isTrigger, value);
     }
 
     /// <summary>The middle of the volume in the object's own frame.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            Reshape();
-        }
+        set => SetShaping(ref _center, value);
     }
 
     /// <summary>The body that carries this collider while it is on; null when it is static or off.</summary>
@@ -77,6 +67,14 @@ public abstract class Collider : Behaviour
     protected void Reshape()
     {
         if (IsAttached) World?.Reshape(this);
+    }
+
+    /// <summary>Stores a new size or kind and rebuilds the shapes, unless nothing changed.</summary>
+    protected void SetShaping<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Reshape();
     }
 
     protected internal sealed override void OnEnable() => (World ??= PhysicsWorld.Current).Attach(this);

@@ -12,9 +12,11 @@ public sealed class ExtensionsTests : IDisposable
 {
     private const string H = "\u200A";
 
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly GameTestHost _test = new();
 
-    public void Dispose() => _host.Dispose();
+    private HeadlessHost _host => _test.Host;
+
+    public void Dispose() => _test.Dispose();
 
     [Theory]
     [InlineData(999L, false, "999")]
@@ -163,5 +165,45 @@ public sealed class ExtensionsTests : IDisposable
         var go = new GameObject(name) { Tag = tag };
         go.Transform.SetParent(parent);
         return go.Transform;
+    }
+
+    private static readonly Template Icon = new("Icon", () =>
+    {
+        var go = new GameObject();
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Image>().Color = new Stampede.Platform.Rendering.Color(1f, 1f, 1f, 0f);
+        return go;
+    });
+
+    [Fact]
+    public void FlyIcon_WithNoIcons_SpawnsNothing_AndGivesTheFlightTime()
+    {
+        float flight = Extensions.FlyIcon(null, Vector3.Zero, Vector3.One, Icon, null, 0, 2f, 1f);
+
+        Assert.Equal(1.4f, flight, 5);
+        Assert.Null(DPPoolObject.DPPoolGameObject.FindPoolByPrefab(Icon));
+    }
+
+    [Fact]
+    public void FlyIcon_IconsFadeIn_ReachTheEnd_AndGoBackToThePool()
+    {
+        var parent = new GameObject("Counter").Transform;
+        var end = new Vector3(300f, 900f, 0f);
+
+        float flight = Extensions.FlyIcon(null, new Vector3(100f, 100f, 0f), end, Icon, parent, 3, 1f, 1.5f);
+        DPPoolObject.DPPoolGameObject pool = DPPoolObject.DPPoolGameObject.FindPoolByPrefab(Icon)!;
+        Assert.Equal(3, pool.Spawned);
+
+        _host.Seconds(0.3f);
+        Image first = pool.GetSpawned(0)!.GetComponent<Image>()!;
+        Assert.True(first.Color.A > 0.99f, "the first icon has faded in");
+
+        // The last icon starts at most 3 x 0.079 s late; its whole life is the flight plus 0.16 s.
+        _host.Seconds(flight + 0.16f + 3 * 0.079f);
+        Assert.Equal(0, pool.Spawned);
+        Assert.Equal(3, pool.Despawned);
+        GameObject parked = pool.GetDespawned(0)!;
+        Assert.False(parked.ActiveSelf);
+        Assert.Equal(end.Y, parked.Transform.Position.Y, 1);
     }
 }
