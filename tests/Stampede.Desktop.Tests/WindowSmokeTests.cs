@@ -37,6 +37,20 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 for (int x = 0; x < png.Width; x += 7) colours.Add(png[x, y]);
             }
             Assert.True(colours.Count > 50, $"the screenshot shows only {colours.Count} colours");
+
+            // The view scene's red box stands on the +x side, which must be the right of the screen.
+            int redLeft = 0, redRight = 0;
+            for (int y = 0; y < png.Height; y += 2)
+            {
+                for (int x = 0; x < png.Width; x += 2)
+                {
+                    (byte r, byte g, byte b) = png[x, y];
+                    if (r < 180 || g > 70 || b > 70) continue;
+                    if (x < png.Width / 2) redLeft++;
+                    else redRight++;
+                }
+            }
+            Assert.True(redRight > 100 && redRight > 10 * redLeft, $"red pixels: {redLeft} on the left, {redRight} on the right");
         }
         finally
         {
