@@ -21,7 +21,11 @@ public sealed class TextRenderer : IDisposable
     private const float LineSpacing = 1.15f;
     private const int MaxNesting = 8;
 
+    /// <summary>Codepoints below this find their glyph in a table; the library's own lookup walks every glyph.</summary>
+    private const int TableSize = 0x2200;
+
     private readonly Font _font;
+    private readonly int[] _glyphIndex = new int[TableSize];
     private readonly List<Line> _lines = new();
     private readonly float[] _sizes = new float[MaxNesting];
     private readonly float[] _sizesAtBreak = new float[MaxNesting];
@@ -35,6 +39,7 @@ public sealed class TextRenderer : IDisposable
         int[] codepoints = Codepoints();
         _font = Raylib.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        for (int c = 0; c < TableSize; c++) _glyphIndex[c] = Raylib.GetGlyphIndex(_font, c);
     }
 
     /// <summary>
@@ -157,14 +162,29 @@ public sealed class TextRenderer : IDisposable
             float runSize = _sizes[depth];
             // Smaller runs sit on the line's baseline.
             float y = top + (lineHeight - runSize) * 0.8f;
-            if (cp != ' ') Raylib.DrawTextCodepoint(_font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), runSize, _colors[colorDepth].ToRaylib());
+            if (cp != ' ') DrawGlyph(cp, MathF.Round(x), MathF.Round(y), runSize, _colors[colorDepth].ToRaylib());
             x += Advance(cp, runSize);
         }
     }
 
+    private int GlyphIndex(int codepoint) => (uint)codepoint < TableSize ? _glyphIndex[codepoint] : Raylib.GetGlyphIndex(_font, codepoint);
+
+    /// <summary>One glyph from the atlas, placed as the library places it, without its per-glyph lookup.</summary>
+    private unsafe void DrawGlyph(int codepoint, float x, float y, float size, Raylib_cs.Color tint)
+    {
+        int index = GlyphIndex(codepoint);
+        GlyphInfo glyph = _font.Glyphs[index];
+        Rectangle rec = _font.Recs[index];
+        float scale = size / _font.BaseSize;
+        float pad = _font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var target = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(_font.Texture, source, target, Vector2.Zero, 0f, tint);
+    }
+
     private unsafe float Advance(int codepoint, float size)
     {
-        int index = Raylib.GetGlyphIndex(_font, codepoint);
+        int index = GlyphIndex(codepoint);
         GlyphInfo glyph = _font.Glyphs[index];
         float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
         return advance * size / _font.BaseSize;
