@@ -27,14 +27,14 @@ public static class FrameBench
         Raylib.InitWindow(options.Width, options.Height, WindowHost.Title);
         Raylib.SetTargetFPS(0);
 
-        (double[] engine, double allocatedPerFrame, int visible) = MeasureEngine(options);
+        (double[] engine, double allocatedPerFrame, int visible, int drawCalls) = MeasureEngine(options);
         double[] bare = MeasureBare();
         Raylib.CloseWindow();
 
         double engineMedian = Percentile(engine, 0.5), engineP95 = Percentile(engine, 0.95);
         double bareMedian = Percentile(bare, 0.5), bareP95 = Percentile(bare, 0.95);
         Console.WriteLine($"frames: {MeasuredFrames} at {options.Width}x{options.Height}: {StressScene.Boxes} boxes in {StressScene.Materials} materials, {StressScene.Labels} labels, {StressScene.Particles} particles");
-        Console.WriteLine($"boxes in view through the engine: {visible} of {StressScene.Boxes}");
+        Console.WriteLine($"boxes in view through the engine: {visible} of {StressScene.Boxes}, in {drawCalls} mesh draws");
         Console.WriteLine($"engine: median {engineMedian:0.00} ms, p95 {engineP95:0.00} ms");
         Console.WriteLine($"bare:   median {bareMedian:0.00} ms, p95 {bareP95:0.00} ms");
         Console.WriteLine($"ratio:  median {engineMedian / bareMedian:0.00}, p95 {engineP95 / bareP95:0.00}");
@@ -42,7 +42,7 @@ public static class FrameBench
         return 0;
     }
 
-    private static (double[] Times, double AllocatedPerFrame, int Visible) MeasureEngine(LaunchOptions options)
+    private static (double[] Times, double AllocatedPerFrame, int Visible, int DrawCalls) MeasureEngine(LaunchOptions options)
     {
         var times = new double[MeasuredFrames];
         using var host = new GameHost(new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory });
@@ -50,6 +50,7 @@ public static class FrameBench
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(StressScene.Name);
         long allocated = 0;
+        int drawCalls;
         using (var drawer = new FrameDrawer())
         {
             for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
@@ -63,10 +64,11 @@ public static class FrameBench
                 if (frame >= WarmUpFrames) times[frame - WarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            drawCalls = drawer.Scene.DrawCalls;
         }
         int visible = 0;
         foreach (MeshRenderer renderer in RenderWorld.Current.Renderers) visible += renderer.IsVisible ? 1 : 0;
-        return (times, allocated / (double)MeasuredFrames, visible);
+        return (times, allocated / (double)MeasuredFrames, visible, drawCalls);
     }
 
     private static double[] MeasureBare()

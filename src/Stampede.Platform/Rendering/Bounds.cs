@@ -5,12 +5,6 @@ namespace Stampede.Platform.Rendering;
 /// <summary>An axis-aligned box given by its centre and half-size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
-    public Vector3 Min => Center - Extents;
-
-    public Vector3 Max => Center + Extents;
-
-    public Vector3 Size => Extents * 2f;
-
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
     /// <summary>The box that holds this one after <paramref name="matrix"/> (row-vector convention) moved it.</summary>

@@ -46,9 +46,6 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Raised when it leaves the view, is switched off or goes away while seen.</summary>
     public event Action? BecameInvisible;
 
-    /// <summary>Whether slot <paramref name="slot"/> has overrides of its own.</summary>
-    public bool HasPropertyOverrides(int slot) => slot >= 0 && slot < _overrides.Length && _overrides[slot] is { IsEmpty: false };
-
     /// <summary>Fills <paramref name="target"/> with the overrides of the slot (emptied when there are none).</summary>
     public void GetPropertyOverrides(RendererProperties target, int slot = 0)
     {
@@ -76,9 +73,6 @@ public sealed class MeshRenderer : Behaviour
         float material = slot < _sharedMaterials.Length && _sharedMaterials[slot] is { } m ? m.Metallic : 0f;
         return slot < _overrides.Length && _overrides[slot] is { } o ? o.GetFloat(Material.MetallicProperty, material) : material;
     }
-
-    /// <summary>The mesh's bounds in world space, or null without a mesh.</summary>
-    public Bounds? WorldBounds => Mesh is null ? null : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 

@@ -9,8 +9,6 @@ public sealed class RendererProperties
     private readonly List<(string Name, Color Value)> _colors = new(2);
     private readonly List<(string Name, float Value)> _floats = new(2);
 
-    public bool IsEmpty => _colors.Count == 0 && _floats.Count == 0;
-
     public void SetColor(string name, Color value)
     {
         int i = IndexOf(_colors, name);
