@@ -5,8 +5,8 @@ using Stampede.Platform.Scene;
 namespace Stampede.Platform.Rendering;
 
 /// <summary>
-/// A perspective camera looking along its forward axis. The one tagged "MainCamera" (or the
-/// first enabled one) draws the scene. Viewport coordinates run from (0, 0) bottom-left to (1, 1).
+/// A perspective camera looking along its forward axis. The enabled one tagged "MainCamera"
+/// draws the scene. Viewport coordinates run from (0, 0) bottom-left to (1, 1).
 /// </summary>
 public sealed class Camera : Behaviour
 {
