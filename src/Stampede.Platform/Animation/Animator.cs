@@ -26,6 +26,7 @@ public sealed class Animator : Behaviour
     private const int CurrentState = -1;
     private const int Snapshot = -1;
 
+    private AnimatorSystem? _system;
     private AnimatorController? _controller;
     private float _speed = 1f;
 
@@ -115,9 +116,9 @@ public sealed class Animator : Behaviour
         else Log.Warning($"animator has no state '{state}'", this);
     }
 
-    protected internal override void OnEnable() => AnimatorSystem.Current.Register(this);
+    protected internal override void OnEnable() => (_system ??= AnimatorSystem.Current).Register(this);
 
-    protected internal override void OnDisable() => AnimatorSystem.Current.Unregister(this);
+    protected internal override void OnDisable() => _system?.Unregister(this);
 
     internal void Step(float deltaTime)
     {

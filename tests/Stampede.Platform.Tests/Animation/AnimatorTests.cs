@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Logging;
+using Stampede.Platform.Scene;
 
 namespace Stampede.Platform.Tests.Animation;
 
@@ -225,6 +226,21 @@ public sealed class AnimatorTests : HostedTest
         Assert.Equal(Vector3.One, figure.Body.LocalPosition);
         Assert.Contains(Host.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Tail'"));
         Assert.Equal(2, Host.LogBook.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Dance'")));
+    }
+
+    [Fact]
+    public void ADestroyedPart_IsSkipped_AndADestroyedModelIsNoLongerStepped()
+    {
+        Animator.Play("Run", 0f);
+        Host.Frame();
+        EngineObject.Destroy(_figure.Arm.GameObject);
+        Host.Frames(3);
+        Assert.Equal(1, AnimatorSystem.Current.Count);
+
+        EngineObject.Destroy(_figure.Root.GameObject);
+        Host.Frames(3);
+        Assert.Equal(0, AnimatorSystem.Current.Count);
+        Assert.Empty(Host.LogBook.Entries);
     }
 
     [Fact]
