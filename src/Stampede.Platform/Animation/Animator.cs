@@ -17,8 +17,11 @@ namespace Stampede.Platform.Animation;
 /// A trigger stays set until a transition consumes it or it is reset, even while no
 /// transition of the current state listens for it: a press that arrives a frame before the
 /// state that answers it is not lost, which is what callers that set a trigger and move on
-/// expect. At most one transition is taken per frame; triggers still set wait for the next.
-/// A transition taken during a cross-fade starts from the pose on screen, so nothing snaps.
+/// expect. The flip side is that a trigger nobody answers lingers; reset it when it goes stale.
+/// Each frame takes every transition whose trigger is set, one after another (any-state ones
+/// first), so triggers set together land in the state they lead to, and a <see cref="Play(float)"/>
+/// right after restarts that state. A transition taken during a cross-fade starts from the
+/// pose on screen, so nothing snaps.
 /// </remarks>
 public sealed class Animator : Behaviour
 {
@@ -127,7 +130,8 @@ public sealed class Animator : Behaviour
         AnimatorController controller = _controller!;
         float step = deltaTime * _speed;
 
-        FireTriggeredTransition(controller);
+        // Each transition consumes its trigger, so this ends within as many rounds as there are triggers.
+        while (FireTriggeredTransition(controller)) { }
 
         AnimatorState state = controller.States[_state];
         _time = Advance(state, _time, step);
@@ -156,7 +160,7 @@ public sealed class Animator : Behaviour
     private void Request(int state, float normalizedTime)
     {
         _requestedState = state;
-        _requestedTime = Math.Clamp(normalizedTime, 0f, 1f);
+        _requestedTime = float.IsNaN(normalizedTime) ? 0f : Math.Clamp(normalizedTime, 0f, 1f);
     }
 
     private void ApplyRequest()
@@ -172,11 +176,8 @@ public sealed class Animator : Behaviour
         _requestedState = NoRequest;
     }
 
-    private void FireTriggeredTransition(AnimatorController controller)
-    {
-        if (TryFire(controller.AnyStateTransitions)) return;
-        TryFire(controller.States[_state].TriggerTransitions);
-    }
+    private bool FireTriggeredTransition(AnimatorController controller) =>
+        TryFire(controller.AnyStateTransitions) || TryFire(controller.States[_state].TriggerTransitions);
 
     private bool TryFire(IReadOnlyList<AnimatorTransition> transitions)
     {

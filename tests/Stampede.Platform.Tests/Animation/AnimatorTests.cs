@@ -31,6 +31,12 @@ public sealed class AnimatorTests : HostedTest
         Host.Frames(30);
         Assert.True(Animator.IsInState("Run"));
         Assert.False(Animator.IsInTransition);
+
+        // A transition from any state, its own target included, would restart "Fail" every frame if the trigger lingered.
+        Animator.SetTrigger("Fail");
+        Host.Frames(30);
+        Assert.True(Animator.IsInState("Fail"));
+        Assert.Equal(0.5f, Animator.NormalizedTime, 3);
     }
 
     [Fact]
@@ -44,11 +50,11 @@ public sealed class AnimatorTests : HostedTest
         Assert.True(Animator.IsInState("Run"));
         Assert.True(Animator.IsTriggerSet("EndJump"));
 
+        // Both fire in the frame the jump starts: the lingering trigger ends it at once.
         Animator.SetTrigger("Jump");
         Host.Frame();
-        Assert.True(Animator.IsInState("Jump"));
-        Host.Frame();
         Assert.True(Animator.IsInState("Run"));
+        Assert.False(Animator.IsTriggerSet("Jump"));
         Assert.False(Animator.IsTriggerSet("EndJump"));
 
         Animator.SetTrigger("EndJump");
@@ -143,7 +149,7 @@ public sealed class AnimatorTests : HostedTest
     }
 
     [Fact]
-    public void PlayAtAHalf_PutsALoopingClipAtItsMiddle_AndAfterATriggerRestartsTheStateItEnters()
+    public void PlayAtAHalf_PutsALoopingClipAtItsMiddle_AndAfterTriggersRestartsTheStateTheyLeadTo()
     {
         Animator.Play("Run", 0.5f);
         Host.Frame();
@@ -152,11 +158,12 @@ public sealed class AnimatorTests : HostedTest
 
         var other = new Figure(Figure.Controller(), "Other");
         other.Animator.SetTrigger("Run");
+        other.Animator.SetTrigger("Jump");
         other.Animator.Play(0.5f);
         Host.Frame();
-        Assert.True(other.Animator.IsInState("Run"));
+        Assert.True(other.Animator.IsInState("Jump"));
         Assert.Equal(0.5f, other.Animator.NormalizedTime, 4);
-        Assert.True(other.Animator.IsInTransition);
+        Assert.Equal(2f, other.Body.LocalPosition.Y, 4);
     }
 
     [Fact]
