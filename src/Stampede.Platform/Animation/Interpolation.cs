@@ -1,7 +1,7 @@
 namespace Stampede.Platform.Animation;
 
 /// <summary>How a keyframed channel moves between its keys.</summary>
-public enum Interpolation
+internal enum Interpolation
 {
     /// <summary>Straight from key to key, with a kink at each key.</summary>
     Linear,

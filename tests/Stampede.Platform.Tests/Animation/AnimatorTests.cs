@@ -253,7 +253,10 @@ public sealed class AnimatorTests : HostedTest
     [Fact]
     public void AControllerDescription_RefusesStatesItDoesNotKnow_AndExitsFromLoops()
     {
-        var controller = new AnimatorController().State("Idle", Figure.IdleClip(), loop: true);
+        var controller = new AnimatorController().State("Idle", Figure.IdleClip(), loop: true).AnyState("Idle", trigger: "Stop", blend: 0f);
+        Assert.True(controller.HasState("Idle"));
+        Assert.True(controller.HasTrigger("Stop"));
+        Assert.False(controller.HasTrigger("Run"));
         Assert.Throws<ArgumentException>(() => controller.Transition(from: "Idle", to: "Run", trigger: "Run", blend: 0.2f));
         Assert.Throws<ArgumentException>(() => controller.ExitTransition(from: "Idle", to: "Idle", blend: 0f));
         Assert.Throws<ArgumentException>(() => controller.State("Idle", Figure.IdleClip(), loop: false));
