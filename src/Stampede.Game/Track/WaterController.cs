@@ -29,7 +29,8 @@ public sealed class WaterController : Behaviour, ITriggerEnterHandler
     /// Any body counts: entering a tile that is not the centre makes it the centre. An entry into a
     /// tile that an earlier entry of the same step has already moved away from the body is stale
     /// and ignored; otherwise tiles made on top of each other would each take the centre in turn and
-    /// leave the grid off to one side, away from the body.
+    /// leave the grid off to one side, away from the body. A body that really enters a tile touches
+    /// it at its edge, half a spacing from its middle; a tile moved away lies a whole spacing off.
     /// </summary>
     public void OnTriggerEnter(Collider other)
     {
@@ -50,7 +51,7 @@ public sealed class WaterController : Behaviour, ITriggerEnterHandler
     private bool Covers(Vector3 point)
     {
         Vector3 center = Transform.Position;
-        float half = delta * 0.5f;
-        return MathF.Abs(point.X - center.X) <= half && MathF.Abs(point.Z - center.Z) <= half;
+        float reach = delta * 0.75f;
+        return MathF.Abs(point.X - center.X) <= reach && MathF.Abs(point.Z - center.Z) <= reach;
     }
 }

@@ -23,7 +23,7 @@ public sealed class RoadSceneTests : IDisposable
         _game.Host.Frames(60);
         int clones = DPPoolGameObject.Instances.Sum(p => p.Total);
 
-        _game.Host.Seconds(8f);
+        _game.Host.Seconds(15f);
 
         Assert.DoesNotContain(_game.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
         Assert.NotSame(first, generator.CurrentPart);

@@ -81,6 +81,22 @@ public sealed class WaterTests : IDisposable
     }
 
     [Fact]
+    public void ABodyTouchingANeighboursEdge_MakesItTheCentre()
+    {
+        List<WaterController> tiles = MakeTiles(8);
+        tiles[0].OnTriggerEnter(_body);
+        WaterController ahead = tiles[7];
+        Assert.Equal(new Vector3(0f, 0f, 571.5f), ahead.Transform.Position);
+
+        _body.Transform.Position = new Vector3(0f, 0f, 571.5f / 2f - 1f);
+        ahead.OnTriggerEnter(_body);
+
+        Assert.Same(ahead.GameObject, WaterController._centers);
+        Assert.Equal(new Vector3(0f, 0f, 571.5f), ahead.Transform.Position);
+        Assert.Equal(Vector3.Zero, tiles[1].Transform.Position);
+    }
+
+    [Fact]
     public void TilesBeyondTheNinth_AreStackedOnTheCentre_AndADestroyedTileDropsTheList()
     {
         List<WaterController> tiles = MakeTiles(10);

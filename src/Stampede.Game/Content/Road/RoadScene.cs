@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Frame;
 using Stampede.Game.Track;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -77,11 +78,13 @@ public static class RoadScene
         max = Vector3.Max(max, point);
     }
 
-    /// <summary>Sun, sky, fog and the water all round.</summary>
+    /// <summary>Sun, sky, fog and the water all round, at a steady 60 frames a second.</summary>
     private static void Surroundings()
     {
-        RenderSettings.FogStartDistance = 400f;
-        RenderSettings.FogEndDistance = 1200f;
+        GameHost.Current.TargetFrameRate = 60;
+        // The fog ends before the water grid does, so its edge never shows.
+        RenderSettings.FogStartDistance = 300f;
+        RenderSettings.FogEndDistance = 800f;
         RenderSettings.SkyHorizonColor = new Color(0.80f, 0.90f, 0.98f);
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
@@ -90,5 +93,7 @@ public static class RoadScene
         var water = new GameObject("Water");
         water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
         water.AddComponent<WaterGeneration>().WaterPrefab = WaterTile.Template;
+        // The generator makes eight tiles; a ninth fills the grid's last corner.
+        WaterTile.Template.Instantiate(water.Transform);
     }
 }
