@@ -5,10 +5,10 @@ namespace Stampede.Game.Content.Road;
 /// <summary>The shared materials of the road and what stands beside it.</summary>
 internal static class RoadLook
 {
-    public static readonly Material TileLight = new("Road tile light", new Color(0.86f, 0.80f, 0.70f));
-    public static readonly Material TileDark = new("Road tile dark", new Color(0.70f, 0.60f, 0.50f));
+    public static readonly Material TileLight = new("Road tile light", new Color(0.80f, 0.72f, 0.60f));
+    public static readonly Material TileDark = new("Road tile dark", new Color(0.62f, 0.50f, 0.40f));
     public static readonly Material Bridge = new("Bridge planks", new Color(0.55f, 0.38f, 0.22f));
-    public static readonly Material Platform = new("Moving platform", new Color(0.45f, 0.62f, 0.80f), metallic: 0.6f);
+    public static readonly Material Platform = new("Moving platform", new Color(0.62f, 0.45f, 0.80f), metallic: 0.5f);
     public static readonly Material Trampoline = new("Trampoline", new Color(1.00f, 0.45f, 0.10f));
     public static readonly Material TrampolineFrame = new("Trampoline frame", new Color(0.25f, 0.25f, 0.30f), metallic: 0.5f);
     public static readonly Material Island = new("Island grass", new Color(0.36f, 0.66f, 0.30f));

@@ -341,6 +341,8 @@ internal static class RoadPieces
             var burst = Shapes.Empty("Confetti " + i, effects.Transform, new Vector3(-24f + i * 7f, 12f, 6f + i % 3 * 4f));
             for (int k = 0; k < 5; k++)
                 Shapes.Box("Piece", burst.Transform, colour, new Vector3(k * 0.9f - 1.8f, (k * 7 % 5) * 0.8f, (k * 3 % 4) * 0.7f), new Vector3(0.5f, 0.08f, 0.5f), new Vector3(k * 35f, k * 50f, k * 20f));
+            // The effects wait hidden for the first runner to arrive.
+            burst.SetActive(false);
             effectBox.Add(burst);
         }
         effects.GetComponent<FinishEffectController>()!.EffectBox = effectBox.ToArray();
