@@ -1,14 +1,45 @@
+using Stampede.Desktop.Launch;
+using Stampede.Desktop.Scenes;
+using Stampede.Desktop.Window;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Scene;
 
 namespace Stampede.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        using var host = new HeadlessHost(new GameHostOptions { LogToConsole = true });
-        host.Frames(60);
-        Console.WriteLine($"ran {host.Clock.FrameCount} headless frames ({host.Clock.GameTime:0.00} s of game time)");
-        return 0;
+        CommandLine.Outcome outcome = CommandLine.Parse(args);
+        if (outcome.Options is not LaunchOptions options)
+        {
+            if (outcome.Error is not null) Console.Error.WriteLine($"stampede: {outcome.Error}");
+            return outcome.ExitCode;
+        }
+
+        if (!options.Headless)
+        {
+            string? noDisplay = DisplayProbe.WhyNoDisplay();
+            if (noDisplay is not null)
+            {
+                Console.Error.WriteLine($"stampede: {noDisplay}");
+                return 1;
+            }
+        }
+
+        if (options.Bench) return FrameBench.Run(options);
+
+        var hostOptions = new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, LogToConsole = true };
+        GameHost host = options.Headless ? new HeadlessHost(hostOptions) : new GameHost(hostOptions);
+        SceneCatalog.RegisterAll();
+        string scene = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"stampede: no scene named '{scene}' (scenes: {string.Join(", ", SceneManager.RegisteredNames)})");
+            host.Dispose();
+            return 2;
+        }
+
+        return host is HeadlessHost headless ? HeadlessRun.Run(headless, options, scene) : WindowHost.Run(host, options, scene);
     }
 }

@@ -5,8 +5,8 @@ using Stampede.Platform.Scene;
 namespace Stampede.Platform.Rendering;
 
 /// <summary>
-/// A perspective camera looking along its forward axis. The one tagged "MainCamera" (or the
-/// first enabled one) draws the scene. Viewport coordinates run from (0, 0) bottom-left to (1, 1).
+/// A perspective camera looking along its forward axis. The enabled one tagged "MainCamera"
+/// draws the scene. Viewport coordinates run from (0, 0) bottom-left to (1, 1).
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -27,11 +27,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (Scene.Scene scene in SceneManager.LoadedScenes)
+            // Indexed loops: this runs every frame, and enumerating the read-only lists would allocate.
+            IReadOnlyList<Scene.Scene> scenes = SceneManager.LoadedScenes;
+            for (int s = 0; s < scenes.Count; s++)
             {
-                foreach (GameObject root in scene.Roots)
+                IReadOnlyList<GameObject> roots = scenes[s].Roots;
+                for (int r = 0; r < roots.Count; r++)
                 {
-                    Camera? found = FindMain(root);
+                    Camera? found = FindMain(roots[r]);
                     if (found is not null) return found;
                 }
             }

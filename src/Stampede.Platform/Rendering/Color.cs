@@ -17,9 +17,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>From "#RRGGBB" or "#RRGGBBAA"; null when the text is not such a colour.</summary>
-    public static Color? FromHex(string hex)
+    public static Color? FromHex(ReadOnlySpan<char> hex)
     {
-        ReadOnlySpan<char> s = hex.AsSpan().TrimStart('#');
+        ReadOnlySpan<char> s = hex.TrimStart('#');
         if (s.Length != 6 && s.Length != 8) return null;
         if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out uint v)) return null;
         if (s.Length == 6) v = (v << 8) | 0xFF;

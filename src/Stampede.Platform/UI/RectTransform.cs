@@ -72,7 +72,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            RectangleF parent = ParentRect();
+            RectangleF parent = ParentCanvasRect;
             Vector2 anchorLow = parent.Min + AnchorMin * new Vector2(parent.Width, parent.Height);
             Vector2 anchorHigh = parent.Min + AnchorMax * new Vector2(parent.Width, parent.Height);
             Vector2 size = anchorHigh - anchorLow + SizeDelta;
@@ -112,6 +112,9 @@ public sealed class RectTransform : Component
             return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
     }
+
+    /// <summary>The rectangle it is laid out in: its parent element's, or its canvas's, in canvas units.</summary>
+    public RectangleF ParentCanvasRect => ParentRect();
 
     private RectangleF ParentRect()
     {

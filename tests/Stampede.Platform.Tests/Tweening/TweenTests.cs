@@ -211,10 +211,10 @@ public sealed class TweenTests : IDisposable
         var go = new GameObject("prompt");
         var group = go.AddComponent<CanvasGroup>();
         var outline = go.AddComponent<Outline>();
-        outline.EffectColor = new Rendering.Color(0.2f, 0.4f, 0.6f, 1f);
+        outline.EffectColor = new Platform.Rendering.Color(0.2f, 0.4f, 0.6f, 1f);
         var image = new GameObject("image").AddComponent<Image>();
         var label = new GameObject("label").AddComponent<TextLabel>();
-        label.Color = new Rendering.Color(1f, 0.5f, 0f, 0.2f);
+        label.Color = new Platform.Rendering.Color(1f, 0.5f, 0f, 0.2f);
 
         group.TweenFade(0f, 0.15f);
         outline.TweenFade(0f, 0.1f);
@@ -223,9 +223,9 @@ public sealed class TweenTests : IDisposable
         _host.Frames(10);
 
         Assert.Equal(0f, group.Alpha);
-        Assert.Equal(new Rendering.Color(0.2f, 0.4f, 0.6f, 0f), outline.EffectColor);
+        Assert.Equal(new Platform.Rendering.Color(0.2f, 0.4f, 0.6f, 0f), outline.EffectColor);
         Assert.Equal(0.5f, image.Color.A);
-        Assert.Equal(new Rendering.Color(1f, 0.5f, 0f, 1f), label.Color);
+        Assert.Equal(new Platform.Rendering.Color(1f, 0.5f, 0f, 1f), label.Color);
     }
 
     [Fact]

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stampede.Desktop.Drawing;
+
+/// <summary>
+/// The one shader every mesh is drawn with: instanced, lit by one directional light and a sky and
+/// ground ambient, fogged into the horizon colour. Each instance's colour rides in the unused bottom
+/// row of its model matrix (r, g, b, and alpha and metal packed into the last cell), since the
+/// library has no per-instance colour of its own.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragMetal;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            float alphaAndMetal = model[3][3];
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            fragMetal = fract(alphaAndMetal);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragColor = vec4(tint, floor(alphaAndMetal) / 1000.0) * vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragMetal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDirection;
+            vec3 toEye = cameraPosition - fragWorld;
+            float distance = length(toEye);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 halfway = normalize(toLight + toEye / max(distance, 0.0001));
+            float shine = pow(max(dot(n, halfway), 0.0), mix(24.0, 80.0, fragMetal)) * (0.08 + 0.9 * fragMetal);
+            vec3 lit = fragColor.rgb * (ambient + diffuse * lightColor * (1.0 - 0.5 * fragMetal)) + shine * lightColor;
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientSky;
+    private readonly int _ambientGround;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _cameraPosition;
+
+    public unsafe LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        Raylib_cs.Material material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The library's material around the shader; colours come per instance, so one serves every draw.</summary>
+    public Raylib_cs.Material Material { get; }
+
+    public void SetLight(Vector3 direction, Vector3 color)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetAmbient(Vector3 sky, Vector3 ground)
+    {
+        Raylib.SetShaderValue(Shader, _ambientSky, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientGround, ground, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetFog(Vector3 color, float start, float end)
+    {
+        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+    }
+
+    public void SetCamera(Vector3 position) => Raylib.SetShaderValue(Shader, _cameraPosition, position, ShaderUniformDataType.Vec3);
+
+    /// <summary>Writes the instance's colour, alpha and metal into the spare row of a model matrix (row vectors, before the hand-over transpose).</summary>
+    public static void PackInstance(ref Matrix4x4 model, Platform.Rendering.Color color, float metallic)
+    {
+        model.M14 = color.R;
+        model.M24 = color.G;
+        model.M34 = color.B;
+        model.M44 = MathF.Round(Math.Clamp(color.A, 0f, 1f) * 1000f) + Math.Clamp(metallic, 0f, 0.999f);
+    }
+
+    public void Dispose()
+    {
+        // The default material's maps belong to the library; only the shader is ours.
+        Raylib.UnloadShader(Shader);
+    }
+}

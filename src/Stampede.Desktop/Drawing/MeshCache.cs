@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using PlatformMesh = Stampede.Platform.Rendering.Mesh;
+
+namespace Stampede.Desktop.Drawing;
+
+/// <summary>
+/// GPU copies of the platform's meshes, one per sub-mesh, uploaded on first draw and again
+/// whenever a mesh's geometry changes. Winding is flipped on the way (see <see cref="RaylibConversions.LeftHandedPerspective"/>).
+/// Copies not drawn for a while are let go, so meshes the content makes and drops do not pile up on the GPU.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    /// <summary>Frames a copy may go undrawn before it is let go; also how often that is checked.</summary>
+    private const int IdleFrames = 600;
+
+    private readonly Dictionary<(int MeshId, int SubMesh), Entry> _entries = new();
+    private readonly List<(int MeshId, int SubMesh)> _idle = new();
+    private int _frame;
+
+    private struct Entry
+    {
+        public Mesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    /// <summary>Called once a frame: lets go of copies that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % IdleFrames != 0) return;
+        _idle.Clear();
+        foreach (KeyValuePair<(int MeshId, int SubMesh), Entry> pair in _entries)
+        {
+            if (_frame - pair.Value.LastUsed >= IdleFrames) _idle.Add(pair.Key);
+        }
+        for (int i = 0; i < _idle.Count; i++)
+        {
+            if (_entries.Remove(_idle[i], out Entry entry) && entry.Gpu.VertexCount > 0) Raylib.UnloadMesh(entry.Gpu);
+        }
+    }
+
+    /// <summary>The uploaded sub-mesh; false for an empty one.</summary>
+    public bool TryGet(PlatformMesh mesh, int subMesh, out Mesh gpu)
+    {
+        var key = (mesh.Id, subMesh);
+        ref Entry entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool existed);
+        if (!existed || entry.Version != mesh.Version)
+        {
+            if (entry.Gpu.VertexCount > 0) Raylib.UnloadMesh(entry.Gpu);
+            entry.Gpu = Upload(mesh, subMesh);
+            entry.Version = mesh.Version;
+        }
+        entry.LastUsed = _frame;
+        gpu = entry.Gpu;
+        return gpu.TriangleCount > 0;
+    }
+
+    private static Mesh Upload(PlatformMesh mesh, int subMesh)
+    {
+        if (subMesh < 0 || subMesh >= mesh.SubMeshes.Count) return default;
+        Platform.Rendering.SubMesh range = mesh.SubMeshes[subMesh];
+        var gpu = new Mesh(mesh.Vertices.Length, range.Count / 3);
+        if (gpu.TriangleCount == 0 || gpu.VertexCount == 0) return default;
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocIndices();
+        mesh.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        if (mesh.HasColors)
+        {
+            gpu.AllocColors();
+            Span<Color> colors = gpu.ColorsAs<Color>();
+            ReadOnlySpan<Platform.Rendering.Color> source = mesh.Colors;
+            for (int i = 0; i < source.Length; i++) colors[i] = source[i].ToRaylib();
+        }
+        Span<ushort> indices = gpu.IndicesAs<ushort>();
+        ReadOnlySpan<ushort> from = mesh.Indices.Slice(range.Start, range.Count);
+        for (int i = 0; i < from.Length; i += 3)
+        {
+            indices[i] = from[i];
+            indices[i + 1] = from[i + 2];
+            indices[i + 2] = from[i + 1];
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in _entries.Values)
+        {
+            if (entry.Gpu.VertexCount > 0) Raylib.UnloadMesh(entry.Gpu);
+        }
+        _entries.Clear();
+    }
+}

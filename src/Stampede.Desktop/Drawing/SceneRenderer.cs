@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using Stampede.Platform.Rendering;
+using PlatformCamera = Stampede.Platform.Rendering.Camera;
+using PlatformMaterial = Stampede.Platform.Rendering.Material;
+using PlatformMesh = Stampede.Platform.Rendering.Mesh;
+
+namespace Stampede.Desktop.Drawing;
+
+/// <summary>
+/// Draws the platform's render world from the main camera: the sky gradient, then opaque
+/// surfaces batched into one instanced draw per mesh and material, then transparent ones back to
+/// front, then particles. Batches, lists and GPU meshes are kept from frame to frame.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly Dictionary<(int Mesh, int SubMesh, int Material), Batch> _batchesByKey = new();
+    private readonly List<Batch> _batches = new();
+    private readonly List<TransparentDraw> _transparent = new();
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private int _frame;
+
+    /// <summary>Frames a batch may stay empty before it is dropped, with its hold on the mesh.</summary>
+    private const int IdleFrames = 600;
+
+    private sealed class Batch
+    {
+        public required PlatformMesh Mesh;
+        public required int SubMesh;
+        public required int MaterialId;
+        public Matrix4x4[] Instances = new Matrix4x4[16];
+        public int Count;
+        public int LastUsed;
+    }
+
+    private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance);
+
+    /// <summary>Instanced draws issued in the last frame (one per batch plus one per transparent surface).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        RenderEnvironment env = world.Environment;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, env.SkyTopColor.ToRaylib(), env.SkyHorizonColor.ToRaylib());
+        PlatformCamera? camera = PlatformCamera.Main;
+        DrawCalls = 0;
+        if (camera is null) return;
+
+        Collect(world, camera.Transform.Position);
+        SetUniforms(world, camera.Transform.Position);
+
+        Matrix4x4 viewProjection = camera.WorldToView * RaylibConversions.LeftHandedPerspective(
+            camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(viewProjection.ToRaylib());
+
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            Batch batch = _batches[i];
+            if (batch.Count == 0) continue;
+            if (!_meshes.TryGet(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
+            Raylib.DrawMeshInstanced(gpu, _shader.Material, batch.Instances, batch.Count);
+            DrawCalls++;
+        }
+
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            TransparentDraw draw = _transparent[i];
+            if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, out Raylib_cs.Mesh gpu)) continue;
+            _single[0] = draw.Instance;
+            Raylib.DrawMeshInstanced(gpu, _shader.Material, _single, 1);
+            DrawCalls++;
+        }
+        _particles.Draw(world, camera);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        _meshes.EndFrame();
+    }
+
+    private void Collect(RenderWorld world, Vector3 eye)
+    {
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
+        _transparent.Clear();
+        IReadOnlyList<MeshRenderer> renderers = world.Renderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            MeshRenderer renderer = renderers[r];
+            PlatformMesh? mesh = renderer.Mesh;
+            if (!renderer.IsVisible || mesh is null) continue;
+            Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+            PlatformMaterial?[] materials = renderer.SharedMaterials;
+            int slots = Math.Min(materials.Length, mesh.SubMeshes.Count);
+            for (int s = 0; s < slots; s++)
+            {
+                PlatformMaterial? material = materials[s];
+                if (material is null) continue;
+                Matrix4x4 instance = model;
+                LitShader.PackInstance(ref instance, renderer.EffectiveColor(s), renderer.EffectiveMetallic(s));
+                instance = instance.ToRaylib();
+                if (material.Transparent)
+                {
+                    float distance = Vector3.DistanceSquared(eye, model.Translation);
+                    _transparent.Add(new TransparentDraw(distance, mesh, s, instance));
+                    continue;
+                }
+                Batch batch = BatchFor(mesh, s, material.Id);
+                if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
+                batch.Instances[batch.Count++] = instance;
+                batch.LastUsed = _frame;
+            }
+        }
+        _transparent.Sort(FarthestFirst.Instance);
+        if (++_frame % IdleFrames == 0) DropIdleBatches();
+    }
+
+    private void DropIdleBatches()
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            Batch batch = _batches[i];
+            if (_frame - batch.LastUsed < IdleFrames) continue;
+            _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.MaterialId));
+            _batches.RemoveAt(i);
+        }
+    }
+
+    private Batch BatchFor(PlatformMesh mesh, int subMesh, int materialId)
+    {
+        var key = (mesh.Id, subMesh, materialId);
+        if (_batchesByKey.TryGetValue(key, out Batch? batch)) return batch;
+        batch = new Batch { Mesh = mesh, SubMesh = subMesh, MaterialId = materialId };
+        _batchesByKey.Add(key, batch);
+        _batches.Add(batch);
+        _batches.Sort(ByMaterialThenMesh.Instance);
+        return batch;
+    }
+
+    private void SetUniforms(RenderWorld world, Vector3 eye)
+    {
+        RenderEnvironment env = world.Environment;
+        DirectionalLight? light = world.Light;
+        Vector3 direction = light is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : light.Transform.Forward;
+        Vector3 color = light is null ? Vector3.One * 0.8f : light.Color.ToVector3() * light.Intensity;
+        _shader.SetLight(direction, color);
+        _shader.SetAmbient(env.AmbientSkyColor.ToVector3(), env.AmbientGroundColor.ToVector3());
+        if (env.Fog) _shader.SetFog(env.SkyHorizonColor.ToVector3(), env.FogStartDistance, env.FogEndDistance);
+        else _shader.SetFog(env.SkyHorizonColor.ToVector3(), 1e30f, 2e30f);
+        _shader.SetCamera(eye);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private sealed class FarthestFirst : IComparer<TransparentDraw>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    private sealed class ByMaterialThenMesh : IComparer<Batch>
+    {
+        public static readonly ByMaterialThenMesh Instance = new();
+
+        public int Compare(Batch? a, Batch? b)
+        {
+            int byMaterial = a!.MaterialId.CompareTo(b!.MaterialId);
+            return byMaterial != 0 ? byMaterial : a.Mesh.Id.CompareTo(b.Mesh.Id) * 2 + a.SubMesh.CompareTo(b.SubMesh);
+        }
+    }
+}

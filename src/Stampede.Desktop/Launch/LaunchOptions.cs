@@ -1,0 +1,29 @@
+namespace Stampede.Desktop.Launch;
+
+/// <summary>What one start of the executable was asked to do.</summary>
+public sealed record LaunchOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The scene to start in; null starts the game's main scene.</summary>
+    public string? Scene { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Measure frame times of a stress scene against a bare drawing loop, print them and exit.</summary>
+    public bool Bench { get; init; }
+}

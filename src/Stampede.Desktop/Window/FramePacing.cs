@@ -1,0 +1,26 @@
+using Raylib_cs;
+using Stampede.Platform.Hosting;
+
+namespace Stampede.Desktop.Window;
+
+/// <summary>Passes the game's frame-rate and vertical-sync wishes on to the window whenever they change.</summary>
+public sealed class FramePacing
+{
+    private int _targetFrameRate = int.MinValue;
+    private int _vSyncCount = int.MinValue;
+
+    public void Apply(GameHost host)
+    {
+        if (host.TargetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = host.TargetFrameRate;
+            Raylib.SetTargetFPS(_targetFrameRate > 0 ? _targetFrameRate : 0);
+        }
+        if (host.VSyncCount != _vSyncCount)
+        {
+            _vSyncCount = host.VSyncCount;
+            if (_vSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Raylib_cs;
+using Stampede.Desktop.Drawing;
+
+namespace Stampede.Desktop.Window;
+
+/// <summary>
+/// Saves a frame as PNG at exactly the path given. The frame is drawn into an off-screen texture
+/// and exported from there: the library's own screenshot call drops the folder from the path.
+/// </summary>
+public static class Screenshot
+{
+    public static bool Save(FrameDrawer drawer, string path)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        drawer.Draw(width, height);
+        Raylib.EndTextureMode();
+
+        // Keep the window showing the same frame.
+        Raylib.BeginDrawing();
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        string? folder = Path.GetDirectoryName(path);
+        bool saved = (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) && Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        return saved;
+    }
+}

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using Stampede.Desktop.Audio;
+using Stampede.Desktop.Device;
+using Stampede.Desktop.Drawing;
+using Stampede.Desktop.Input;
+using Stampede.Desktop.Launch;
+using Stampede.Platform.Audio;
+using Stampede.Platform.Device;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Desktop.Window;
+
+/// <summary>
+/// The game in a real window: opens it, steps the platform's frame on real time, draws each
+/// frame and closes when the window is closed, the game quits or the frame budget is spent.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Stampede";
+
+    /// <summary>Runs until the end; returns the process's exit code.</summary>
+    public static int Run(GameHost host, LaunchOptions options, string scene)
+    {
+        OpenWindow(options, host.VSyncCount > 0);
+        AudioPlayer.SetBackend(new RaylibAudio());
+        host.System<InputSystem>().Backend = new RaylibInput();
+        host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
+        int exitCode = 0;
+        using (var drawer = new FrameDrawer())
+        {
+            SceneManager.LoadScene(scene);
+            var pacing = new FramePacing();
+            var focus = new FocusWatch();
+            int frame = 0;
+            while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+            {
+                pacing.Apply(host);
+                if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                focus.Check();
+                host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+                frame++;
+                bool last = options.Frames is int limit && frame >= limit;
+                if (last && options.ScreenshotPath is string path)
+                {
+                    if (!Screenshot.Save(drawer, path))
+                    {
+                        Console.Error.WriteLine($"stampede: could not write the screenshot to '{path}'");
+                        exitCode = 1;
+                    }
+                }
+                else
+                {
+                    Raylib.BeginDrawing();
+                    drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    Raylib.EndDrawing();
+                }
+                if (last) break;
+            }
+        }
+        // Closing the host closes the sound device through the player.
+        host.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static void OpenWindow(LaunchOptions options, bool vsync)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+}

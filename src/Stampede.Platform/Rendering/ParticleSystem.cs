@@ -1,0 +1,231 @@
+using System.Numerics;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Mathematics;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+
+    /// <summary>Where the newest recorded trail point sits in the particle's ring of points.</summary>
+    internal int TrailHead;
+
+    internal int TrailCount;
+
+    internal float SinceTrailPoint;
+
+    /// <summary>0 when born, 1 when it dies.</summary>
+    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}
+
+/// <summary>
+/// Particles shot out along the object's forward axis at a rate and in bursts, pulled by
+/// gravity, coloured over their life, optionally trailing a line behind them. Simulated here
+/// in world space at its own speed; a window host draws them as camera-facing quads and lines.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    /// <summary>Trail points kept per particle.</summary>
+    public const int TrailCapacity = 8;
+
+    private Particle[] _particles = [];
+    private Vector3[] _trailPoints = [];
+    private int _count;
+    private float _emitDebt;
+    private Random? _random;
+
+    // Its own source, so how many particles fly never changes the game's random rolls.
+    private Random Random => _random ??= new Random(HashCode.Combine(GameHost.Current.Options.Seed, InstanceId));
+
+    /// <summary>Most particles alive at once; more are not emitted.</summary>
+    public int MaxParticles { get; set; } = 200;
+
+    /// <summary>Particles per second while playing.</summary>
+    public float EmissionRate { get; set; } = 10f;
+
+    /// <summary>Particles emitted at once whenever it starts playing.</summary>
+    public int BurstCount { get; set; }
+
+    public float Lifetime { get; set; } = 2f;
+
+    public float StartSpeed { get; set; } = 5f;
+
+    public float StartSize { get; set; } = 0.3f;
+
+    /// <summary>Half-angle in degrees of the cone around the forward axis that particles leave in.</summary>
+    public float SpreadAngle { get; set; } = 20f;
+
+    /// <summary>Radius of the ball around the object's position that particles are born in.</summary>
+    public float EmitterRadius { get; set; }
+
+    /// <summary>Acceleration in world units per second squared.</summary>
+    public Vector3 Gravity { get; set; }
+
+    /// <summary>How fast its time runs: 1 normal, 0 frozen.</summary>
+    public float SimulationSpeed { get; set; } = 1f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>The colour at the end of a particle's life, blended from <see cref="StartColor"/>.</summary>
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    public bool PlayOnAwake { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    public bool TrailsEnabled { get; set; }
+
+    /// <summary>One colour along the whole trail; its alpha fades it.</summary>
+    public Color TrailColor { get; set; } = Color.White;
+
+    public float TrailWidth { get; set; } = 0.05f;
+
+    /// <summary>Simulated seconds between two recorded trail points.</summary>
+    public float TrailPointInterval { get; set; } = 0.03f;
+
+    public int ParticleCount => _count;
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>How many recorded points the particle's trail has (its current position not counted).</summary>
+    public int TrailPointCount(int particle) => _particles[particle].TrailCount;
+
+    /// <summary>Trail point <paramref name="age"/> of the particle: 0 the newest, counting back.</summary>
+    public Vector3 TrailPoint(int particle, int age)
+    {
+        ref Particle p = ref _particles[particle];
+        int slot = ((p.TrailHead - age) % TrailCapacity + TrailCapacity) % TrailCapacity;
+        return _trailPoints[particle * TrailCapacity + slot];
+    }
+
+    public static Color ColorAt(Color start, Color end, float normalizedAge) => Color.Lerp(start, end, normalizedAge);
+
+    public void Play()
+    {
+        if (IsPlaying) return;
+        IsPlaying = true;
+        if (BurstCount > 0) Emit(BurstCount);
+    }
+
+    /// <summary>Stops emitting; the particles alive live on.</summary>
+    public void Stop() => IsPlaying = false;
+
+    public void Clear() => _count = 0;
+
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
+    }
+
+    protected internal override void OnEnable()
+    {
+        RenderWorld.Current.Add(this);
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+
+    internal void Simulate(float frameSeconds)
+    {
+        float dt = frameSeconds * Math.Max(0f, SimulationSpeed);
+        if (dt <= 0f) return;
+        EnsureCapacity();
+        if (IsPlaying && EmissionRate > 0f)
+        {
+            _emitDebt += EmissionRate * dt;
+            int due = (int)_emitDebt;
+            _emitDebt -= due;
+            for (int i = 0; i < due && _count < _particles.Length; i++) Spawn();
+        }
+
+        Vector3 gravity = Gravity * dt;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                RemoveAt(i);
+                i--;
+                continue;
+            }
+            p.Velocity += gravity;
+            p.Position += p.Velocity * dt;
+            if (!TrailsEnabled) continue;
+            p.SinceTrailPoint += dt;
+            if (p.SinceTrailPoint < TrailPointInterval) continue;
+            p.SinceTrailPoint = 0f;
+            RecordTrailPoint(i, ref p);
+        }
+    }
+
+    private void Spawn()
+    {
+        ref Particle p = ref _particles[_count];
+        Vector3 offset = EmitterRadius > 0f ? RandomInBall() * EmitterRadius : Vector3.Zero;
+        p.Position = Transform.Position + offset;
+        p.Velocity = Transform.TransformDirection(RandomInCone()) * StartSpeed;
+        p.Age = 0f;
+        p.Lifetime = Math.Max(1e-3f, Lifetime);
+        p.Size = StartSize;
+        p.TrailCount = 0;
+        p.TrailHead = 0;
+        p.SinceTrailPoint = 0f;
+        RecordTrailPoint(_count, ref p);
+        _count++;
+    }
+
+    private void RecordTrailPoint(int index, ref Particle p)
+    {
+        p.TrailHead = (p.TrailHead + 1) % TrailCapacity;
+        _trailPoints[index * TrailCapacity + p.TrailHead] = p.Position;
+        if (p.TrailCount < TrailCapacity) p.TrailCount++;
+    }
+
+    private void RemoveAt(int index)
+    {
+        int last = _count - 1;
+        if (index != last)
+        {
+            _particles[index] = _particles[last];
+            Array.Copy(_trailPoints, last * TrailCapacity, _trailPoints, index * TrailCapacity, TrailCapacity);
+        }
+        _count = last;
+    }
+
+    private void EnsureCapacity()
+    {
+        int capacity = Math.Max(0, MaxParticles);
+        if (_particles.Length == capacity) return;
+        Array.Resize(ref _particles, capacity);
+        Array.Resize(ref _trailPoints, capacity * TrailCapacity);
+        _count = Math.Min(_count, capacity);
+    }
+
+    private Vector3 RandomInCone()
+    {
+        float spread = Math.Clamp(SpreadAngle, 0f, 180f) * Rotations.Deg2Rad;
+        float cosMax = MathF.Cos(spread);
+        float z = 1f - (float)Random.NextDouble() * (1f - cosMax);
+        float ring = MathF.Sqrt(Math.Max(0f, 1f - z * z));
+        float angle = (float)Random.NextDouble() * 2f * MathF.PI;
+        return new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), z);
+    }
+
+    private Vector3 RandomInBall()
+    {
+        while (true)
+        {
+            var v = new Vector3((float)Random.NextDouble() * 2f - 1f, (float)Random.NextDouble() * 2f - 1f, (float)Random.NextDouble() * 2f - 1f);
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Stampede.Platform.Rendering;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Cone,
+    Plane,
+}
+
+/// <summary>
+/// The shared primitive meshes, made once: a unit box and a sphere of diameter 1 about the
+/// origin, a cylinder and a capsule of diameter 1 and height 2 along y, a cone of diameter 1
+/// and height 1 standing on the origin, and a 10 x 10 plane facing up.
+/// </summary>
+public static class Primitives
+{
+    private const int Segments = 24;
+    private const int Rings = 12;
+
+    private static readonly Lazy<Mesh> s_box = new(BuildBox);
+    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f));
+    private static readonly Lazy<Mesh> s_cylinder = new(BuildCylinder);
+    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f));
+    private static readonly Lazy<Mesh> s_cone = new(BuildCone);
+    private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
+
+    public static Mesh Get(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Box => s_box.Value,
+        PrimitiveShape.Sphere => s_sphere.Value,
+        PrimitiveShape.Cylinder => s_cylinder.Value,
+        PrimitiveShape.Capsule => s_capsule.Value,
+        PrimitiveShape.Cone => s_cone.Value,
+        _ => s_plane.Value,
+    };
+
+    private static Mesh BuildBox()
+    {
+        var b = new MeshBuilder();
+        ReadOnlySpan<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (Vector3 n in axes)
+        {
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            Vector3 v = Vector3.Cross(n, u);
+            Vector3 c = n * 0.5f;
+            int i0 = b.AddVertex(c - u * 0.5f - v * 0.5f, n);
+            int i1 = b.AddVertex(c + u * 0.5f - v * 0.5f, n);
+            int i2 = b.AddVertex(c + u * 0.5f + v * 0.5f, n);
+            int i3 = b.AddVertex(c - u * 0.5f + v * 0.5f, n);
+            b.AddQuad(i0, i1, i2, i3);
+        }
+        return b.Build("Box")!;
+    }
+
+    /// <summary>Two half-spheres of <paramref name="radius"/> set <paramref name="halfStraight"/> above and below the origin; 0 gives a sphere.</summary>
+    private static Mesh BuildCapsule(string name, float radius, float halfStraight)
+    {
+        var b = new MeshBuilder();
+        int rowLength = Segments + 1;
+        for (int ring = 0; ring <= Rings; ring++)
+        {
+            float polar = MathF.PI * ring / Rings;
+            float y = MathF.Cos(polar);
+            float r = MathF.Sin(polar);
+            float shift = ring <= Rings / 2 ? halfStraight : -halfStraight;
+            for (int s = 0; s <= Segments; s++)
+            {
+                float angle = 2f * MathF.PI * s / Segments;
+                var n = new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
+                b.AddVertex(n * radius + new Vector3(0f, shift, 0f), n);
+            }
+            if (ring == Rings / 2 && halfStraight > 0f)
+            {
+                // The equator again, lowered: the straight part between the two caps.
+                for (int s = 0; s <= Segments; s++)
+                {
+                    float angle = 2f * MathF.PI * s / Segments;
+                    var n = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                    b.AddVertex(n * radius - new Vector3(0f, halfStraight, 0f), n);
+                }
+            }
+        }
+        int rows = b.VertexCount / rowLength;
+        for (int row = 0; row < rows - 1; row++)
+        {
+            for (int s = 0; s < Segments; s++)
+            {
+                int a = row * rowLength + s;
+                int c = a + rowLength;
+                if (row > 0) b.AddTriangle(a, a + 1, c + 1);
+                if (row < rows - 2) b.AddTriangle(a, c + 1, c);
+            }
+        }
+        return b.Build(name)!;
+    }
+
+    private static Mesh BuildCylinder()
+    {
+        var b = new MeshBuilder();
+        for (int s = 0; s < Segments; s++)
+        {
+            Vector3 d0 = Around(s), d1 = Around(s + 1);
+            int a = b.AddVertex(d0 * 0.5f + Vector3.UnitY, d0);
+            int c = b.AddVertex(d1 * 0.5f + Vector3.UnitY, d1);
+            int e = b.AddVertex(d1 * 0.5f - Vector3.UnitY, d1);
+            int f = b.AddVertex(d0 * 0.5f - Vector3.UnitY, d0);
+            b.AddQuad(a, c, e, f);
+        }
+        AddDisc(b, 1f, Vector3.UnitY);
+        AddDisc(b, -1f, -Vector3.UnitY);
+        return b.Build("Cylinder")!;
+    }
+
+    private static Mesh BuildCone()
+    {
+        var b = new MeshBuilder();
+        // Side normals lean up by the slope of the side: radius 0.5 over height 1.
+        for (int s = 0; s < Segments; s++)
+        {
+            Vector3 d0 = Around(s), d1 = Around(s + 1), mid = Around(s + 0.5f);
+            int a = b.AddVertex(d0 * 0.5f, d0 + Vector3.UnitY * 0.5f);
+            int c = b.AddVertex(d1 * 0.5f, d1 + Vector3.UnitY * 0.5f);
+            int top = b.AddVertex(Vector3.UnitY, mid + Vector3.UnitY * 0.5f);
+            b.AddTriangle(a, c, top);
+        }
+        AddDisc(b, 0f, -Vector3.UnitY);
+        return b.Build("Cone")!;
+    }
+
+    private static Mesh BuildPlane()
+    {
+        var b = new MeshBuilder();
+        int a = b.AddVertex(new Vector3(-5f, 0f, -5f), Vector3.UnitY);
+        int c = b.AddVertex(new Vector3(5f, 0f, -5f), Vector3.UnitY);
+        int d = b.AddVertex(new Vector3(5f, 0f, 5f), Vector3.UnitY);
+        int e = b.AddVertex(new Vector3(-5f, 0f, 5f), Vector3.UnitY);
+        b.AddQuad(a, c, d, e);
+        return b.Build("Plane")!;
+    }
+
+    private static void AddDisc(MeshBuilder b, float y, Vector3 normal)
+    {
+        int centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
+        for (int s = 0; s < Segments; s++)
+        {
+            int a = b.AddVertex(Around(s) * 0.5f + new Vector3(0f, y, 0f), normal);
+            int c = b.AddVertex(Around(s + 1) * 0.5f + new Vector3(0f, y, 0f), normal);
+            b.AddTriangle(centre, a, c);
+        }
+    }
+
+    private static Vector3 Around(float segment)
+    {
+        float angle = 2f * MathF.PI * segment / Segments;
+        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+    }
+}

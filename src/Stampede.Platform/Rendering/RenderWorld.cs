@@ -1,0 +1,118 @@
+using System.Numerics;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Mathematics;
+using Stampede.Platform.UI;
+
+namespace Stampede.Platform.Rendering;
+
+/// <summary>
+/// What there is to draw: the renderers and particle systems switched on, the light and the
+/// surroundings. After each frame it steps the particles and tells renderers whether the main
+/// camera sees them; a window host then draws what it holds.
+/// </summary>
+public sealed class RenderWorld : HostSystem
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<DirectionalLight> _lights = new(1);
+    private readonly List<WorldPointFollower> _followers = new();
+
+    public static RenderWorld Current => GameHost.Current.System<RenderWorld>();
+
+    /// <summary>Late in the frame, so the camera has moved and the objects are where they end up.</summary>
+    protected internal override int Order => 100;
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>The first light switched on, or none.</summary>
+    public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
+
+    public RenderEnvironment Environment { get; } = new();
+
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(ParticleSystem particles) => _particles.Add(particles);
+
+    internal void Remove(ParticleSystem particles) => _particles.Remove(particles);
+
+    internal void AddLight(DirectionalLight light) => _lights.Add(light);
+
+    internal void RemoveLight(DirectionalLight light) => _lights.Remove(light);
+
+    internal void AddFollower(WorldPointFollower follower) => _followers.Add(follower);
+
+    internal void RemoveFollower(WorldPointFollower follower) => _followers.Remove(follower);
+
+    protected internal override void Frame()
+    {
+        float dt = Host.Clock.DeltaTime;
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
+    }
+
+    protected internal override void EndFrame()
+    {
+        Camera? camera = Camera.Main;
+        for (int i = _followers.Count - 1; i >= 0; i--) _followers[i].Place(camera);
+        if (camera is null)
+        {
+            for (int i = _renderers.Count - 1; i >= 0; i--)
+            {
+                if (i < _renderers.Count) _renderers[i].SetVisible(false);
+            }
+            return;
+        }
+        var frustum = new ViewFrustum(camera);
+        // Handlers may switch renderers off, which takes them out of the list: walk it from the end.
+        for (int i = _renderers.Count - 1; i >= 0; i--)
+        {
+            if (i >= _renderers.Count) continue;
+            MeshRenderer renderer = _renderers[i];
+            renderer.SetVisible(renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
+        }
+    }
+
+    protected internal override void Shutdown()
+    {
+        _renderers.Clear();
+        _particles.Clear();
+        _lights.Clear();
+        _followers.Clear();
+    }
+}
+
+/// <summary>The volume a camera sees, for testing boxes against it in the camera's own axes.</summary>
+public readonly struct ViewFrustum
+{
+    private readonly Matrix4x4 _worldToView;
+    private readonly float _tanX;
+    private readonly float _tanY;
+    private readonly float _near;
+    private readonly float _far;
+
+    public ViewFrustum(Camera camera)
+    {
+        _worldToView = camera.WorldToView;
+        _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
+        _tanX = _tanY * camera.Aspect;
+        _near = camera.NearClip;
+        _far = camera.FarClip;
+    }
+
+    /// <summary>Whether any part of <paramref name="local"/>, placed by <paramref name="localToWorld"/>, may be in view (conservative).</summary>
+    public bool Sees(Bounds local, in Matrix4x4 localToWorld)
+    {
+        Bounds view = local.Transformed(localToWorld * _worldToView);
+        Vector3 c = view.Center, e = view.Extents;
+        if (c.Z + e.Z < _near || c.Z - e.Z > _far) return false;
+        // Side planes through the eye: x = ±z·tanX and y = ±z·tanY.
+        float reachX = e.X + e.Z * _tanX;
+        if (c.X - c.Z * _tanX > reachX || -c.X - c.Z * _tanX > reachX) return false;
+        float reachY = e.Y + e.Z * _tanY;
+        if (c.Y - c.Z * _tanY > reachY || -c.Y - c.Z * _tanY > reachY) return false;
+        return true;
+    }
+}

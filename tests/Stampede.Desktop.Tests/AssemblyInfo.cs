@@ -1,0 +1,3 @@
+// The engine keeps one current host per process and the game keeps process-wide lists,
+// so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,50 @@
+using Stampede.Desktop.Launch;
+
+namespace Stampede.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void EveryOption_IsRead()
+    {
+        CommandLine.Outcome outcome = CommandLine.Parse(
+            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png"]);
+
+        LaunchOptions options = Assert.IsType<LaunchOptions>(outcome.Options);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.True(options.Fullscreen);
+        Assert.Equal("View", options.Scene);
+        Assert.Equal(7, options.Seed);
+        Assert.Equal(Path.GetFullPath("data"), options.DataDirectory);
+        Assert.Equal(30, options.Frames);
+        Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void NoArguments_StartTheDefaultPortraitWindow()
+    {
+        LaunchOptions options = Assert.IsType<LaunchOptions>(CommandLine.Parse([]).Options);
+        Assert.Equal((540, 960, 1, null, null), (options.Width, options.Height, options.Seed, options.Scene, options.Frames));
+    }
+
+    [Theory]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "540x99999")]
+    [InlineData("--size", "-5x10")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "x")]
+    [InlineData("--unknown", "1")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless", "--bench")]
+    public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
+    {
+        CommandLine.Outcome outcome = CommandLine.Parse(args);
+        Assert.Null(outcome.Options);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
+        Assert.DoesNotContain('\n', outcome.Error);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Stampede.Desktop.Device;
+using Stampede.Platform.Device;
+using Stampede.Platform.Hosting;
+
+namespace Stampede.Desktop.Tests;
+
+public sealed class DesktopDeviceTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"stampede-device-{Guid.NewGuid():N}");
+    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Reminders_OutliveTheProcess_AndCancelAllEmptiesTheFile()
+    {
+        var first = new DesktopDevice(_folder);
+        var fire = new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero);
+        first.ScheduleNotification(new LocalNotification(1, "Come back", "The bulls are waiting", fire) { Ticker = "Stampede" });
+        first.ScheduleNotification(new LocalNotification(2, "Бегом", "Быки ждут", fire.AddDays(1)));
+
+        var second = new DesktopDevice(_folder);
+        Assert.Equal(2, second.Reminders.Count);
+        Assert.Equal(new DesktopDevice.StoredReminder(1, "Come back", "The bulls are waiting", fire, "Stampede", null, null), second.Reminders[0]);
+        Assert.Equal("Быки ждут", second.Reminders[1].Text);
+
+        second.CancelAllNotifications();
+        Assert.Empty(new DesktopDevice(_folder).Reminders);
+        Assert.False(File.Exists(Path.Combine(_folder, DesktopDevice.RemindersFileName + ".tmp")));
+    }
+
+    [Fact]
+    public void UnreadableRemindersFile_StartsEmpty_AndSaysSo()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, DesktopDevice.RemindersFileName), "{ not json");
+
+        var device = new DesktopDevice(_folder);
+
+        Assert.Empty(device.Reminders);
+        Assert.Contains(_host.LogBook.Entries, e => e.Message.Contains("could not be read"));
+    }
+
+    [Theory]
+    [InlineData("ru-RU", "Russian")]
+    [InlineData("en-GB", "English")]
+    [InlineData("de", "German")]
+    public void SystemLanguage_FollowsTheCurrentCulture(string culture, string expected)
+    {
+        CultureInfo before = CultureInfo.CurrentUICulture;
+        try
+        {
+            CultureInfo.CurrentUICulture = new CultureInfo(culture);
+            Assert.Equal(expected, new DesktopDevice(_folder).SystemLanguage);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = before;
+        }
+    }
+}

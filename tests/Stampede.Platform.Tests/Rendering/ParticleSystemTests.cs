@@ -1,0 +1,79 @@
+using System.Numerics;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Tests.Rendering;
+
+public sealed class ParticleSystemTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+
+    public void Dispose() => _host.Dispose();
+
+    // Built as a scene would build it: the settings are in place before the system wakes and plays.
+    private static ParticleSystem Make(Action<ParticleSystem> setup)
+    {
+        var template = new Template("Particles", () =>
+        {
+            var go = new GameObject("Particles");
+            setup(go.AddComponent<ParticleSystem>());
+            return go;
+        });
+        return template.Instantiate().GetComponent<ParticleSystem>()!;
+    }
+
+    [Theory]
+    [InlineData(1f, 60)] // one second at 60 a second
+    [InlineData(0.5f, 30)] // half speed: half the particles
+    [InlineData(0f, 0)] // frozen
+    public void Emission_RunsOnSimulatedTime(float simulationSpeed, int expected)
+    {
+        ParticleSystem ps = Make(p =>
+        {
+            p.EmissionRate = 60f;
+            p.Lifetime = 10f;
+            p.SimulationSpeed = simulationSpeed;
+        });
+        _host.Seconds(1f);
+        Assert.InRange(ps.ParticleCount, expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void Particles_DieAtTheEndOfTheirLife_AndNeverExceedTheCap()
+    {
+        ParticleSystem ps = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.BurstCount = 50;
+            p.MaxParticles = 20;
+            p.Lifetime = 0.5f;
+        });
+        _host.Frame();
+        Assert.Equal(20, ps.ParticleCount);
+        _host.Seconds(0.6f);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_FlyForwardUnderGravity_LeavingTrailsBehind()
+    {
+        ParticleSystem ps = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.BurstCount = 5;
+            p.SpreadAngle = 0f;
+            p.StartSpeed = 10f;
+            p.Gravity = new Vector3(0f, -10f, 0f);
+            p.TrailsEnabled = true;
+        });
+        _host.Seconds(0.5f);
+
+        Assert.Equal(5, ps.ParticleCount);
+        Particle first = ps.Particles[0];
+        Assert.Equal(5f, first.Position.Z, 0.2f);
+        Assert.Equal(-1.25f, first.Position.Y, 0.2f);
+        Assert.Equal(ParticleSystem.TrailCapacity, ps.TrailPointCount(0));
+        Assert.True(ps.TrailPoint(0, 0).Z > ps.TrailPoint(0, ParticleSystem.TrailCapacity - 1).Z);
+    }
+}

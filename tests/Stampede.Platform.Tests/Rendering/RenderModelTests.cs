@@ -1,0 +1,142 @@
+using System.Numerics;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Tests.Rendering;
+
+public sealed class RenderModelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+
+    public void Dispose() => _host.Dispose();
+
+    private static Camera MakeCamera()
+    {
+        var go = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        return go.AddComponent<Camera>();
+    }
+
+    private static MeshRenderer MakeBox(Vector3 position)
+    {
+        var go = new GameObject("Box");
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Get(PrimitiveShape.Box);
+        renderer.SharedMaterial = new Material("Grey", new Color(0.5f, 0.5f, 0.5f));
+        return renderer;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(0f, 0f, 2000f, false)]
+    [InlineData(0f, 0f, 0f, true)] // the camera sits inside the box
+    [InlineData(30f, 0f, 10f, false)]
+    [InlineData(3.5f, 0f, 10f, true)] // only the box's edge reaches into view
+    public void Visibility_FollowsTheMainCameraView(float x, float y, float z, bool expected)
+    {
+        MakeCamera();
+        MeshRenderer box = MakeBox(new Vector3(x, y, z));
+        _host.Frame();
+        Assert.Equal(expected, box.IsVisible);
+    }
+
+    [Fact]
+    public void Visibility_RaisesEachChangeOnce_AndInvisibleOnDisable()
+    {
+        Camera camera = MakeCamera();
+        MeshRenderer box = MakeBox(new Vector3(0f, 0f, 10f));
+        var events = new List<string>();
+        box.BecameVisible += () => events.Add("visible");
+        box.BecameInvisible += () => events.Add("invisible");
+
+        _host.Frames(2);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _host.Frames(2);
+        camera.Transform.Rotation = Quaternion.Identity;
+        _host.Frame();
+        box.Enabled = false;
+        _host.Frame();
+
+        Assert.Equal(["visible", "invisible", "visible", "invisible"], events);
+    }
+
+    [Fact]
+    public void Visibility_WithoutMainCamera_NothingIsSeen()
+    {
+        MeshRenderer box = MakeBox(new Vector3(0f, 0f, 10f));
+        _host.Frame();
+        Assert.False(box.IsVisible);
+    }
+
+    [Fact]
+    public void PropertyOverrides_ChangeOneRendererOnly_AndLeaveOtherSlotsToTheirMaterials()
+    {
+        var shared = new Material("Shared", Color.Red, metallic: 0.2f);
+        MeshRenderer a = MakeBox(Vector3.Zero);
+        MeshRenderer b = MakeBox(Vector3.Zero);
+        a.SharedMaterials = [shared, shared];
+        b.SharedMaterials = [shared];
+
+        var block = new RendererProperties();
+        a.GetPropertyOverrides(block, 0);
+        block.SetColor(Material.ColorProperty, Color.White);
+        block.SetFloat(Material.MetallicProperty, 0.9f);
+        a.SetPropertyOverrides(block, 0);
+        block.SetColor(Material.ColorProperty, Color.Black);
+        a.SetPropertyOverrides(block, 5);
+
+        Assert.Equal(Color.White, a.EffectiveColor(0));
+        Assert.Equal(0.9f, a.EffectiveMetallic(0));
+        Assert.Equal(Color.Red, a.EffectiveColor(1));
+        Assert.Equal(0.2f, a.EffectiveMetallic(1));
+        Assert.Equal(Color.Red, b.EffectiveColor(0));
+        Assert.Equal(Color.Red, shared.Color);
+
+        a.GetPropertyOverrides(block, 0);
+        Assert.Equal(Color.White, block.GetColor(Material.ColorProperty, Color.Clear));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Box)]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cone)]
+    [InlineData(PrimitiveShape.Plane)]
+    public void Primitives_FaceOutwards(PrimitiveShape shape)
+    {
+        Mesh mesh = Primitives.Get(shape);
+        ReadOnlySpan<Vector3> v = mesh.Vertices;
+        ReadOnlySpan<ushort> ix = mesh.Indices;
+        Vector3 centre = shape == PrimitiveShape.Cone ? new Vector3(0f, 0.3f, 0f) : Vector3.Zero;
+        Assert.True(ix.Length >= 6);
+        for (int i = 0; i < ix.Length; i += 3)
+        {
+            Vector3 a = v[ix[i]], b = v[ix[i + 1]], c = v[ix[i + 2]];
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue;
+            Vector3 outward = shape == PrimitiveShape.Plane ? Vector3.UnitY : (a + b + c) / 3f - centre;
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"{shape} triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void SetGeometry_RefusesBrokenData_AndKeepsTheOldMesh()
+    {
+        var mesh = new Mesh("Custom");
+        Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Assert.True(mesh.SetGeometry(three, [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]));
+        int version = mesh.Version;
+
+        Assert.False(mesh.SetGeometry(three, [Vector3.UnitZ], [0, 1, 2]));
+        Assert.False(mesh.SetGeometry(three, [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 3]));
+        Assert.False(mesh.SetGeometry(three, [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1]));
+        Assert.False(mesh.SetGeometry(three, [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2], subMeshes: [new SubMesh(0, 6)]));
+
+        Assert.Equal(version, mesh.Version);
+        Assert.Equal(3, mesh.Indices.Length);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0f), mesh.Bounds.Center);
+    }
+}
