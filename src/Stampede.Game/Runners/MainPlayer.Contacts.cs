@@ -34,6 +34,7 @@ public sealed partial class MainPlayer
         if (isJump || isDead || PlayerGOJump == null) return;
         isJump = true;
         var record = new JumpRecord(this);
+        SetTrigger(RunnerTriggers.Jump);
         float h = GameRandom.Range(7f, 8f);
         Transform carrier = PlayerGOJump.Transform;
         Tween.Sequence()
@@ -41,13 +42,12 @@ public sealed partial class MainPlayer
             .Append(carrier.TweenLocalMoveY(0f, 0.5f).SetEase(Ease.InQuad).OnUpdate(record.Check));
     }
 
-    public void JumpOff()
-    {
-    }
+    public void JumpOff() => SetTrigger(RunnerTriggers.EndJump);
 
     /// <summary>Breaking through an obstacle drops the speed, which then recovers; hits within a second only replay the stumble.</summary>
     public void ObstacleContact()
     {
+        SetTrigger(RunnerTriggers.Break);
         if (isObstacle) return;
         isObstacle = true;
         if (SpeedSlider != null)
@@ -81,6 +81,7 @@ public sealed partial class MainPlayer
         if (!isDead)
         {
             if (PlayerPoint != null) PlayerPoint.SetActive(false);
+            SetTrigger(RunnerTriggers.Fail);
             if (MainRigidbody != null)
             {
                 Transform body = MainRigidbody.Transform;
@@ -102,7 +103,9 @@ public sealed partial class MainPlayer
     public void AddForceUp()
     {
         if (PlayerPoint != null) PlayerPoint.SetActive(false);
-        if (!isDead || MainRigidbody == null) return;
+        if (!isDead) return;
+        SetTrigger(RunnerTriggers.Fail);
+        if (MainRigidbody == null) return;
         Rigidbody body = MainRigidbody;
         body.Transform.SetParent(null, worldPositionStays: true);
         body.IsKinematic = false;
@@ -136,6 +139,8 @@ public sealed partial class MainPlayer
     {
         _isRun = false;
         CancelInvoke();
+        if (MainAnimator != null) MainAnimator.Speed = 1f;
+        SetTrigger(RunnerTriggers.Finish[GameRandom.Range(0, RunnerTriggers.Finish.Length)]);
         Tween.Sequence().AppendInterval(2.5f).AppendCallback(OpenWinWindow).SetTarget(this);
     }
 

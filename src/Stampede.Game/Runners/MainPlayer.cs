@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
+using Stampede.Platform.Animation;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
 using Stampede.Game.Level;
@@ -33,6 +34,9 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     /// <summary>Jump carrier: its local y is the jump height.</summary>
     public GameObject? PlayerGOJump;
+
+    /// <summary>Body animation: triggers, and a playback speed that follows the running speed.</summary>
+    public Animator? MainAnimator;
 
     /// <summary>Speed at which the body animation plays at <see cref="DefaultSpeedAnimation"/>.</summary>
     public float DefaultSpeedMove = 75f;
@@ -123,6 +127,7 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
         float start = CurrentSpeedMove / 1.75f;
         SetSpeedCeiling(start);
         _isRun = true;
+        SetTrigger(RunnerTriggers.Run);
         StartTrigger.Single.StartLevelAction -= StartGame;
         Tween.Float(start, CurrentSpeedMove, 2f, _setSpeedCeiling ??= SetSpeedCeiling).SetTarget(this);
     }
@@ -150,6 +155,7 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
             Vector3 position = Transform.Position;
             CurrentDistance += Vector3.Distance(_distancePosition, position);
             _distancePosition = position;
+            if (MainAnimator != null) MainAnimator.Speed = DefaultSpeedAnimation * (Speed / DefaultSpeedMove);
         }
 
         if (_pointToMove != null) MoveToPoint(_pointToMove);
@@ -230,6 +236,11 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
         RoadPart? part = MapGeneration.Single.NextPart(!_isRight);
         _isRight = false;
         return part != null ? part.PointEnd : null;
+    }
+
+    private void SetTrigger(string name)
+    {
+        if (MainAnimator != null) MainAnimator.SetTrigger(name);
     }
 
     private float SideOffset => PlayerGO != null ? PlayerGO.Transform.LocalPosition.X : 0f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Level;
+using Stampede.Game.Runners;
 using Stampede.Game.Track;
 
 namespace Stampede.Game.Tests.Runners;
@@ -29,6 +30,7 @@ public sealed class MainPlayerContactTests : IDisposable
         Assert.Equal(5.5f, _world.Speed.Value, 3);
 
         _world.Player.ObstacleContact();
+        Assert.True(_world.Triggered(RunnerTriggers.Break));
         _world.Host.Seconds(1f);
         Assert.Equal(5.5f + 49.5f * 0.5f, _world.Speed.Value, 1);
 
@@ -93,6 +95,7 @@ public sealed class MainPlayerContactTests : IDisposable
         int frames = 0;
         while (_world.Player._isRun && frames++ < 120) _world.Host.Frame();
         Assert.False(_world.Player._isRun);
+        Assert.Contains(RunnerTriggers.Finish, _world.Triggered);
         float stoppedAt = _world.Player.Transform.Position.Z;
         Assert.InRange(stoppedAt, 40f - 22.5f - 1f, 40f - 20f + 1f);
 
@@ -100,6 +103,7 @@ public sealed class MainPlayerContactTests : IDisposable
         Assert.False(window.GameObject.ActiveSelf);
         _world.Host.Seconds(0.1f);
         Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(1f, _world.Player.MainAnimator!.Speed);
         Assert.Equal(stoppedAt, _world.Player.Transform.Position.Z);
     }
 
@@ -159,6 +163,7 @@ public sealed class MainPlayerContactTests : IDisposable
 
         _world.Player.EndGame();
         _world.Player.AddForceUp();
+        Assert.True(_world.Triggered(RunnerTriggers.Fail));
         Assert.Null(body.Transform.Parent);
         Assert.False(body.IsKinematic);
         Assert.True(body.UseGravity);
@@ -186,6 +191,7 @@ public sealed class MainPlayerContactTests : IDisposable
         }
 
         Assert.InRange(peak, 7f, 8f);
+        Assert.True(_world.Triggered(RunnerTriggers.EndJump));
         Assert.InRange(carrier.LocalPosition.Y, 0.01f, 2.2f);
         _world.Host.Seconds(0.3f);
         Assert.Equal(0f, carrier.LocalPosition.Y);

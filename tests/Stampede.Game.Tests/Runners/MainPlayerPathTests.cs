@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Level;
+using Stampede.Game.Runners;
 using Stampede.Game.Track;
 using Stampede.Platform.Mathematics;
 
@@ -23,6 +24,7 @@ public sealed class MainPlayerPathTests : IDisposable
         Assert.Equal(0f, _world.Player.CurrentDistance);
 
         StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        Assert.True(_world.Triggered(RunnerTriggers.Run));
         Assert.Equal(55f / 1.75f, _world.Speed.MaxValue, 4);
         Assert.Equal(_world.Speed.MaxValue, _world.Speed.Value);
         _world.Host.Seconds(1f);
@@ -30,6 +32,8 @@ public sealed class MainPlayerPathTests : IDisposable
         Assert.Equal(_world.Speed.MaxValue, _world.Speed.Value);
         _world.Host.Seconds(1f);
         Assert.Equal(55f, _world.Speed.Value);
+        // The body animation plays at 2 at a speed of 75.
+        Assert.Equal(2f * 55f / 75f, _world.Player.MainAnimator!.Speed, 1e-3);
 
         // The start is one-shot: a later press does not replay the ramp.
         StartTrigger.Single.OnPointerDown(Vector2.Zero);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
+using Stampede.Platform.Animation;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -43,6 +44,8 @@ internal sealed class RunnerWorld : IDisposable
         Lean.DownObject = Child(Lean.RootObject.GameObject, "Yaw").Transform;
         Player.RotateHuman = Lean;
         Player.PlayerPoint = Child(root, "PlayerPoint");
+        Player.MainAnimator = body.AddComponent<Animator>();
+        Player.MainAnimator.Controller = TriggerCatcher();
         Player.SpeedSlider = new GameObject("SpeedSlider").AddComponent<Slider>();
     }
 
@@ -81,6 +84,18 @@ internal sealed class RunnerWorld : IDisposable
         Speed.MaxValue = Player.CurrentSpeedMove;
         Speed.Value = speed;
     }
+
+    /// <summary>A controller with a still state named after each runner trigger, which that trigger enters.</summary>
+    private static AnimatorController TriggerCatcher()
+    {
+        var controller = new AnimatorController().State("Waiting", new AnimationClip(1f), loop: true);
+        string[] triggers = [RunnerTriggers.Run, RunnerTriggers.Jump, RunnerTriggers.EndJump, RunnerTriggers.Break, RunnerTriggers.Fail, .. RunnerTriggers.Finish];
+        foreach (string trigger in triggers) controller.State(trigger, new AnimationClip(1f), loop: true).AnyState(trigger, trigger, 0f);
+        return controller;
+    }
+
+    /// <summary>The trigger is set, or was the last one the animator took.</summary>
+    public bool Triggered(string trigger) => Player.MainAnimator!.IsTriggerSet(trigger) || Player.MainAnimator.CurrentStateName == trigger;
 
     public static RoadPart Part(string name, Vector3 end)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Runners;
+using Stampede.Platform.Animation;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -17,8 +18,13 @@ public static class PlayerTemplate
     public const string Tag = "MainPlayer";
 
     /// <summary>Where the camera sits, from the runner's root, and the point it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 15f, -21f);
-    public static readonly Vector3 LookOffset = new(0f, 2.5f, 14f);
+    public static readonly Vector3 CameraOffset = new(0f, 11f, -15f);
+    public static readonly Vector3 LookOffset = new(0f, 3f, 10f);
+
+    private static readonly Material MarkerMaterial = new("Player marker", new Color(1f, 0.85f, 0.2f, 0.55f), transparent: true);
+
+    // Shared by every clone; a controller holds no playback state.
+    private static AnimatorController? s_controller;
 
     public static Template<MainPlayer> Create() => new("Player", Build);
 
@@ -48,6 +54,10 @@ public static class PlayerTemplate
         player.MainRigidbody = rigidbody;
 
         RunnerModel.Parts parts = RunnerModel.Build(body, RunnerOutfit.Player);
+        Animator animator = parts.Model.AddComponent<Animator>();
+        animator.Controller = s_controller ??= RunnerAnimations.Create(player.DefaultSpeedMove, player.DefaultSpeedAnimation);
+        player.MainAnimator = animator;
+
         RotateController lean = body.AddComponent<RotateController>();
         lean.RootObject = parts.Lean;
         lean.DownObject = parts.Turn;
@@ -69,8 +79,6 @@ public static class PlayerTemplate
         renderer.SharedMaterial = MarkerMaterial;
         return marker;
     }
-
-    private static readonly Material MarkerMaterial = new("Player marker", new Color(1f, 0.85f, 0.2f, 0.55f), transparent: true);
 
     private static GameObject Child(Transform parent, string name)
     {

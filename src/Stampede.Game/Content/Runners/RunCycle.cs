@@ -54,15 +54,25 @@ public sealed class RunCycle
         return new Vector2(z, RunnerBody.AnkleHeight + Lift * MathF.Pow(MathF.Sin(MathF.PI * u), 1.3f));
     }
 
-    /// <summary>Thigh and shin turns for the leg at that phase, and the foot's turn that keeps a planted sole flat.</summary>
-    public Vector3 Leg(float phase, bool right)
+    /// <summary>
+    /// Thigh and shin turns for the leg at that phase, and the foot's turn that keeps a planted
+    /// sole flat; <paramref name="crouch"/> lowers the pelvis below the run's, the feet staying where they are.
+    /// </summary>
+    public Vector3 Leg(float phase, bool right, float crouch = 0f)
     {
         Vector2 ankle = Ankle(phase, right);
-        float hip = Pelvis(phase) - RunnerBody.HipDrop;
+        float hip = Pelvis(phase) - crouch - RunnerBody.HipDrop;
         (float thigh, float shin) = LegSolver.Solve(ankle.X, ankle.Y - hip);
         float p = Wrap(phase - (right ? 0.5f : 0f));
         float toe = p < Stance ? 0f : 40f * MathF.Sin(MathF.PI * (p - Stance) / (1f - Stance));
         return new Vector3(thigh, shin, -(thigh + shin) + toe);
+    }
+
+    /// <summary>A leg standing on the road straight under its hip joint, for a pelvis at <paramref name="pelvis"/>.</summary>
+    public static Vector3 StandingLeg(float pelvis)
+    {
+        (float thigh, float shin) = LegSolver.Solve(0f, RunnerBody.AnkleHeight - (pelvis - RunnerBody.HipDrop));
+        return new Vector3(thigh, shin, -(thigh + shin));
     }
 
     /// <summary>Swing of an arm about x, opposite to the leg on its side; negative is forwards.</summary>

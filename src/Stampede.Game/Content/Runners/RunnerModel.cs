@@ -76,7 +76,7 @@ public static class RunnerModel
     {
         Transform arm = Joint("Arm" + side, spine, new Vector3(sign * RunnerBody.ShoulderSpread, RunnerBody.TorsoLength - 0.2f, 0f));
         // A slight spread keeps the hanging arms clear of the shirt.
-        arm.LocalEulerAngles = new Vector3(0f, 0f, -sign * 6f);
+        arm.LocalEulerAngles = new Vector3(0f, 0f, sign * 6f);
         Piece(PrimitiveShape.Sphere, outfit.Shirt, arm, new Vector3(0f, -0.12f, 0f), new Vector3(0.46f, 0.5f, 0.46f));
         Bone(outfit.Skin, arm, RunnerBody.UpperArmLength, 0.3f);
 
