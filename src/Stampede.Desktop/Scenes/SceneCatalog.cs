@@ -1,3 +1,4 @@
+using Stampede.Game.Content.Road;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Desktop.Scenes;
@@ -15,5 +16,6 @@ public static class SceneCatalog
     {
         SceneManager.Register(ViewScene.Name, ViewScene.Build);
         SceneManager.Register(StressScene.Name, StressScene.Build);
+        RoadScene.Register();
     }
 }

@@ -25,10 +25,15 @@ public sealed class WaterController : Behaviour, ITriggerEnterHandler
 
     protected override void OnDestroy() => _waterBlock = null;
 
-    /// <summary>Any body counts: entering a tile that is not the centre makes it the centre.</summary>
+    /// <summary>
+    /// Any body counts: entering a tile that is not the centre makes it the centre. An entry into a
+    /// tile that an earlier entry of the same step has already moved away from the body is stale
+    /// and ignored; otherwise tiles made on top of each other would each take the centre in turn and
+    /// leave the grid off to one side, away from the body.
+    /// </summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (_centers == GameObject || _waterBlock is null) return;
+        if (_centers == GameObject || _waterBlock is null || !Covers(other.Transform.Position)) return;
         _centers = GameObject;
         Vector3 center = Transform.Position;
         int k = 0;
@@ -40,5 +45,12 @@ public sealed class WaterController : Behaviour, ITriggerEnterHandler
             tile.Transform.Position = new Vector3(center.X + x * delta, center.Y, center.Z + z * delta);
             k++;
         }
+    }
+
+    private bool Covers(Vector3 point)
+    {
+        Vector3 center = Transform.Position;
+        float half = delta * 0.5f;
+        return MathF.Abs(point.X - center.X) <= half && MathF.Abs(point.Z - center.Z) <= half;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Content.Road;
+using Stampede.Platform.Rendering;
 
 namespace Stampede.Game.Tests.Content;
 
@@ -42,8 +43,9 @@ public sealed class RoadPathTests
 
         RoadSurface.Sweep(geometry, path, 0f, 20f, RoadProfile.Road);
 
+        Mesh mesh = geometry.ToMesh("tile")!;
         Assert.NotEqual(0, geometry.TriangleCount);
-        Assert.All(geometry.Positions, p => Assert.True(p.X >= -1e-4f && p.Z >= -10.001f && p.Z <= 10.001f, $"{p}"));
-        Assert.Contains(geometry.Normals, n => Vector3.Distance(n, Vector3.UnitY) < 1e-4f);
+        Assert.All(mesh.Vertices.ToArray(), p => Assert.True(p.X >= -1e-4f && p.Z >= -10.001f && p.Z <= 10.001f, $"{p}"));
+        Assert.Contains(mesh.Normals.ToArray(), n => Vector3.Distance(n, Vector3.UnitY) < 1e-4f);
     }
 }

@@ -69,10 +69,23 @@ public sealed class WaterTests : IDisposable
     }
 
     [Fact]
+    public void TilesMadeOnTopOfEachOther_AllEnteredInOneStep_CentreOnTheFirst_WhichStaysUnderTheBody()
+    {
+        List<WaterController> tiles = MakeTiles(8);
+
+        foreach (WaterController tile in tiles) tile.OnTriggerEnter(_body);
+
+        Assert.Same(tiles[0].GameObject, WaterController._centers);
+        Assert.Equal(Vector3.Zero, tiles[0].Transform.Position);
+        Assert.Equal(new Vector3(-571.5f, 0f, -571.5f), tiles[1].Transform.Position);
+    }
+
+    [Fact]
     public void TilesBeyondTheNinth_AreStackedOnTheCentre_AndADestroyedTileDropsTheList()
     {
         List<WaterController> tiles = MakeTiles(10);
         tiles[0].Transform.Position = new Vector3(100f, 0f, 100f);
+        _body.Transform.Position = new Vector3(100f, 0f, 100f);
 
         tiles[0].OnTriggerEnter(_body);
 

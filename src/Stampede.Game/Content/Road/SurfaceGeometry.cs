@@ -1,15 +1,17 @@
 using System.Numerics;
+using Stampede.Platform.Rendering;
 
 namespace Stampede.Game.Content.Road;
 
 /// <summary>
 /// Triangles of a generated surface, flat shaded. Triangles are given in the piece's axes and
-/// stored in the axes of <see cref="Frame"/>, the object that will carry them; a clip plane, when
+/// kept in the axes of <see cref="Frame"/>, the object that will carry them; a clip plane, when
 /// set, keeps only the part of each triangle on its kept side. A triangle faces the side its
 /// normal points to; the normal is the cross product of its first two edges.
 /// </summary>
 public sealed class SurfaceGeometry
 {
+    private readonly MeshBuilder _builder = new();
     private Vector3 _keepNormal;
     private float _keepOffset;
     private bool _clipped;
@@ -18,13 +20,7 @@ public sealed class SurfaceGeometry
 
     public PathPose Frame { get; }
 
-    public List<Vector3> Positions { get; } = new();
-
-    public List<Vector3> Normals { get; } = new();
-
-    public List<int> Indices { get; } = new();
-
-    public int TriangleCount => Indices.Count / 3;
+    public int TriangleCount { get; private set; }
 
     /// <summary>From now on only what lies where dot(<paramref name="keepNormal"/>, p) is at least <paramref name="offset"/> is kept.</summary>
     public void ClipTo(Vector3 keepNormal, float offset)
@@ -64,20 +60,15 @@ public sealed class SurfaceGeometry
         AddTriangle(a, c, d);
     }
 
+    /// <summary>The mesh of everything added, or null when it holds more vertices than a mesh can.</summary>
+    public Mesh? ToMesh(string name) => _builder.Build(name);
+
     private void AddLocal(Vector3 a, Vector3 b, Vector3 c)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-10f) return;
         normal = Vector3.Normalize(normal);
-        int first = Positions.Count;
-        Positions.Add(a);
-        Positions.Add(b);
-        Positions.Add(c);
-        Normals.Add(normal);
-        Normals.Add(normal);
-        Normals.Add(normal);
-        Indices.Add(first);
-        Indices.Add(first + 1);
-        Indices.Add(first + 2);
+        _builder.AddTriangle(_builder.AddVertex(a, normal), _builder.AddVertex(b, normal), _builder.AddVertex(c, normal));
+        TriangleCount++;
     }
 }

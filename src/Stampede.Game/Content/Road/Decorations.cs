@@ -1,0 +1,151 @@
+using System.Numerics;
+using Stampede.Game.Track;
+using Stampede.Platform.Mathematics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.Road;
+
+/// <summary>
+/// The decorations beside the road, as simple shapes, each in a holder that shows one variant
+/// at random whenever its part is spawned. Variants stand with their local z upright, as
+/// imported models do, so the holder's random turn about z spins them about the vertical.
+/// </summary>
+internal static class Decorations
+{
+    /// <summary>An island out in the water with trees, rocks or bushes, turned at random.</summary>
+    public static RandomDecor Island(Transform parent, Vector3 localPosition, int seed)
+    {
+        RandomDecor holder = Holder("Island decor", parent, localPosition, yaw: 0f);
+        holder.isRandomRotate = true;
+        holder.Decors = [Trees(holder.Transform, seed), Rocks(holder.Transform), Bushes(holder.Transform, seed)];
+        return holder;
+    }
+
+    /// <summary>Spectators on a stand, or a row of flags, facing the road; sometimes nothing.</summary>
+    public static RandomDecor Stand(Transform parent, Vector3 localPosition, float yawTowardsRoad, int seed)
+    {
+        RandomDecor holder = Holder("Stand decor", parent, localPosition, yawTowardsRoad);
+        holder.isCanHidden = true;
+        holder.Decors = [Crowd(holder.Transform, seed), FlagRow(holder.Transform, seed)];
+        return holder;
+    }
+
+    /// <summary>A fence or a flag on the rim of the road; sometimes nothing.</summary>
+    public static RandomDecor Rim(Transform parent, Vector3 localPosition, float length, int seed)
+    {
+        RandomDecor holder = Holder("Rim decor", parent, localPosition, yaw: 0f);
+        holder.isCanHidden = true;
+        holder.Decors = [Fence(holder.Transform, length), Flag(holder.Transform, "Flag", Vector3.Zero, seed)];
+        return holder;
+    }
+
+    private static RandomDecor Holder(string name, Transform parent, Vector3 localPosition, float yaw) =>
+        Shapes.Empty(name, parent, localPosition, yaw).AddComponent<RandomDecor>();
+
+    /// <summary>A variant object standing with local z up, and the upright frame its shapes are built in.</summary>
+    private static (GameObject Variant, Transform Model) Variant(string name, Transform holder)
+    {
+        var variant = new GameObject(name);
+        variant.Transform.SetParent(holder, worldPositionStays: false);
+        variant.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(variant.Transform, worldPositionStays: false);
+        model.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        return (variant, model.Transform);
+    }
+
+    private static GameObject IslandBase(Transform model, float diameter)
+    {
+        Shapes.Add("Sand", model, PrimitiveShape.Cylinder, RoadLook.Sand, new Vector3(0f, -4.6f, 0f), new Vector3(diameter, 1.4f, diameter));
+        return Shapes.Add("Grass", model, PrimitiveShape.Cylinder, RoadLook.Island, new Vector3(0f, -3.8f, 0f), new Vector3(diameter * 0.82f, 0.6f, diameter * 0.82f));
+    }
+
+    private static GameObject Trees(Transform holder, int seed)
+    {
+        (GameObject variant, Transform model) = Variant("Trees", holder);
+        IslandBase(model, 16f);
+        int count = 1 + seed % 3;
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * 2.1f + seed;
+            var at = new Vector3(MathF.Cos(angle) * 3.5f * (count > 1 ? 1f : 0f), -3.5f, MathF.Sin(angle) * 3.5f * (count > 1 ? 1f : 0f));
+            float height = 7f + (seed + i) % 3 * 1.5f;
+            Shapes.Box("Trunk", model, RoadLook.Trunk, at + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.9f, height * 0.5f, 0.9f));
+            Shapes.Add("Crown", model, PrimitiveShape.Cone, RoadLook.Leaves, at + new Vector3(0f, height * 0.35f, 0f), new Vector3(5.5f, height * 0.6f, 5.5f));
+            Shapes.Add("Top", model, PrimitiveShape.Cone, RoadLook.Leaves, at + new Vector3(0f, height * 0.7f, 0f), new Vector3(3.8f, height * 0.45f, 3.8f));
+        }
+        return variant;
+    }
+
+    private static GameObject Rocks(Transform holder)
+    {
+        (GameObject variant, Transform model) = Variant("Rocks", holder);
+        Shapes.Box("Rock big", model, RoadLook.Rock, new Vector3(0f, -3f, 0f), new Vector3(6f, 5f, 5f), new Vector3(12f, 25f, 8f));
+        Shapes.Box("Rock small", model, RoadLook.Rock, new Vector3(4f, -4f, 2.5f), new Vector3(3f, 2.5f, 3f), new Vector3(-10f, 50f, 15f));
+        Shapes.Box("Rock flat", model, RoadLook.Rock, new Vector3(-3.5f, -4.5f, -2f), new Vector3(4f, 1.5f, 3f), new Vector3(5f, -20f, 0f));
+        return variant;
+    }
+
+    private static GameObject Bushes(Transform holder, int seed)
+    {
+        (GameObject variant, Transform model) = Variant("Bushes", holder);
+        IslandBase(model, 12f);
+        for (int i = 0; i < 3; i++)
+        {
+            float angle = i * 2.3f + seed * 0.7f;
+            Shapes.Add("Bush", model, PrimitiveShape.Cone, RoadLook.Leaves,
+                new Vector3(MathF.Cos(angle) * 2.5f, -3.5f, MathF.Sin(angle) * 2.5f), new Vector3(3.2f, 2.6f, 3.2f));
+        }
+        return variant;
+    }
+
+    private static GameObject Crowd(Transform holder, int seed)
+    {
+        var crowd = Shapes.Empty("Crowd", holder, Vector3.Zero);
+        Shapes.Box("Stand", crowd.Transform, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
+        Shapes.Box("Step", crowd.Transform, RoadLook.Stand, new Vector3(0f, -0.8f, 1.2f), new Vector3(16f, 1.2f, 2.5f));
+        for (int i = 0; i < 6; i++)
+        {
+            bool back = i % 2 == 1;
+            var at = new Vector3(-6.5f + i * 2.6f, back ? -0.2f : -0.5f, back ? 1.4f : -1.2f);
+            Material shirt = RoadLook.Shirts[(seed + i) % RoadLook.Shirts.Length];
+            Shapes.Box("Body", crowd.Transform, shirt, at + new Vector3(0f, 1.1f, 0f), new Vector3(1.2f, 1.8f, 0.8f));
+            Shapes.Box("Head", crowd.Transform, RoadLook.Skin, at + new Vector3(0f, 2.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
+            if ((seed + i) % 3 == 0)
+                Shapes.Box("Arm up", crowd.Transform, shirt, at + new Vector3(0.7f, 2.5f, 0f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0f, 0f, -20f));
+        }
+        return crowd;
+    }
+
+    private static GameObject FlagRow(Transform holder, int seed)
+    {
+        var row = Shapes.Empty("Flags", holder, Vector3.Zero);
+        Shapes.Add("Buoy", row.Transform, PrimitiveShape.Cylinder, RoadLook.Stand, new Vector3(0f, -3.5f, 0f), new Vector3(14f, 1.5f, 3f));
+        for (int i = 0; i < 3; i++) Flag(row.Transform, "Flag", new Vector3(-5f + i * 5f, -3f, 0f), seed + i);
+        return row;
+    }
+
+    private static GameObject Flag(Transform parent, string name, Vector3 foot, int seed)
+    {
+        var flag = Shapes.Empty(name, parent, foot);
+        Material cloth = (seed % 3) switch { 0 => RoadLook.FlagRed, 1 => RoadLook.FlagYellow, _ => RoadLook.FlagBlue };
+        Shapes.Box("Pole", flag.Transform, RoadLook.Pole, new Vector3(0f, 3.5f, 0f), new Vector3(0.25f, 7f, 0.25f));
+        Shapes.Box("Cloth", flag.Transform, cloth, new Vector3(0f, 6.1f, 1.1f), new Vector3(0.08f, 1.6f, 2.2f));
+        return flag;
+    }
+
+    private static GameObject Fence(Transform holder, float length)
+    {
+        var fence = Shapes.Empty("Fence", holder, Vector3.Zero);
+        Shapes.Box("Rail top", fence.Transform, RoadLook.Fence, new Vector3(0f, 1.6f, 0f), new Vector3(0.2f, 0.25f, length * 0.9f));
+        Shapes.Box("Rail low", fence.Transform, RoadLook.Fence, new Vector3(0f, 0.95f, 0f), new Vector3(0.2f, 0.2f, length * 0.9f));
+        int posts = Math.Max(2, (int)(length / 5f));
+        for (int i = 0; i < posts; i++)
+        {
+            float z = -length * 0.45f + length * 0.9f * i / (posts - 1);
+            Shapes.Box("Post", fence.Transform, RoadLook.Fence, new Vector3(0f, 0.9f, z), new Vector3(0.3f, 1.8f, 0.3f));
+        }
+        return fence;
+    }
+}

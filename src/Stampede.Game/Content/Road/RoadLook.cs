@@ -1,0 +1,42 @@
+using Stampede.Platform.Rendering;
+
+namespace Stampede.Game.Content.Road;
+
+/// <summary>The shared materials of the road and what stands beside it.</summary>
+internal static class RoadLook
+{
+    public static readonly Material TileLight = new("Road tile light", new Color(0.86f, 0.80f, 0.70f));
+    public static readonly Material TileDark = new("Road tile dark", new Color(0.70f, 0.60f, 0.50f));
+    public static readonly Material Bridge = new("Bridge planks", new Color(0.55f, 0.38f, 0.22f));
+    public static readonly Material Platform = new("Moving platform", new Color(0.45f, 0.62f, 0.80f), metallic: 0.6f);
+    public static readonly Material Trampoline = new("Trampoline", new Color(1.00f, 0.45f, 0.10f));
+    public static readonly Material TrampolineFrame = new("Trampoline frame", new Color(0.25f, 0.25f, 0.30f), metallic: 0.5f);
+    public static readonly Material Island = new("Island grass", new Color(0.36f, 0.66f, 0.30f));
+    public static readonly Material Sand = new("Island sand", new Color(0.90f, 0.82f, 0.58f));
+    public static readonly Material Leaves = new("Leaves", new Color(0.20f, 0.52f, 0.22f));
+    public static readonly Material Trunk = new("Trunk", new Color(0.45f, 0.30f, 0.18f));
+    public static readonly Material Rock = new("Rock", new Color(0.55f, 0.55f, 0.58f));
+    public static readonly Material Pole = new("Pole", new Color(0.85f, 0.85f, 0.88f), metallic: 0.7f);
+    public static readonly Material FlagRed = new("Flag red", new Color(0.90f, 0.15f, 0.15f));
+    public static readonly Material FlagYellow = new("Flag yellow", new Color(0.98f, 0.80f, 0.15f));
+    public static readonly Material FlagBlue = new("Flag blue", new Color(0.15f, 0.40f, 0.90f));
+    public static readonly Material Fence = new("Fence", new Color(0.93f, 0.93f, 0.90f));
+    public static readonly Material Stand = new("Stand", new Color(0.40f, 0.40f, 0.46f));
+    public static readonly Material Skin = new("Skin", new Color(0.93f, 0.74f, 0.58f));
+    public static readonly Material FinishWhite = new("Finish white", new Color(0.97f, 0.97f, 0.97f));
+    public static readonly Material FinishBlack = new("Finish black", new Color(0.08f, 0.08f, 0.08f));
+    public static readonly Material Podium = new("Podium", new Color(0.95f, 0.75f, 0.20f), metallic: 0.4f);
+    public static readonly Material Crate = new("Crate", new Color(0.70f, 0.48f, 0.25f));
+    public static readonly Material Coin = new("Coin", new Color(1.00f, 0.82f, 0.10f), metallic: 0.8f);
+    public static readonly Material Water = new("Water", new Color(0.16f, 0.48f, 0.78f, 0.92f), metallic: 0.3f, transparent: true);
+
+    /// <summary>Shirts of the spectators, one per figure in turn.</summary>
+    public static readonly Material[] Shirts =
+    [
+        new("Shirt red", new Color(0.85f, 0.20f, 0.20f)),
+        new("Shirt blue", new Color(0.20f, 0.35f, 0.85f)),
+        new("Shirt green", new Color(0.20f, 0.70f, 0.30f)),
+        new("Shirt yellow", new Color(0.95f, 0.80f, 0.20f)),
+        new("Shirt purple", new Color(0.60f, 0.30f, 0.75f)),
+    ];
+}

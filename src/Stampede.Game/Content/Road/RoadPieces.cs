@@ -1,0 +1,363 @@
+using System.Numerics;
+using Stampede.Game.Runners;
+using Stampede.Game.Track;
+using Stampede.Game.TrackObjects;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.Road;
+
+/// <summary>
+/// The road-part templates the generator chooses from: straights, curves to either side (the
+/// generator mirrors them when they would lead back), forks, seven hole parts from easy to
+/// hard, and the finish platform.
+/// </summary>
+internal static class RoadPieces
+{
+    /// <summary>How far before a gap a trampoline stands, so a runner is up before the edge.</summary>
+    private const float TrampolineLead = 8f;
+
+    /// <summary>A gap a trampoline jump carries a runner across at full speed.</summary>
+    private const float JumpGap = 26f;
+
+    /// <summary>Entry 1 starts every level.</summary>
+    public static readonly Template<RoadPart>[] RoadLine =
+    [
+        Piece("Straight 80", () => Straight("Straight 80", 80f)),
+        Piece("Straight 120", () => Straight("Straight 120", 120f)),
+        Piece("Straight 160", () => Straight("Straight 160", 160f)),
+    ];
+
+    public static readonly Template<RoadPart>[] RoadAngle =
+    [
+        Piece("Curve right 126x90", () => Curve("Curve right 126x90", 126f, 90f)),
+        Piece("Curve right 200x60", () => Curve("Curve right 200x60", 200f, 60f)),
+        Piece("Curve right 310x30", () => Curve("Curve right 310x30", 310f, 30f)),
+        Piece("Curve left 160x45", () => Curve("Curve left 160x45", 160f, -45f)),
+        Piece("Curve left 250x90", () => Curve("Curve left 250x90", 250f, -90f)),
+        Piece("Curve left 310x60", () => Curve("Curve left 310x60", 310f, -60f)),
+    ];
+
+    /// <summary>Entry 1 is the shorter fork of the two-part rhythm.</summary>
+    public static readonly Template<RoadPart>[] RoadY =
+    [
+        Piece("Fork", () => Fork("Fork", 30f, 220f, 65f)),
+        Piece("Fork short", () => Fork("Fork short", 20f, 200f, 65f)),
+    ];
+
+    /// <summary>Easiest first: the level number lets more of them into the draw.</summary>
+    public static readonly Template<RoadPart>[] RoadHole =
+    [
+        Piece("Hole jump", () => HoleJump("Hole jump")),
+        Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
+        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
+        Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
+        Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
+        Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
+        Piece("Hole jump and platform", () => HoleMovingPlatform("Hole jump and platform", 7f, withJump: true)),
+    ];
+
+    public static readonly Template<RoadPart> FinishPlatform = Piece("Finish", FinishPiece);
+
+    /// <summary>Every road template, for the pools and for looking at one piece alone.</summary>
+    public static IEnumerable<Template<RoadPart>> All =>
+        RoadLine.Concat(RoadAngle).Concat(RoadY).Concat(RoadHole).Append(FinishPlatform);
+
+    private static Template<RoadPart> Piece(string name, Func<GameObject> build) => new(name, build);
+
+    private static GameObject Straight(string name, float length)
+    {
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        b.Road(path, 0f, length, RoadProfile.Road);
+        b.Verges(path, 0f, length);
+        PointController end = b.Waypoint("End", path.End);
+        return b.Finish(b.Waypoint("Start", path.Start), end, [end]);
+    }
+
+    /// <summary>A curve turning by <paramref name="degrees"/>: positive to the right, negative to the left.</summary>
+    private static GameObject Curve(string name, float radius, float degrees)
+    {
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Arc(radius, degrees);
+        b.Road(path, 0f, path.Length, RoadProfile.Road);
+        b.Verges(path, 0f, path.Length);
+        PointController end = b.TurnWaypoint("End", path.End, path.LastArcCenter);
+        b.Part.isAngle = true;
+        b.Part.Radius = radius;
+        b.Part.Angle = MathF.Abs(degrees);
+        return b.Finish(b.Waypoint("Start", path.Start), end, [end]);
+    }
+
+    /// <summary>
+    /// A straight stem that splits into two arcs bending apart by <paramref name="degrees"/> each.
+    /// The branches meet on the middle plane, where each surface is cut so they do not overlap,
+    /// and end far enough apart that runners on them never touch; the road after them keeps diverging.
+    /// </summary>
+    private static GameObject Fork(string name, float stem, float radius, float degrees)
+    {
+        var b = new RoadPieceBuilder(name);
+        RoadPath trunk = RoadPath.FromOrigin().Straight(stem);
+        RoadPath left = RoadPath.From(trunk.End).Arc(radius, -degrees);
+        RoadPath right = RoadPath.From(trunk.End).Arc(radius, degrees);
+        b.Road(trunk, 0f, stem, RoadProfile.Road);
+        b.Road(left, 0f, left.Length, RoadProfile.Road, keepSide: -1f);
+        b.Road(right, 0f, right.Length, RoadProfile.Road, keepSide: 1f);
+        b.Verges(trunk, 0f, stem);
+        b.Verges(left, 0f, left.Length, right: false);
+        b.Verges(right, 0f, right.Length, left: false);
+        WedgeZones(b, left);
+
+        PointController split = b.Waypoint("Split", trunk.End);
+        PointController leftEnd = b.TurnWaypoint("Left end", left.End, left.LastArcCenter);
+        PointController rightEnd = b.TurnWaypoint("Right end", right.End, right.LastArcCenter);
+        split.NextPoint = [leftEnd, rightEnd];
+        b.Part.isAngle = true;
+        b.Part.isAngleY = true;
+        b.Part.NoScale = true;
+        b.Part.Radius = radius;
+        b.Part.Angle = degrees;
+        return b.Finish(b.Waypoint("Start", trunk.Start), split, [leftEnd, rightEnd]);
+    }
+
+    /// <summary>Death zones in the water between the branches, from where their inner rims part.</summary>
+    private static void WedgeZones(RoadPieceBuilder b, RoadPath left)
+    {
+        float step = RoadPieceBuilder.TileLength * 0.5f;
+        for (float s = step * 0.5f; s < left.Length; s += step)
+        {
+            Vector3 center = left.At(s).Position;
+            float gap = -center.X - RoadProfile.HalfWidth - RoadProfile.RimWidth;
+            if (gap < 1f) continue;
+            b.Volume<DeadTriggerController>("Death between", b.Zones, new Vector3(0f, -6f, center.Z), 0f, new Vector3(2f * gap, 10f, step));
+        }
+        PathPose end = left.End;
+        float wedge = -end.Position.X - RoadProfile.HalfWidth - RoadProfile.RimWidth;
+        if (wedge > 10f) Decorations.Island(b.Decor, new Vector3(0f, 0f, end.Position.Z - 12f), seed: 3);
+    }
+
+    private static GameObject HoleJump(string name)
+    {
+        const float length = 140f, gapStart = 60f;
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        JumpGapSection(b, path, 0f, gapStart, length, closeEnd: false);
+        return Finish(b, path);
+    }
+
+    private static GameObject HoleTwoJumps(string name)
+    {
+        const float length = 190f, first = 50f, second = 118f;
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        JumpGapSection(b, path, 0f, first, second - RoadPieceBuilder.TileLength, closeEnd: false);
+        JumpGapSection(b, path, second - RoadPieceBuilder.TileLength, second, length, closeEnd: false);
+        return Finish(b, path);
+    }
+
+    /// <summary>
+    /// Road from <paramref name="from"/> to a gap a trampoline jump clears, then road on to
+    /// <paramref name="to"/>, closed there when another gap follows. The tile with the trampoline holds no slot.
+    /// </summary>
+    private static void JumpGapSection(RoadPieceBuilder b, RoadPath path, float from, float gapStart, float to, bool closeEnd)
+    {
+        float gapEnd = gapStart + JumpGap;
+        float padTile = gapStart - RoadPieceBuilder.TileLength;
+        if (padTile > from) b.Road(path, from, padTile, RoadProfile.Road);
+        b.Road(path, Math.Max(from, padTile), gapStart, RoadProfile.Road, slots: false, closeEnd: true);
+        b.Verges(path, from, gapStart);
+        Gap(b, path, gapStart, gapEnd, [(-RoadProfile.HalfWidth - 3f, RoadProfile.HalfWidth + 3f)]);
+        b.Verges(path, gapStart, gapEnd, rims: false);
+        Transform pad = Trampoline(b, path.At(gapStart - TrampolineLead));
+        Steer(b, path.At(gapStart - 30f), pad, force: false);
+
+        b.Road(path, gapEnd, to, RoadProfile.Road, closeStart: true, closeEnd: closeEnd);
+        b.Verges(path, gapEnd, to);
+    }
+
+    /// <summary>Fixed bridges over one long gap; steer markers send bots to the bridge on their side.</summary>
+    private static GameObject HoleBridges(string name, (float Left, float Right)[] bridges)
+    {
+        const float length = 150f, gapStart = 55f, gapEnd = 105f;
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
+        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        b.Verges(path, 0f, gapStart);
+        b.Verges(path, gapEnd, length);
+        Gap(b, path, gapStart, gapEnd, Between(bridges));
+        b.Verges(path, gapStart, gapEnd, rims: false);
+        for (int i = 0; i < bridges.Length; i++)
+        {
+            (float l, float r) = bridges[i];
+            b.Deck(path, gapStart, gapEnd, RoadProfile.WithRims(l + 0.4f, r - 0.4f), RoadLook.Bridge);
+            float sideLeft = bridges.Length == 1 ? -RoadProfile.HalfWidth : (i == 0 ? -RoadProfile.HalfWidth : 0f);
+            float sideRight = bridges.Length == 1 ? RoadProfile.HalfWidth : (i == 0 ? 0f : RoadProfile.HalfWidth);
+            Transform target = Shapes.Empty("Bridge " + i + " middle", b.Props, new Vector3((l + r) * 0.5f, 0f, gapStart)).Transform;
+            Steer(b, path.At(gapStart - 25f), target, force: false, sideLeft, sideRight);
+        }
+        return Finish(b, path);
+    }
+
+    /// <summary>Two narrow bridges one after the other, on opposite sides, with a short island between.</summary>
+    private static GameObject HoleZigzag(string name)
+    {
+        const float length = 170f, gapStart = 50f, island = 90f, islandEnd = 100f, gapEnd = 130f;
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
+        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        b.Verges(path, 0f, gapStart);
+        b.Verges(path, gapEnd, length);
+        b.Deck(path, gapStart, island, RoadProfile.WithRims(-9f, -3.5f), RoadLook.Bridge);
+        b.Deck(path, island, islandEnd, RoadProfile.Deck(-RoadProfile.HalfWidth, RoadProfile.HalfWidth), RoadLook.TileDark);
+        b.Deck(path, islandEnd, gapEnd, RoadProfile.WithRims(3.5f, 9f), RoadLook.Bridge);
+        Gap(b, path, gapStart, island, [(-14f, -9.9f), (-2.6f, 14f)]);
+        Gap(b, path, islandEnd, gapEnd, [(-14f, 2.6f), (9.9f, 14f)]);
+        b.Verges(path, gapStart, gapEnd, rims: false);
+        Transform first = Shapes.Empty("Bridge 0 middle", b.Props, new Vector3(-6.25f, 0f, gapStart)).Transform;
+        Transform second = Shapes.Empty("Bridge 1 middle", b.Props, new Vector3(6.25f, 0f, islandEnd)).Transform;
+        Steer(b, path.At(gapStart - 25f), first, force: false);
+        Steer(b, path.At(island + 1f), second, force: true);
+        return Finish(b, path);
+    }
+
+    /// <summary>A platform that sways across a gap; zones hung on it beside its deck move with it.</summary>
+    private static GameObject HoleMovingPlatform(string name, float width, bool withJump)
+    {
+        float length = withJump ? 180f : 150f;
+        float gapStart = withJump ? 110f : 55f;
+        float gapEnd = gapStart + 40f;
+        var b = new RoadPieceBuilder(name);
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        if (withJump) JumpGapSection(b, path, 0f, 44f, gapStart, closeEnd: true);
+        else
+        {
+            b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
+            b.Verges(path, 0f, gapStart);
+        }
+        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        b.Verges(path, gapEnd, length);
+        b.Verges(path, gapStart, gapEnd, rims: false);
+        BullMarkers(b, path, gapStart, gapEnd);
+
+        float middle = (gapStart + gapEnd) * 0.5f;
+        var platform = Shapes.Empty("Moving platform", b.Props, new Vector3(0f, 0f, middle));
+        platform.AddComponent<MovePlatformController>();
+        b.Deck(path, gapStart, gapEnd, RoadProfile.WithRims(-width * 0.5f + 0.4f, width * 0.5f - 0.4f), RoadLook.Platform, platform.Transform);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Volume<DeadTriggerController>("Death beside platform", platform.Transform, new Vector3(side * (width * 0.5f + 12.2f), -5.25f, 0f), 0f,
+                new Vector3(24f, 11.5f, gapEnd - gapStart));
+        }
+        b.Volume<DeadTriggerController>("Death deep", b.Zones, path.At(middle).Offset(0f, -14f), 0f, new Vector3(60f, 4f, gapEnd - gapStart));
+        Steer(b, path.At(gapStart - 15f), platform.Transform, force: true);
+        return Finish(b, path);
+    }
+
+    private static GameObject Finish(RoadPieceBuilder b, RoadPath path)
+    {
+        PointController end = b.Waypoint("End", path.End);
+        return b.Finish(b.Waypoint("Start", path.Start), end, [end]);
+    }
+
+    /// <summary>The open stretches between bridges across the whole width of the road and a little beyond.</summary>
+    private static (float, float)[] Between((float Left, float Right)[] bridges)
+    {
+        var open = new List<(float, float)>();
+        float from = -RoadProfile.HalfWidth - 3f;
+        foreach ((float l, float r) in bridges)
+        {
+            open.Add((from, l - 0.1f));
+            from = r + 0.1f;
+        }
+        open.Add((from, RoadProfile.HalfWidth + 3f));
+        return open.ToArray();
+    }
+
+    /// <summary>Death zones filling a gap across the given open stretches, up to just above the road, and the bulls' jump markers.</summary>
+    private static void Gap(RoadPieceBuilder b, RoadPath path, float from, float to, (float Left, float Right)[] open)
+    {
+        PathPose middle = path.At((from + to) * 0.5f);
+        foreach ((float l, float r) in open)
+            b.Volume<DeadTriggerController>("Death hole", b.Zones, middle.Offset((l + r) * 0.5f, -5.25f), middle.Heading, new Vector3(r - l, 11.5f, to - from));
+        BullMarkers(b, path, from, to);
+    }
+
+    private static void BullMarkers(RoadPieceBuilder b, RoadPath path, float from, float to)
+    {
+        PathPose up = path.At(from - 12f);
+        PathPose down = path.At(to + 6f);
+        b.Volume<JumpTriggerController>("Bull jump up", b.Zones, up.Offset(0f, 2f), up.Heading, new Vector3(40f, 6f, 2f), "BullUp");
+        b.Volume<JumpTriggerController>("Bull jump down", b.Zones, down.Offset(0f, 2f), down.Heading, new Vector3(40f, 6f, 2f), "BullDown");
+    }
+
+    /// <summary>A trampoline on the centre line; it picks its own lane each time it is switched on.</summary>
+    private static Transform Trampoline(RoadPieceBuilder b, PathPose at)
+    {
+        GameObject pad = b.Volume<BatutController>("Trampoline", b.Props, at.Position, at.Heading, new Vector3(5f, 1.5f, 4f));
+        Shapes.Box("Frame", pad.Transform, RoadLook.TrampolineFrame, new Vector3(0f, 0.25f, 0f), new Vector3(5f, 0.5f, 4f));
+        Shapes.Box("Mat", pad.Transform, RoadLook.Trampoline, new Vector3(0f, 0.55f, 0f), new Vector3(4.2f, 0.15f, 3.2f));
+        Shapes.Box("Ramp", pad.Transform, RoadLook.Trampoline, new Vector3(0f, 0.3f, -2.6f), new Vector3(4.2f, 0.12f, 1.6f), new Vector3(-12f, 0f, 0f));
+        return pad.Transform;
+    }
+
+    /// <summary>A steer marker across the road (or across [left, right]) that sends bots to the lateral place of <paramref name="target"/>.</summary>
+    private static void Steer(RoadPieceBuilder b, PathPose at, Transform target, bool force,
+        float left = -RoadProfile.HalfWidth, float right = RoadProfile.HalfWidth)
+    {
+        GameObject marker = b.Volume<BotMoveToPoint>("Bot steer", b.Zones, at.Offset((left + right) * 0.5f, 1.5f), at.Heading, new Vector3(right - left, 3f, 2f));
+        var steer = marker.GetComponent<BotMoveToPoint>()!;
+        steer.ToPosition = target;
+        steer.force = force;
+    }
+
+    /// <summary>A short approach, then a wide platform with the finish line, the finish waypoint, a podium and spectators.</summary>
+    private static GameObject FinishPiece()
+    {
+        const float approach = 40f, line = 70f, stop = 140f, length = 170f, halfWidth = 30f;
+        var b = new RoadPieceBuilder("Finish");
+        RoadPath path = RoadPath.FromOrigin().Straight(length);
+        b.Road(path, 0f, approach, RoadProfile.Road, slots: false);
+        b.Verges(path, 0f, approach);
+        b.Road(path, approach, length, RoadProfile.WithRims(-halfWidth, halfWidth), slots: false, closeStart: true, closeEnd: true);
+        b.Verges(path, approach, length, decor: false, rims: false);
+
+        GameObject finishLine = b.Volume<FinishRoad>("Finish line", b.Props, new Vector3(0f, 1.5f, line), 0f, new Vector3(2f * halfWidth, 3f, 2f), "Finish");
+        for (int i = 0; i < 12; i++)
+        {
+            Material square = i % 2 == 0 ? RoadLook.FinishWhite : RoadLook.FinishBlack;
+            Shapes.Box("Line square", finishLine.Transform, square, new Vector3(-27.5f + i * 5f, -1.45f, 0f), new Vector3(5f, 0.05f, 3f));
+        }
+        for (int side = -1; side <= 1; side += 2)
+            Shapes.Box("Arch pillar", b.Props, RoadLook.FinishBlack, new Vector3(side * (halfWidth - 2f), 7f, line), new Vector3(1.5f, 14f, 1.5f));
+        Shapes.Box("Arch banner", b.Props, RoadLook.FlagRed, new Vector3(0f, 13f, line), new Vector3(2f * halfWidth - 2f, 3f, 0.6f));
+
+        GameObject effects = b.Volume<FinishEffectController>("Finish effects", b.Props, new Vector3(0f, 1.5f, line + 2f), 0f, new Vector3(2f * halfWidth, 3f, 2f));
+        var effectBox = new List<GameObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            Material colour = RoadLook.Shirts[i % RoadLook.Shirts.Length];
+            var burst = Shapes.Empty("Confetti " + i, effects.Transform, new Vector3(-24f + i * 7f, 12f, 6f + i % 3 * 4f));
+            for (int k = 0; k < 5; k++)
+                Shapes.Box("Piece", burst.Transform, colour, new Vector3(k * 0.9f - 1.8f, (k * 7 % 5) * 0.8f, (k * 3 % 4) * 0.7f), new Vector3(0.5f, 0.08f, 0.5f), new Vector3(k * 35f, k * 50f, k * 20f));
+            effectBox.Add(burst);
+        }
+        effects.GetComponent<FinishEffectController>()!.EffectBox = effectBox.ToArray();
+
+        Shapes.Box("Podium 1", b.Props, RoadLook.Podium, new Vector3(0f, 1.5f, stop + 12f), new Vector3(8f, 3f, 6f));
+        Shapes.Box("Podium 2", b.Props, RoadLook.Pole, new Vector3(-8f, 1f, stop + 12f), new Vector3(8f, 2f, 6f));
+        Shapes.Box("Podium 3", b.Props, RoadLook.Crate, new Vector3(8f, 0.6f, stop + 12f), new Vector3(8f, 1.2f, 6f));
+        for (int i = 0; i < 4; i++)
+        {
+            float z = approach + 20f + i * 28f;
+            Decorations.Stand(b.Decor, new Vector3(-halfWidth - 8f, 0f, z), -90f, i).isCanHidden = false;
+            Decorations.Stand(b.Decor, new Vector3(halfWidth + 8f, 0f, z), 90f, i + 1).isCanHidden = false;
+        }
+
+        PointController end = b.Waypoint("Finish point", path.At(stop));
+        end.isFinish = true;
+        b.Part.isFinish = true;
+        return b.Finish(b.Waypoint("Start", path.Start), end, []);
+    }
+}

@@ -1,0 +1,45 @@
+using DPPoolObject;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.Road;
+
+/// <summary>
+/// The pools of every template the road spawns, with enough parked clones made up front that a
+/// running level makes no new object once it has warmed up.
+/// </summary>
+internal static class RoadPools
+{
+    public static readonly Template Pools = new("Pools", () =>
+    {
+        var root = new GameObject("Pools");
+        foreach (Template piece in RoadPieces.All) Add(root, piece, PreloadFor(piece));
+        Add(root, SlotTemplates.Obstacle, ObstaclePreload);
+        Add(root, SlotTemplates.CoinLine, CoinLinePreload);
+        return root;
+    });
+
+    private const int ObstaclePreload = 24;
+    private const int CoinLinePreload = 8;
+
+    /// <summary>
+    /// The most clones of one template a level holds at once: on the road, on both branches of a
+    /// fork, and waiting out their removal, measured over many seeded levels.
+    /// </summary>
+    private static int PreloadFor(Template piece)
+    {
+        if (piece == RoadPieces.FinishPlatform) return 2;
+        if (RoadPieces.RoadY.Contains(piece)) return 2;
+        if (RoadPieces.RoadHole.Contains(piece)) return 3;
+        if (RoadPieces.RoadLine.Contains(piece)) return 4;
+        return 3;
+    }
+
+    private static void Add(GameObject root, Template template, int preload)
+    {
+        var go = new GameObject("Pool (" + template.Name + ")");
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var pool = go.AddComponent<DPPoolGameObject>();
+        pool.Prefab = template;
+        pool.Preload = preload;
+    }
+}
