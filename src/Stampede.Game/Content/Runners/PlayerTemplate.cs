@@ -17,6 +17,10 @@ public static class PlayerTemplate
 {
     public const string Tag = "MainPlayer";
 
+    /// <summary>Names of the camera's two points below the runner's root.</summary>
+    public const string CameraPoint = "CameraPoint";
+    public const string CameraLook = "CameraLook";
+
     /// <summary>Where the camera sits, from the runner's root, and the point it looks at.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 11f, -15f);
     public static readonly Vector3 LookOffset = new(0f, 3f, 10f);
@@ -63,8 +67,8 @@ public static class PlayerTemplate
         lean.DownObject = parts.Turn;
         player.RotateHuman = lean;
 
-        Child(root.Transform, "CameraPoint").Transform.LocalPosition = CameraOffset;
-        Child(root.Transform, "CameraLook").Transform.LocalPosition = LookOffset;
+        Child(root.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
+        Child(root.Transform, CameraLook).Transform.LocalPosition = LookOffset;
         return root;
     }
 
