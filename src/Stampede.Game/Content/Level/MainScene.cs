@@ -45,8 +45,9 @@ public static class MainScene
 
         MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
         CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
-        follow.pointCamera = player.Transform.Find(PlayerTemplate.CameraPoint);
-        follow._targetLook = player.Transform.Find(PlayerTemplate.CameraLook);
+        Transform carrier = player.PlayerGO!.Transform;
+        follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
+        follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
 
         StartScreen.Build();
     }

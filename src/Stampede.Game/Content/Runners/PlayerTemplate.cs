@@ -21,9 +21,12 @@ public static class PlayerTemplate
     public const string CameraPoint = "CameraPoint";
     public const string CameraLook = "CameraLook";
 
-    /// <summary>Where the camera sits, from the runner's root, and the point it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -15f);
-    public static readonly Vector3 LookOffset = new(0f, 3f, 10f);
+    /// <summary>
+    /// Where the camera sits and the point it looks at, on the sideways carrier: the camera keeps
+    /// the runner in the middle wherever the finger puts it, and a whole jump stays in view.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 12.5f, -16f);
+    public static readonly Vector3 LookOffset = new(0f, 3.5f, 10f);
 
     private static readonly Material MarkerMaterial = new("Player marker", new Color(1f, 0.85f, 0.2f, 0.55f), transparent: true);
 
@@ -67,8 +70,8 @@ public static class PlayerTemplate
         lean.DownObject = parts.Turn;
         player.RotateHuman = lean;
 
-        Child(root.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
-        Child(root.Transform, CameraLook).Transform.LocalPosition = LookOffset;
+        Child(player.PlayerGO.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
+        Child(player.PlayerGO.Transform, CameraLook).Transform.LocalPosition = LookOffset;
         return root;
     }
 
