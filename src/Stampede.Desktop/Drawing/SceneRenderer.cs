@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
-    private readonly Dictionary<(int Mesh, int SubMesh, int Material), Batch> _batchesByKey = new();
+    private readonly Dictionary<(int Mesh, int SubMesh, int Material, bool Mirrored), Batch> _batchesByKey = new();
     private readonly List<Batch> _batches = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
@@ -31,12 +31,15 @@ public sealed class SceneRenderer : IDisposable
         public required PlatformMesh Mesh;
         public required int SubMesh;
         public required int MaterialId;
+
+        /// <summary>The instances' placements turn the mesh inside out (a negative scale), so the other faces are the front.</summary>
+        public required bool Mirrored;
         public Matrix4x4[] Instances = new Matrix4x4[16];
         public int Count;
         public int LastUsed;
     }
 
-    private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance);
+    private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance, bool Mirrored);
 
     /// <summary>Instanced draws issued in the last frame (one per batch plus one per transparent surface).</summary>
     public int DrawCalls { get; private set; }
@@ -64,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
             Batch batch = _batches[i];
             if (batch.Count == 0) continue;
             if (!_meshes.TryGet(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
+            CullFor(batch.Mirrored);
             Raylib.DrawMeshInstanced(gpu, _shader.Material, batch.Instances, batch.Count);
             DrawCalls++;
         }
@@ -74,9 +78,11 @@ public sealed class SceneRenderer : IDisposable
             TransparentDraw draw = _transparent[i];
             if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, out Raylib_cs.Mesh gpu)) continue;
             _single[0] = draw.Instance;
+            CullFor(draw.Mirrored);
             Raylib.DrawMeshInstanced(gpu, _shader.Material, _single, 1);
             DrawCalls++;
         }
+        CullFor(mirrored: false);
         _particles.Draw(world, camera);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -94,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
             PlatformMesh? mesh = renderer.Mesh;
             if (!renderer.IsVisible || mesh is null) continue;
             Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+            bool mirrored = model.GetDeterminant() < 0f;
             PlatformMaterial?[] materials = renderer.SharedMaterials;
             int slots = Math.Min(materials.Length, mesh.SubMeshes.Count);
             for (int s = 0; s < slots; s++)
@@ -106,10 +113,10 @@ public sealed class SceneRenderer : IDisposable
                 if (material.Transparent)
                 {
                     float distance = Vector3.DistanceSquared(eye, model.Translation);
-                    _transparent.Add(new TransparentDraw(distance, mesh, s, instance));
+                    _transparent.Add(new TransparentDraw(distance, mesh, s, instance, mirrored));
                     continue;
                 }
-                Batch batch = BatchFor(mesh, s, material.Id);
+                Batch batch = BatchFor(mesh, s, material.Id, mirrored);
                 if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
                 batch.Instances[batch.Count++] = instance;
                 batch.LastUsed = _frame;
@@ -125,21 +132,27 @@ public sealed class SceneRenderer : IDisposable
         {
             Batch batch = _batches[i];
             if (_frame - batch.LastUsed < IdleFrames) continue;
-            _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.MaterialId));
+            _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.MaterialId, batch.Mirrored));
             _batches.RemoveAt(i);
         }
     }
 
-    private Batch BatchFor(PlatformMesh mesh, int subMesh, int materialId)
+    private Batch BatchFor(PlatformMesh mesh, int subMesh, int materialId, bool mirrored)
     {
-        var key = (mesh.Id, subMesh, materialId);
+        var key = (mesh.Id, subMesh, materialId, mirrored);
         if (_batchesByKey.TryGetValue(key, out Batch? batch)) return batch;
-        batch = new Batch { Mesh = mesh, SubMesh = subMesh, MaterialId = materialId };
+        batch = new Batch { Mesh = mesh, SubMesh = subMesh, MaterialId = materialId, Mirrored = mirrored };
         _batchesByKey.Add(key, batch);
         _batches.Add(batch);
         _batches.Sort(ByMaterialThenMesh.Instance);
         return batch;
     }
+
+    /// <summary>Back faces are culled; a mirrored placement swaps which faces those are.</summary>
+    private static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private void SetUniforms(RenderWorld world, Vector3 eye)
     {

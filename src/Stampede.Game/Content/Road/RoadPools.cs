@@ -18,20 +18,19 @@ internal static class RoadPools
         return root;
     });
 
-    private const int ObstaclePreload = 24;
-    private const int CoinLinePreload = 8;
+    private const int ObstaclePreload = 32;
+    private const int CoinLinePreload = 10;
 
     /// <summary>
-    /// The most clones of one template a level holds at once: on the road, on both branches of a
-    /// fork, and waiting out their removal, measured over many seeded levels.
+    /// A little over the most clones of one template a level held at once over 300 seeded levels:
+    /// on the road, on both branches of a fork, and waiting out their removal.
     /// </summary>
     private static int PreloadFor(Template piece)
     {
-        if (piece == RoadPieces.FinishPlatform) return 2;
-        if (RoadPieces.RoadY.Contains(piece)) return 2;
+        if (RoadPieces.RoadLine.Contains(piece)) return 5;
+        if (RoadPieces.RoadAngle.Contains(piece)) return 4;
         if (RoadPieces.RoadHole.Contains(piece)) return 3;
-        if (RoadPieces.RoadLine.Contains(piece)) return 4;
-        return 3;
+        return 2;
     }
 
     private static void Add(GameObject root, Template template, int preload)
