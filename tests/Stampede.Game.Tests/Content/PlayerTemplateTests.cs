@@ -3,6 +3,7 @@ using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Platform.Mathematics;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
 
@@ -44,6 +45,48 @@ public sealed class PlayerTemplateTests : IDisposable
         foreach (string trigger in new[] { "Run", "Jump", "EndJump", "Break", "Fail", "Finish_1", "Finish_2", "Finish_3" })
             Assert.True(_player.MainAnimator!.Controller!.HasTrigger(trigger), trigger);
         Assert.Empty(_game.Host.LogBook.Entries);
+    }
+
+    [Fact]
+    public void FromIdleThroughJumpStumbleAndFinish_NoJointSnaps_AndStandingFeetAreOnTheRoad()
+    {
+        AssertFeetOnRoad();
+        Transform[] joints = _player.MainAnimator!.GetComponentsInChildren<Transform>();
+        var last = new Quaternion[joints.Length];
+        float worst = 0f;
+        void Watch(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                for (int i = 0; i < joints.Length; i++) last[i] = joints[i].LocalRotation;
+                _game.Host.Frame();
+                for (int i = 0; i < joints.Length; i++) worst = MathF.Max(worst, Rotations.Angle(last[i], joints[i].LocalRotation));
+            }
+        }
+
+        _player.StartGame();
+        Watch(150);
+        // The legs of a full-speed run turn fastest of all the clips; no change of clip may beat that.
+        worst = 0f;
+        Watch(40);
+        float running = worst;
+        _player.JumpOn();
+        Watch(60);
+        _player.ObstacleContact();
+        Watch(90);
+        _player.ObstacleContact();
+        Watch(30);
+        _player.Finish();
+        Watch(90);
+
+        Assert.InRange(worst, 1f, running + 2f);
+        AssertFeetOnRoad();
+    }
+
+    private void AssertFeetOnRoad()
+    {
+        Assert.Equal(RunnerBody.AnkleHeight, Part(RunnerModel.FootL).Position.Y, 0.01f);
+        Assert.Equal(RunnerBody.AnkleHeight, Part(RunnerModel.FootR).Position.Y, 0.01f);
     }
 
     [Theory]
