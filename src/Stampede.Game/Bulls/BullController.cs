@@ -13,4 +13,17 @@ public sealed class BullController : MonoSingleton<BullController>
 
     /// <summary>The herd has been sent back for the finish; closeness updates are ignored.</summary>
     public bool isHidden;
+
+    /// <summary>The lean last passed on to the bulls, in degrees.</summary>
+    public float LastRotate { get; private set; }
+
+    /// <summary>Passes the road's lean on to the bulls.</summary>
+    public void SetRotate(float angle) => LastRotate = angle;
+
+    /// <summary>Sets the herd's closeness, 0 (far) to 100 (closest); ignored once the herd is hidden.</summary>
+    public void UpdateDistance(float percentToMove)
+    {
+        if (isHidden) return;
+        _percent = percentToMove;
+    }
 }

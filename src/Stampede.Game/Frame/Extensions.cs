@@ -160,9 +160,10 @@ public static class Extensions
             if (scale > 1f)
             {
                 float startScale = transform.LocalScale.X;
-                Tween.Sequence()
-                    .Append(transform.TweenScale(scale, 0.3f * t).SetEase(Ease.InQuad))
-                    .Append(transform.TweenScale(startScale, 0.7f * t).SetEase(Ease.InQuad));
+                // The ease-in bends the pulse as a whole; its two steps keep the default easing.
+                Tween.Sequence().SetEase(Ease.InQuad)
+                    .Append(transform.TweenScale(scale, 0.3f * t))
+                    .Append(transform.TweenScale(startScale, 0.7f * t));
             }
 
             Tween.Sequence()

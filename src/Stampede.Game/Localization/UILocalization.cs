@@ -41,10 +41,9 @@ public sealed class UILocalization : Behaviour
         Show();
     }
 
-    // Until it starts it has found no label, so a key set while the scene is built waits for the start.
+    // Until it starts it has found no label, so a key set while the scene is built is written at the start.
     private void Show()
     {
-        if (UiText == null && MeshText == null) return;
         string text = LocalText.Instance.GetTextByKey(_key);
         string shown = string.IsNullOrEmpty(text) ? "" : LocalText.ToLineBreaks(text);
         bool missing = shown == LocalText.EmptyText || shown == LocalText.ErrorText(_key);

@@ -206,4 +206,18 @@ public sealed class ExtensionsTests : IDisposable
         Assert.False(parked.ActiveSelf);
         Assert.Equal(end.Y, parked.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void FlyIcon_ScalePulse_EasesItsWholeSequenceIn_EachStepOnTheDefaultEase()
+    {
+        // time 10/7 makes the flight t exactly 1 s; the pulse grows over 0.3 s and shrinks over 0.7 s.
+        Extensions.FlyIcon(null, Vector3.Zero, Vector3.One, Icon, null, 1, 10f / 7f, 2f);
+        Transform icon = DPPoolObject.DPPoolGameObject.FindPoolByPrefab(Icon)!.GetSpawned(0)!.Transform;
+
+        _host.Frames(18);
+
+        // 0.3 s into the quadratic ease-in sequence its timeline stands at 0.09 s: 0.3 of the growth.
+        float expected = 0.85f + (2f - 0.85f) * Easing.Evaluate(Tween.DefaultEase, 0.3f);
+        Assert.Equal(expected, icon.LocalScale.X, 3);
+    }
 }

@@ -53,14 +53,16 @@ public sealed class UILocalizationTests : LocalizationFixture
     }
 
     [Fact]
-    public void ALabelWithoutTextComponents_ShowsNothing_AndMakesNoTextService()
+    public void ALabelWithoutTextComponents_ShowsNothing_ButStillMakesTheTextServiceItAsks()
     {
         var go = new GameObject("Bare");
         UILocalization localization = go.AddComponent<UILocalization>();
+        Assert.True(LocalText.Check);
         localization.Key = "Level";
         Host.Frame();
 
         Assert.False(localization.IsHasOutputHelper());
-        Assert.True(LocalText.Check);
+        Assert.False(LocalText.Check);
+        Assert.Equal("LocalText", LocalText.Instance.GameObject.Name);
     }
 }

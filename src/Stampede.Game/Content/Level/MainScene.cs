@@ -1,0 +1,69 @@
+using System.Numerics;
+using Stampede.Game.Content.Road;
+using Stampede.Game.Content.Runners;
+using Stampede.Game.Frame;
+using Stampede.Game.Input;
+using Stampede.Game.Presentation;
+using Stampede.Game.Runners;
+using Stampede.Game.Track;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.Level;
+
+/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start, the follow camera and the start screen.</summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    private const float WaterLevel = -5f;
+
+    private static readonly Template<MainPlayer> Player = PlayerTemplate.Create();
+
+    public static void Build()
+    {
+        GameHost.Current.TargetFrameRate = 60;
+        new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
+        new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
+        Surroundings();
+
+        var road = new GameObject("Road");
+        var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
+        generator.ParentRoad = road.Transform;
+        generator.RoadLine = RoadPieces.RoadLine;
+        generator.RoadAngle = RoadPieces.RoadAngle;
+        generator.RoadY = RoadPieces.RoadY;
+        generator.RoadHole = RoadPieces.RoadHole;
+        generator.FinishPlatform = RoadPieces.FinishPlatform;
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera view = camera.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.FarClip = 1500f;
+
+        MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
+        CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
+        Transform carrier = player.PlayerGO!.Transform;
+        follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
+        follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
+
+        StartScreen.Build();
+    }
+
+    /// <summary>Sun, sky, fog and the water all round.</summary>
+    private static void Surroundings()
+    {
+        RenderSettings.FogStartDistance = 300f;
+        RenderSettings.FogEndDistance = 1100f;
+        RenderSettings.SkyHorizonColor = new Color(0.80f, 0.90f, 0.98f);
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+
+        var water = new GameObject("Water");
+        water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
+        water.AddComponent<WaterGeneration>().WaterPrefab = WaterTile.Template;
+    }
+}

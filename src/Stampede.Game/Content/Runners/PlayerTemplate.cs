@@ -1,0 +1,96 @@
+using System.Numerics;
+using Stampede.Game.Runners;
+using Stampede.Platform.Animation;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.Content.Runners;
+
+/// <summary>
+/// The player's runner: the root that runs the path, a holder whose parent takes the body at a
+/// fall, the sideways and jump carriers, the body on a kinematic rigid body, the marker on the
+/// road under it, the speed slider and the camera's two points behind and above.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string Tag = "MainPlayer";
+
+    /// <summary>Names of the camera's two points below the runner's root.</summary>
+    public const string CameraPoint = "CameraPoint";
+    public const string CameraLook = "CameraLook";
+
+    /// <summary>
+    /// Where the camera sits and the point it looks at, on the sideways carrier: the camera keeps
+    /// the runner in the middle wherever the finger puts it, and a whole jump stays in view.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 12.5f, -16f);
+    public static readonly Vector3 LookOffset = new(0f, 3.5f, 10f);
+
+    private static readonly Material MarkerMaterial = new("Player marker", new Color(1f, 0.85f, 0.2f, 0.55f), transparent: true);
+
+    // Shared by every clone; a controller holds no playback state.
+    private static AnimatorController? s_controller;
+
+    public static Template<MainPlayer> Create() => new("Player", Build);
+
+    private static GameObject Build()
+    {
+        var root = new GameObject("Player");
+        MainPlayer player = root.AddComponent<MainPlayer>();
+
+        var speed = Child(root.Transform, "Speed").AddComponent<Slider>();
+        speed.MinValue = 0f;
+        player.SpeedSlider = speed;
+
+        Transform holder = Child(root.Transform, "Runner").Transform;
+        player.PlayerGO = Child(holder, "PlayerGO");
+        player.PlayerPoint = Marker(player.PlayerGO.Transform);
+        player.PlayerGOJump = Child(player.PlayerGO.Transform, "PlayerGOJump");
+
+        GameObject body = Child(player.PlayerGOJump.Transform, "Body");
+        body.Tag = Tag;
+        Rigidbody rigidbody = body.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true;
+        rigidbody.Mass = 60f;
+        CapsuleCollider collider = body.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.8f;
+        collider.Height = RunnerBody.Height;
+        collider.Center = new Vector3(0f, RunnerBody.Height * 0.5f, 0f);
+        player.MainRigidbody = rigidbody;
+
+        RunnerModel.Parts parts = RunnerModel.Build(body, RunnerOutfit.Player);
+        Animator animator = parts.Model.AddComponent<Animator>();
+        animator.Controller = s_controller ??= RunnerAnimations.Create(player.DefaultSpeedMove, player.DefaultSpeedAnimation);
+        player.MainAnimator = animator;
+
+        RotateController lean = body.AddComponent<RotateController>();
+        lean.RootObject = parts.Lean;
+        lean.DownObject = parts.Turn;
+        player.RotateHuman = lean;
+
+        Child(player.PlayerGO.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
+        Child(player.PlayerGO.Transform, CameraLook).Transform.LocalPosition = LookOffset;
+        return root;
+    }
+
+    /// <summary>A flat ring on the road under the runner, drawn just above the surface.</summary>
+    private static GameObject Marker(Transform parent)
+    {
+        GameObject marker = Child(parent, "PlayerPoint");
+        marker.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        marker.Transform.LocalScale = new Vector3(2.6f, 0.02f, 2.6f);
+        MeshRenderer renderer = marker.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Get(PrimitiveShape.Cylinder);
+        renderer.SharedMaterial = MarkerMaterial;
+        return marker;
+    }
+
+    private static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        return go;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Stampede.Game.Level;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Randomness;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
+
+namespace Stampede.Game.Runners;
+
+/// <summary>What happens to the player's runner on contact: jumps, hits, the two ways of losing, the toss and the finish.</summary>
+public sealed partial class MainPlayer
+{
+    /// <summary>On the way down from a jump the runner counts as landed below this height.</summary>
+    private const float LandingHeight = 2.2f;
+
+    /// <summary>The landing check of one jump, so each jump lands once.</summary>
+    private sealed class JumpRecord(MainPlayer player)
+    {
+        private bool checkEnd;
+
+        public void Check()
+        {
+            if (checkEnd || player.PlayerGOJump == null) return;
+            if (player.PlayerGOJump.Transform.LocalPosition.Y >= LandingHeight) return;
+            checkEnd = true;
+            player.isJump = false;
+            player.JumpOff();
+        }
+    }
+
+    /// <summary>A trampoline launches the runner; further ones are ignored until it lands.</summary>
+    public void JumpOn()
+    {
+        if (isJump || isDead || PlayerGOJump == null) return;
+        isJump = true;
+        var record = new JumpRecord(this);
+        SetTrigger(RunnerTriggers.Jump);
+        float h = GameRandom.Range(7f, 8f);
+        Transform carrier = PlayerGOJump.Transform;
+        Tween.Sequence()
+            .Append(carrier.TweenLocalMoveY(h, ((8f - h) / 0.08f / 100f + 1f) * 0.33f).SetEase(Ease.OutQuad))
+            .Append(carrier.TweenLocalMoveY(0f, 0.5f).SetEase(Ease.InQuad).OnUpdate(record.Check));
+    }
+
+    public void JumpOff() => SetTrigger(RunnerTriggers.EndJump);
+
+    /// <summary>Breaking through an obstacle drops the speed, which then recovers; hits within a second only replay the stumble.</summary>
+    public void ObstacleContact()
+    {
+        SetTrigger(RunnerTriggers.Break);
+        if (isObstacle) return;
+        isObstacle = true;
+        if (SpeedSlider != null)
+        {
+            // The ramps of the start and of the finish are number tweens, not the slider's, and go on.
+            Tween.Kill(SpeedSlider);
+            float drop = SpeedSlider.Value - CurrentSpeedMove * PercentSlow;
+            SpeedSlider.TweenValue(drop, SpeedSlowTime).OnComplete(RecoverSpeed);
+        }
+        Tween.DelayedCall(1f, EndObstacle).SetTarget(this);
+    }
+
+    private void RecoverSpeed()
+    {
+        if (SpeedSlider != null) SpeedSlider.TweenValue(CurrentSpeedMove, SlowTime).SetEase(Ease.Linear);
+    }
+
+    private void EndObstacle() => isObstacle = false;
+
+    /// <summary>The runner has lost; the level controller is told once.</summary>
+    public void EndGame()
+    {
+        if (isDead) return;
+        isDead = true;
+        GameManager.Single.EndGame();
+    }
+
+    /// <summary>The runner leaves the road: its body sinks out of the runner into the world below.</summary>
+    public void PlayerFalling()
+    {
+        if (!isDead)
+        {
+            if (PlayerPoint != null) PlayerPoint.SetActive(false);
+            SetTrigger(RunnerTriggers.Fail);
+            if (MainRigidbody != null)
+            {
+                Transform body = MainRigidbody.Transform;
+                Transform? carrierParent = PlayerGO != null ? PlayerGO.Transform.Parent : null;
+                body.SetParent(carrierParent != null ? carrierParent.Parent : null, worldPositionStays: true);
+                body.TweenMoveY(-50f, 4.5f);
+            }
+        }
+        EndGame();
+    }
+
+    /// <summary>A wall zone frees the body of a runner that has already lost.</summary>
+    public void TouchWall()
+    {
+        if (isDead && MainRigidbody != null) MainRigidbody.Transform.SetParent(null, worldPositionStays: true);
+    }
+
+    /// <summary>A bull's blow: it tosses the body only of a runner that has already lost.</summary>
+    public void AddForceUp()
+    {
+        if (PlayerPoint != null) PlayerPoint.SetActive(false);
+        if (!isDead) return;
+        SetTrigger(RunnerTriggers.Fail);
+        if (MainRigidbody == null) return;
+        Rigidbody body = MainRigidbody;
+        body.Transform.SetParent(null, worldPositionStays: true);
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.Interpolate = true;
+        // Asked for with the bounds reversed, the first range runs from just above -350 up to -200.
+        var torque = new Vector3(GameRandom.Range(-200, -350), GameRandom.Range(-200, 200), GameRandom.Range(-350, 350));
+        body.AddRelativeTorque(torque, ForceMode.Impulse);
+        float side = SideOffset > 0f ? 0.45f : -0.45f;
+        body.AddRelativeForce(new Vector3(side, 1.55f, 1.4f) * 30f, ForceMode.Impulse);
+    }
+
+    /// <summary>The finish line: steering ends and the runner brakes to a stop short of the finish waypoint, the further back the later its place.</summary>
+    public void OnFinish()
+    {
+        _finishDistance = (NumPlace + 1.5f) * GameRandom.Range(8, 10);
+        isEnableTouch = false;
+        float from = SpeedSlider != null ? SpeedSlider.MaxValue : 0f;
+        Tween.Float(from, CurrentSpeedMove / 1.5f, 2f, _setSpeedCeiling ??= SetSpeedCeiling)
+            .OnComplete(StandStill)
+            .SetTarget(this);
+    }
+
+    private void StandStill()
+    {
+        if (SpeedSlider != null) SpeedSlider.Value = 0f;
+    }
+
+    /// <summary>The runner has arrived at the finish waypoint: it stops and celebrates, and the win window opens a little later.</summary>
+    public void Finish()
+    {
+        _isRun = false;
+        CancelInvoke();
+        if (MainAnimator != null) MainAnimator.Speed = 1f;
+        SetTrigger(RunnerTriggers.Finish[GameRandom.Range(0, RunnerTriggers.Finish.Length)]);
+        Tween.Sequence().AppendInterval(2.5f).AppendCallback(OpenWinWindow).SetTarget(this);
+    }
+
+    private static void OpenWinWindow() => UIWindowWin.Single.OpenWindow();
+
+    /// <summary>The lost level has ended: the body stops and the runner with it.</summary>
+    public void LevelEnd()
+    {
+        if (MainRigidbody != null) MainRigidbody.IsKinematic = true;
+        _isRun = false;
+    }
+}

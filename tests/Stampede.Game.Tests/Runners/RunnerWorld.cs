@@ -1,0 +1,143 @@
+using System.Numerics;
+using Stampede.Game.Bulls;
+using Stampede.Platform.Animation;
+using Stampede.Game.Frame;
+using Stampede.Game.Runners;
+using Stampede.Game.Track;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.Tests.Runners;
+
+/// <summary>
+/// A player's runner on a hand-built chain of road parts: a generator without templates whose
+/// current part and links a test sets, a main camera for the drag mapping, and the runner's
+/// hierarchy (container, root, sideways and jump carriers, the body with its lean).
+/// </summary>
+internal sealed class RunnerWorld : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public RunnerWorld()
+    {
+        new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        Generator = new GameObject("Generator").AddComponent<MapGeneration>();
+
+        Container = new GameObject("Runners");
+        var root = new GameObject("Player");
+        root.Transform.SetParent(Container.Transform, worldPositionStays: false);
+        Player = root.AddComponent<MainPlayer>();
+        Player.PlayerGO = Child(root, "PlayerGO");
+        Player.PlayerGOJump = Child(Player.PlayerGO, "PlayerGOJump");
+        GameObject body = Child(Player.PlayerGOJump, "Body");
+        Player.MainRigidbody = body.AddComponent<Rigidbody>();
+        Player.MainRigidbody.IsKinematic = true;
+        body.AddComponent<BoxCollider>();
+        Lean = body.AddComponent<RotateController>();
+        Lean.RootObject = Child(body, "Roll").Transform;
+        Lean.DownObject = Child(Lean.RootObject.GameObject, "Yaw").Transform;
+        Player.RotateHuman = Lean;
+        Player.PlayerPoint = Child(root, "PlayerPoint");
+        Player.MainAnimator = body.AddComponent<Animator>();
+        Player.MainAnimator.Controller = TriggerCatcher();
+        Player.SpeedSlider = new GameObject("SpeedSlider").AddComponent<Slider>();
+    }
+
+    public HeadlessHost Host => _game.Host;
+
+    public MapGeneration Generator { get; }
+
+    public GameObject Container { get; }
+
+    public MainPlayer Player { get; }
+
+    public RotateController Lean { get; }
+
+    public Slider Speed => Player.SpeedSlider!;
+
+    public BullController Herd => BullController.Single;
+
+    public float Offset
+    {
+        get => Player.PlayerGO!.Transform.LocalPosition.X;
+        set => Player.PlayerGO!.Transform.LocalPosition = new Vector3(value, 0f, 0f);
+    }
+
+    /// <summary>The road starts with <paramref name="first"/>; the runner is set up on its first frame.</summary>
+    public void Begin(RoadPart first)
+    {
+        Generator.CurrentPart = first;
+        Host.Frame();
+    }
+
+    /// <summary>Starts the run, then holds the speed at <paramref name="speed"/> in place of the start ramp.</summary>
+    public void RunAt(float speed)
+    {
+        Player.StartGame();
+        Tween.Kill(Player);
+        Speed.MaxValue = Player.CurrentSpeedMove;
+        Speed.Value = speed;
+    }
+
+    /// <summary>A controller with a still state named after each runner trigger, which that trigger enters.</summary>
+    private static AnimatorController TriggerCatcher()
+    {
+        var controller = new AnimatorController().State("Waiting", new AnimationClip(1f), loop: true);
+        string[] triggers = [RunnerTriggers.Run, RunnerTriggers.Jump, RunnerTriggers.EndJump, RunnerTriggers.Break, RunnerTriggers.Fail, .. RunnerTriggers.Finish];
+        foreach (string trigger in triggers) controller.State(trigger, new AnimationClip(1f), loop: true).AnyState(trigger, trigger, 0f);
+        return controller;
+    }
+
+    /// <summary>The trigger is set, or was the last one the animator took.</summary>
+    public bool Triggered(string trigger) => Player.MainAnimator!.IsTriggerSet(trigger) || Player.MainAnimator.CurrentStateName == trigger;
+
+    public static RoadPart Part(string name, Vector3 end)
+    {
+        var part = new GameObject(name).AddComponent<RoadPart>();
+        part.PointEnd = Point(part, name + "End", end);
+        return part;
+    }
+
+    /// <summary>A curve whose end lies on the circle of <paramref name="radius"/> about <paramref name="center"/>.</summary>
+    public static RoadPart Curve(string name, Vector3 center, float radius, Vector3 end)
+    {
+        RoadPart part = Part(name, end);
+        part.isAngle = true;
+        part.Radius = radius;
+        part.PointEnd!.isTurn = true;
+        part.PointEnd.Center = new GameObject(name + "Center").Transform;
+        part.PointEnd.Center.Position = center;
+        return part;
+    }
+
+    public static PointController Point(RoadPart road, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(road.Transform, worldPositionStays: false);
+        go.Transform.Position = position;
+        var point = go.AddComponent<PointController>();
+        point.Road = road;
+        return point;
+    }
+
+    public static void Link(RoadPart from, RoadPart next, RoadPart? right = null)
+    {
+        from.NextPart = next;
+        from.RightPart = right;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+
+    public void Dispose() => _game.Dispose();
+}
