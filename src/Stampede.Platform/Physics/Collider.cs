@@ -36,7 +36,11 @@ public abstract class Collider : Behaviour
     /// <summary>The physics layer, which is the object's layer.</summary>
     public int Layer => GameObject.Layer;
 
+    /// <summary>The shapes on the body while attached; kept while switched off, for reuse.</summary>
     internal List<RigidBodyShape> Shapes => _shapes;
+
+    /// <summary>The placement the kept shapes were built for.</summary>
+    internal ShapePlacement ShapesBuiltFor { get; set; }
 
     /// <summary>The physics body the shapes hang on: the rigid body's, or this collider's own static one.</summary>
     internal RigidBody? Body { get; set; }
@@ -67,6 +71,7 @@ public abstract class Collider : Behaviour
     protected void Reshape()
     {
         if (IsAttached) World?.Reshape(this);
+        else _shapes.Clear();
     }
 
     /// <summary>Stores a new size or kind and rebuilds the shapes, unless nothing changed.</summary>

@@ -177,6 +177,7 @@ public sealed class PhysicsWorld : HostSystem
         if (_world.IsDisposed) return;
         if (!collider.IsAttached) return;
         RemoveShapes(collider);
+        collider.Shapes.Clear();
         AddShapes(collider);
         collider.AttachedRigidbody?.ApplyMass();
     }
@@ -228,7 +229,15 @@ public sealed class PhysicsWorld : HostSystem
     private void AddShapes(Collider collider)
     {
         RigidBody body = collider.Body!;
-        collider.BuildShapes(PlacementOnBody(collider), collider.Shapes);
+        ShapePlacement placement = PlacementOnBody(collider);
+        // A pooled clone switched on again at the same size takes back the shapes it had,
+        // so parking and reusing road pieces makes no garbage.
+        if (collider.Shapes.Count == 0 || collider.ShapesBuiltFor != placement)
+        {
+            collider.Shapes.Clear();
+            collider.BuildShapes(placement, collider.Shapes);
+            collider.ShapesBuiltFor = placement;
+        }
         foreach (RigidBodyShape shape in collider.Shapes)
         {
             _owners[shape] = collider;
@@ -244,7 +253,6 @@ public sealed class PhysicsWorld : HostSystem
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             _owners.Remove(shape);
         }
-        collider.Shapes.Clear();
     }
 
     /// <summary>A static collider's body stands on its own transform; a carried one sits where its object is relative to the rigid body's.</summary>

@@ -68,6 +68,24 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(-9.81f * t, body.GetComponent<Rigidbody>()!.Velocity.Y, 0.3f);
     }
 
+    [Fact]
+    public void AVolumeResizedWhileSwitchedOff_IsMetAtItsNewSize()
+    {
+        GameObject volume = Box("Volume", Vector3.Zero, 1f, trigger: true);
+        GameObject mover = Box("Mover", new Vector3(4f, 0f, 0f), 1f, Motion.Kinematic);
+        _host.Frames(3);
+        Assert.Empty(volume.Calls());
+
+        // Pooled pieces keep their shapes while parked; a change of size must not be lost.
+        volume.SetActive(false);
+        volume.GetComponent<BoxCollider>()!.Size = new Vector3(10f, 10f, 10f);
+        _host.Frames(2);
+        volume.SetActive(true);
+        _host.Frames(2);
+
+        Assert.Equal(["enter Mover"], volume.Calls());
+    }
+
     public enum SwitchOff
     {
         Collider,
