@@ -2,6 +2,7 @@ using System.Numerics;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Runners;
 
@@ -133,17 +134,24 @@ public sealed class MainPlayerContactTests : IDisposable
     }
 
     [Fact]
-    public void Falling_HidesTheMarker_MovesTheBodyUnderTheRunnersParent_AndSinksIt()
+    public void Falling_HidesTheMarker_MovesTheBodyUnderTheRunnersParent_AndSinksIt_AWallThenFreesIt()
     {
+        _world.Container.Transform.Position = new Vector3(3f, 0f, 100f);
         BeginOnStraight();
         _world.RunAt(40f);
 
         _world.Player.PlayerFalling();
 
         Assert.False(_world.Player.PlayerPoint!.ActiveSelf);
-        Assert.Same(_world.Container.Transform, _world.Player.MainRigidbody!.Transform.Parent);
-        _world.Host.Seconds(4.5f);
-        Assert.Equal(-50f, _world.Player.MainRigidbody.Transform.Position.Y, 3);
+        Transform body = _world.Player.MainRigidbody!.Transform;
+        Assert.Same(_world.Container.Transform, body.Parent);
+        _world.Host.Seconds(1f);
+        Vector3 before = body.Position;
+        _world.Player.TouchWall();
+        Assert.Null(body.Parent);
+        Assert.Equal(before, body.Position);
+        _world.Host.Seconds(3.5f);
+        Assert.Equal(-50f, body.Position.Y, 3);
     }
 
     [Fact]

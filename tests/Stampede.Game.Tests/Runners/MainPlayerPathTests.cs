@@ -86,13 +86,16 @@ public sealed class MainPlayerPathTests : IDisposable
     [InlineData(126f, 1f, -7f)]
     [InlineData(310f, -1f, 2f)]
     [InlineData(218f, 1f, -4.5f)]
-    public void HeadingIntoACurve_LeansBodyAndHerdByTheRadius_TowardsTheTurn(float radius, float side, float lean)
+    public void HeadingIntoACurve_LeansBodyAndHerdByTheRadius_TowardsTheTurn_AndOutOfItBackUpright(float radius, float side, float lean)
     {
         float turn = 30f * Rotations.Deg2Rad;
         var center = new Vector3(side * radius, 0f, 10f);
         var end = new Vector3(side * radius * (1f - MathF.Cos(turn)), 0f, 10f + radius * MathF.Sin(turn));
         RoadPart start = RunnerWorld.Part("A", new Vector3(0f, 0f, 10f));
-        RunnerWorld.Link(start, RunnerWorld.Curve("Curve", center, radius, end));
+        RoadPart curve = RunnerWorld.Curve("Curve", center, radius, end);
+        RoadPart straight = RunnerWorld.Part("B", end + new Vector3(side * 500f, 0f, 866f));
+        RunnerWorld.Link(start, curve);
+        RunnerWorld.Link(curve, straight);
         _world.Begin(start);
         _world.RunAt(40f);
 
@@ -100,6 +103,13 @@ public sealed class MainPlayerPathTests : IDisposable
         Assert.Equal(lean, _world.Herd.LastRotate, 4);
         _world.Host.Seconds(1f);
         Assert.Equal(lean, Degrees(_world.Lean.RootObject!.LocalEulerAngles.Z), 2);
+
+        int frames = 0;
+        while (_world.Generator.CurrentPart != straight && frames++ < 600) _world.Host.Frame();
+        Assert.Same(straight, _world.Generator.CurrentPart);
+        Assert.Equal(0f, _world.Herd.LastRotate);
+        _world.Host.Seconds(1f);
+        Assert.Equal(0f, Degrees(_world.Lean.RootObject.LocalEulerAngles.Z), 2);
     }
 
     [Theory]

@@ -36,6 +36,9 @@ public sealed class MainPlayerSteeringTests : IDisposable
     [InlineData(9f, 0.6f, 9f)]
     [InlineData(-9f, 0.4f, -9f)]
     [InlineData(8f, 0.6f, 9.8f)]
+    // The road's edge itself is off the road: 5.5 + 4.5 is exactly 10.
+    [InlineData(5.5f, 0.75f, 5.5f)]
+    [InlineData(-5.5f, 0.25f, -5.5f)]
     public void AMoveThatWouldLeaveTheRoad_IsDroppedWhole_NotClamped(float offset, float to, float expected)
     {
         _world.Offset = offset;
