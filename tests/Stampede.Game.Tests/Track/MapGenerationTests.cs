@@ -50,6 +50,8 @@ public sealed class MapGenerationTests : IDisposable
     public void WholeLevel_FollowsTheRhythm_AndEndsInTheFinishOnceTheCountedLengthReaches1400()
     {
         MapGeneration generator = NewGenerator();
+        int raised = 0;
+        generator.NewPartAction += () => raised++;
 
         List<RoadPart> chain = RunToTheEnd(generator);
 
@@ -60,6 +62,67 @@ public sealed class MapGenerationTests : IDisposable
         Assert.True(beforeFinish >= 1400f);
         Assert.True(beforeFinish - chain[^2].LeghtPart < 1400f);
         Assert.Equal(generator._currentLeght, generator.GetLeghtLevel);
+        // One part a pass counts, and it is the one on the left-hand chain, finish included.
+        Assert.Equal(chain.Sum(p => p.LeghtPart), generator._currentLeght, 2);
+        // Advancing goes on raising after the road has stopped growing.
+        Assert.Equal(chain.Count - 1, raised);
+    }
+
+    [Theory]
+    [InlineData(false, 3, false, "Y0")]
+    [InlineData(false, 2, false, null)]
+    [InlineData(false, 3, true, null)]
+    [InlineData(true, 2, false, "Y1")]
+    [InlineData(true, 1, false, null)]
+    [InlineData(true, 2, true, null)]
+    public void AFork_ComesAfterThreeStraightsOrCurves_TwoWithIsYRoad_UnlessBarred(bool isYRoad, int sinceFork, bool barred, string? fork)
+    {
+        MapGeneration generator = NewGenerator();
+        generator.isYRoad = isYRoad;
+        generator._countPart = sinceFork;
+        generator._countPartRoad = 0;
+
+        Template chosen = generator.GetRandomPart(barred)!;
+
+        if (fork is null)
+        {
+            Assert.True(chosen.Name[0] is 'S' or 'C', chosen.Name);
+            Assert.Equal(sinceFork + 1, generator._countPart);
+        }
+        else
+        {
+            Assert.Equal(fork, chosen.Name);
+            Assert.Equal(0, generator._countPart);
+        }
+        Assert.Equal(1, generator._countPartRoad);
+    }
+
+    [Theory]
+    [InlineData(false, false, 'Y')]
+    [InlineData(true, false, 'X')]
+    [InlineData(false, true, 'Y')]
+    public void APassConsultsTheFirstPartOfTheRoad_NotThePartItExtends(bool firstBars, bool extendedBars, char expected)
+    {
+        MapGeneration generator = NewGenerator();
+        RoadPart first = generator.Roads[0];
+        RoadPart extended = generator.Roads[^1];
+        generator._countPart = 3;
+        generator._countPartRoad = 0;
+        first.isTurn = firstBars;
+        extended.isTurn = extendedBars;
+        try
+        {
+            generator.NextPart(true);
+
+            Assert.Same(first, generator.Roads[0]);
+            Assert.Equal(expected, Kind(generator.Roads[^1]));
+        }
+        finally
+        {
+            // The clones go back to shared pools.
+            first.isTurn = false;
+            extended.isTurn = false;
+        }
     }
 
     [Fact]
@@ -165,6 +228,8 @@ public sealed class MapGenerationTests : IDisposable
         Assert.DoesNotContain(generator.Roads, rightBranch.Contains);
         Assert.All(leftBranch, p => Assert.Contains(p, generator.Roads));
         Assert.Same(leftBranch[0], generator.GetPartForBot(true, fork));
+        Assert.Same(leftBranch[1], generator.GetPartForBot(true, null));
+        Assert.Null(generator.GetPartForBot(false, null));
     }
 
     [Fact]
