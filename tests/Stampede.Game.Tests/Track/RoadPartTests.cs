@@ -77,17 +77,20 @@ public sealed class RoadPartTests : IDisposable
         Assert.Equal(["Obstacle@50", "Obstacle@150"], Placed(part));
     }
 
-    [Fact]
-    public void AddObstacle_MeasuresFromThePartsEnd_WhileItHasHadNoObstacle()
+    [Theory]
+    [InlineData(0f, 200f, 0)]
+    [InlineData(150f, 150f, 1)]
+    public void AddObstacle_MeasuresFromTheLastObstacleBefore_OrFromThePartsEndWhileItHasHadNone(float lastObstacleZ, float measuredFromZ, int placed)
     {
         RoadPart previous = PartWithSlots();
-        RoadPart next = PartWithSlots(10f);
+        previous._lastObstaclePosition = new Vector3(0f, 0f, lastObstacleZ);
+        RoadPart next = PartWithSlots(40f);
         next.Transform.Position = new Vector3(0f, 0f, 200f);
 
         previous.AddObstacle(next);
 
-        Assert.Equal(new Vector3(0f, 0f, 200f), previous._lastObstaclePosition);
-        Assert.Empty(next._obstacles);
+        Assert.Equal(new Vector3(0f, 0f, measuredFromZ), previous._lastObstaclePosition);
+        Assert.Equal(placed, next._obstacles.Count);
     }
 
     [Fact]
@@ -112,6 +115,7 @@ public sealed class RoadPartTests : IDisposable
         { "curve: radius x 3.14 x angle / 180", RoadFixture.Curve("C", 100f, 90f), 157f },
         { "fork with isAngleY: stem plus arc", Flagged(RoadFixture.Fork("Y"), isAngleY: true, radius: 100f, angle: 90f), 40f + 157f },
         { "finish: 170 whatever its shape", RoadFixture.Finish("F"), 170f },
+        { "finish: 170 even with curve values", Flagged(RoadFixture.Finish("F"), isAngleY: true, radius: 100f, angle: 90f), 170f },
     };
 
     private static Template Flagged(Template template, bool isAngleY, float radius, float angle) => new(template.Name, () =>
