@@ -16,9 +16,14 @@ internal static class Surroundings
         RenderSettings.FogStartDistance = 300f;
         RenderSettings.FogEndDistance = 800f;
         RenderSettings.SkyHorizonColor = new Color(0.80f, 0.90f, 0.98f);
+        // Sun and sky together light a surface facing up a little under full, so the pale road
+        // tiles keep their colour instead of burning white; the warm sun offsets the blue sky.
+        RenderSettings.AmbientSkyColor = new Color(0.50f, 0.56f, 0.66f);
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        DirectionalLight light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 0.8f;
 
         var water = new GameObject("Water");
         water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
