@@ -26,6 +26,7 @@ public static class MainScene
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
         Surroundings.Build();
+        StartApron.Build();
 
         var road = new GameObject("Road");
         var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
