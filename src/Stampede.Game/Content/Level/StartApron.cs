@@ -6,9 +6,9 @@ using Stampede.Platform.Scene;
 namespace Stampede.Game.Content.Level;
 
 /// <summary>
-/// Ground behind the start line for the runner, the herd and the camera's first look, with the
-/// line itself and flags beside it. It belongs to the level's set-up, not to the road the
-/// generator lays: the first part begins where the apron ends, at the level's origin.
+/// Ground behind the start line for the runner, the herd and the camera's first look, and the
+/// line itself; nothing stands beside it, since the camera never looks back. It belongs to the
+/// level's set-up, not to the road the generator lays: the first part begins where it ends.
 /// </summary>
 internal static class StartApron
 {
@@ -41,18 +41,6 @@ internal static class StartApron
         {
             Material square = i % 2 == 0 ? RoadLook.FinishWhite : RoadLook.FinishBlack;
             Shapes.Box("Line square", line.Transform, square, new Vector3(-RoadProfile.HalfWidth + width * (i + 0.5f), 0.05f, 0f), new Vector3(width, 0.05f, LineDepth));
-        }
-
-        float rim = RoadProfile.HalfWidth + RoadProfile.RimWidth * 0.5f;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            Decorations.Flag(line.Transform, "Start flag", new Vector3(side * rim, RoadProfile.RimHeight, 0f), seed: side < 0 ? 0 : 1);
-            for (int i = 0; i < 2; i++)
-            {
-                GameObject crowd = Decorations.Crowd(apron.Transform, seed: i * 2 + (side > 0 ? 1 : 0));
-                crowd.Transform.LocalPosition = new Vector3(side * 19f, 0f, Length * 0.5f - 8f - i * 18f);
-                crowd.Transform.LocalEulerAngles = new Vector3(0f, side * 90f, 0f);
-            }
         }
         return apron;
     }

@@ -100,7 +100,7 @@ internal static class Decorations
         return variant;
     }
 
-    public static GameObject Crowd(Transform holder, int seed)
+    private static GameObject Crowd(Transform holder, int seed)
     {
         var crowd = Shapes.Empty("Crowd", holder, Vector3.Zero);
         Shapes.Box("Stand", crowd.Transform, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
@@ -126,7 +126,7 @@ internal static class Decorations
         return row;
     }
 
-    public static GameObject Flag(Transform parent, string name, Vector3 foot, int seed)
+    private static GameObject Flag(Transform parent, string name, Vector3 foot, int seed)
     {
         var flag = Shapes.Empty(name, parent, foot);
         Material cloth = (seed % 3) switch { 0 => RoadLook.FlagRed, 1 => RoadLook.FlagYellow, _ => RoadLook.FlagBlue };
