@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         CommandLine.Outcome outcome = CommandLine.Parse(
-            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png"]);
+            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10"]);
 
         LaunchOptions options = Assert.IsType<LaunchOptions>(outcome.Options);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         Assert.Equal(Path.GetFullPath("data"), options.DataDirectory);
         Assert.Equal(30, options.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(10, options.ScreenshotEvery);
         Assert.False(options.Headless);
     }
 
@@ -39,6 +40,8 @@ public sealed class CommandLineTests
     [InlineData("--unknown", "1")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless", "--bench")]
+    [InlineData("--screenshot-every", "10")]
+    [InlineData("--screenshot", "a.png", "--screenshot-every", "0")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);
@@ -46,5 +49,13 @@ public sealed class CommandLineTests
         Assert.Equal(2, outcome.ExitCode);
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
         Assert.DoesNotContain('\n', outcome.Error);
+    }
+
+    [Fact]
+    public void ASeriesOfScreenshots_IsNumberedBeforeTheExtension_SoItSortsInOrder()
+    {
+        string path = Path.Combine("shots", "run.png");
+        Assert.Equal(Path.Combine("shots", "run-000060.png"), Window.Screenshot.Numbered(path, 60));
+        Assert.Equal("run-001200.png", Window.Screenshot.Numbered("run.png", 1200));
     }
 }

@@ -46,9 +46,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(RenderWorld world, int width, int height)
     {
-        RenderEnvironment env = world.Environment;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, env.SkyTopColor.ToRaylib(), env.SkyHorizonColor.ToRaylib());
         PlatformCamera? camera = PlatformCamera.Main;
+        DrawSky(world.Environment, camera, width, height);
         DrawCalls = 0;
         if (camera is null) return;
 
@@ -87,6 +86,25 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         _meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The sky's gradient reaches the horizon colour where the camera sees the horizon, and that
+    /// colour fills the screen below it: fogged distance then fades into the sky with no seam.
+    /// </summary>
+    private static void DrawSky(RenderEnvironment env, PlatformCamera? camera, int width, int height)
+    {
+        int horizon = height;
+        if (camera is not null)
+        {
+            Vector3 forward = camera.Transform.Forward;
+            float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+            float above = -forward.Y / Math.Max(level, 1e-4f) / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+            horizon = (int)MathF.Round((1f - above) * 0.5f * height);
+        }
+        Raylib_cs.Color top = env.SkyTopColor.ToRaylib(), bottom = env.SkyHorizonColor.ToRaylib();
+        if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), top, bottom);
+        if (horizon < height) Raylib.DrawRectangle(0, Math.Max(horizon, 0), width, height - Math.Max(horizon, 0), bottom);
     }
 
     private void Collect(RenderWorld world, Vector3 eye)

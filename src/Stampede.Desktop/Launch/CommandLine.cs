@@ -23,12 +23,13 @@ public static partial class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and other user data" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file at this path" };
+        var screenshotEvery = new Option<int?>("--screenshot-every") { Description = "Also save every Nth frame, numbered, beside the --screenshot file" };
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
-            size, fullscreen, scene, seed, dataDir, frames, screenshot, headless, bench,
+            size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench,
         };
 
         ParseResult result = root.Parse(args);
@@ -57,6 +58,9 @@ public static partial class CommandLine
         if (frameCount is < 1) return Fail($"--frames wants a positive count, got {frameCount}");
 
         string? shot = result.GetValue(screenshot);
+        int? shotEvery = result.GetValue(screenshotEvery);
+        if (shotEvery is < 1) return Fail($"--screenshot-every wants a positive count, got {shotEvery}");
+        if (shotEvery is not null && shot is null) return Fail("--screenshot-every names its files after --screenshot; give that too");
         bool isHeadless = result.GetValue(headless);
         if (isHeadless && result.GetValue(bench)) return Fail("--bench measures drawing and needs a window; leave out --headless");
         if (shot is not null)
@@ -83,6 +87,7 @@ public static partial class CommandLine
             DataDirectory = data,
             Frames = frameCount,
             ScreenshotPath = shot,
+            ScreenshotEvery = shotEvery,
             Headless = isHeadless,
             Bench = result.GetValue(bench),
         }, 0, null);

@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Where to save the last frame as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Save every this many frames too, numbered, to look along a run; null saves only the last.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Measure frame times of a stress scene against a bare drawing loop, print them and exit.</summary>

@@ -9,6 +9,10 @@ namespace Stampede.Desktop.Window;
 /// </summary>
 public static class Screenshot
 {
+    /// <summary>The file for frame <paramref name="frame"/> of a series: the frame number before the extension, so the series sorts in order.</summary>
+    public static string Numbered(string path, int frame) =>
+        Path.Join(Path.GetDirectoryName(path), $"{Path.GetFileNameWithoutExtension(path)}-{frame:D6}{Path.GetExtension(path)}");
+
     public static bool Save(FrameDrawer drawer, string path)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

@@ -43,11 +43,15 @@ public static class WindowHost
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
-                if (last && options.ScreenshotPath is string path)
+                string? shot = options.ScreenshotPath is not string path ? null
+                    : last ? path
+                    : options.ScreenshotEvery is int every && frame % every == 0 ? Screenshot.Numbered(path, frame)
+                    : null;
+                if (shot is not null)
                 {
-                    if (!Screenshot.Save(drawer, path))
+                    if (!Screenshot.Save(drawer, shot))
                     {
-                        Console.Error.WriteLine($"stampede: could not write the screenshot to '{path}'");
+                        Console.Error.WriteLine($"stampede: could not write the screenshot to '{shot}'");
                         exitCode = 1;
                     }
                 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stampede.Game.Content.Level;
+using Stampede.Game.Content.Road;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Content;
@@ -43,5 +45,28 @@ public sealed class MainSceneTests : IDisposable
         Assert.NotSame(first, MapGeneration.Single.CurrentPart);
         Assert.True(player.CurrentDistance > 200f);
         Assert.Empty(_game.Host.LogBook.Entries);
+    }
+
+    [Fact]
+    public void AtTheStart_TheGroundBehindTheLine_FillsTheCameraView_AndMeetsTheFirstPartAsWideAsTheRoad()
+    {
+        MeshRenderer apron = GameObject.Find("Start apron")!.GetComponentInChildren<MeshRenderer>()!;
+        Bounds bounds = apron.Mesh!.Bounds.Transformed(apron.Transform.LocalToWorldMatrix);
+        Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
+        Vector3 roadStart = MapGeneration.Single.CurrentPart!.PointStart!.Transform.Position;
+
+        Assert.Equal(roadStart.Z, max.Z, 3);
+        Assert.Equal(RoadProfile.HalfWidth + RoadProfile.RimWidth, max.X, 3);
+        // The herd waits 18 behind the runner, and its bulls are a few long.
+        Assert.True(min.Z <= roadStart.Z - 30f, $"the apron begins at z {min.Z}");
+
+        Camera camera = Camera.Main!;
+        foreach (float x in new[] { 0f, 0.5f, 1f })
+        {
+            Vector3 eye = camera.Transform.Position;
+            Vector3 ray = camera.ViewportToWorldPoint(new Vector3(x, 0f, 1f)) - eye;
+            Vector3 ground = eye + ray * (-eye.Y / ray.Y);
+            Assert.True(ground.Z >= min.Z && MathF.Abs(ground.X) <= max.X, $"the screen's bottom at {x} shows {ground}, off the ground");
+        }
     }
 }

@@ -17,8 +17,6 @@ public static class MainScene
 {
     public const string Name = "Main";
 
-    private const float WaterLevel = -5f;
-
     private static readonly Template<MainPlayer> Player = PlayerTemplate.Create();
 
     public static void Build()
@@ -27,7 +25,8 @@ public static class MainScene
         new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
-        Surroundings();
+        Surroundings.Build();
+        StartApron.Build();
 
         var road = new GameObject("Road");
         var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
@@ -50,20 +49,5 @@ public static class MainScene
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
 
         StartScreen.Build();
-    }
-
-    /// <summary>Sun, sky, fog and the water all round.</summary>
-    private static void Surroundings()
-    {
-        RenderSettings.FogStartDistance = 300f;
-        RenderSettings.FogEndDistance = 1100f;
-        RenderSettings.SkyHorizonColor = new Color(0.80f, 0.90f, 0.98f);
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
-
-        var water = new GameObject("Water");
-        water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
-        water.AddComponent<WaterGeneration>().WaterPrefab = WaterTile.Template;
     }
 }

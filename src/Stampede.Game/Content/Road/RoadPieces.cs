@@ -17,6 +17,8 @@ internal static class RoadPieces
     /// <summary>How far before a gap a trampoline stands, so a runner is up before the edge.</summary>
     private const float TrampolineLead = 8f;
 
+    private const float PlankWidth = 2.5f;
+
     /// <summary>A gap a trampoline jump carries a runner across at full speed.</summary>
     private const float JumpGap = 26f;
 
@@ -190,7 +192,7 @@ internal static class RoadPieces
         for (int i = 0; i < bridges.Length; i++)
         {
             (float l, float r) = bridges[i];
-            b.Deck(path, gapStart, gapEnd, RoadProfile.WithRims(l + 0.4f, r - 0.4f), RoadLook.Bridge);
+            Bridge(b, path, gapStart, gapEnd, l + 0.4f, r - 0.4f);
             float sideLeft = bridges.Length == 1 ? -RoadProfile.HalfWidth : (i == 0 ? -RoadProfile.HalfWidth : 0f);
             float sideRight = bridges.Length == 1 ? RoadProfile.HalfWidth : (i == 0 ? 0f : RoadProfile.HalfWidth);
             Transform target = Shapes.Empty("Bridge " + i + " middle", b.Props, new Vector3((l + r) * 0.5f, 0f, gapStart)).Transform;
@@ -209,9 +211,9 @@ internal static class RoadPieces
         b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
-        b.Deck(path, gapStart, island, RoadProfile.WithRims(-9f, -3.5f), RoadLook.Bridge);
+        Bridge(b, path, gapStart, island, -9f, -3.5f);
         b.Deck(path, island, islandEnd, RoadProfile.Deck(-RoadProfile.HalfWidth, RoadProfile.HalfWidth), RoadLook.TileDark);
-        b.Deck(path, islandEnd, gapEnd, RoadProfile.WithRims(3.5f, 9f), RoadLook.Bridge);
+        Bridge(b, path, islandEnd, gapEnd, 3.5f, 9f);
         Gap(b, path, gapStart, island, [(-14f, -9.9f), (-2.6f, 14f)]);
         Gap(b, path, islandEnd, gapEnd, [(-14f, 2.6f), (9.9f, 14f)]);
         b.Verges(path, gapStart, gapEnd, rims: false);
@@ -220,6 +222,18 @@ internal static class RoadPieces
         Steer(b, path.At(gapStart - 25f), first, force: false);
         Steer(b, path.At(island + 1f), second, force: true);
         return Finish(b, path);
+    }
+
+    /// <summary>A plank bridge between rims at <paramref name="left"/> and <paramref name="right"/>, the seams between its planks drawn across it.</summary>
+    private static void Bridge(RoadPieceBuilder b, RoadPath path, float from, float to, float left, float right)
+    {
+        b.Deck(path, from, to, RoadProfile.WithRims(left, right), RoadLook.Bridge);
+        for (float s = from + PlankWidth; s < to - PlankWidth * 0.5f; s += PlankWidth)
+        {
+            PathPose at = path.At(s);
+            // Only the seam's top shows; its bottom lies in the deck's surface, out of sight.
+            Shapes.Box("Plank seam", b.Props, RoadLook.BridgeSeam, at.Offset((left + right) * 0.5f, 0.025f), new Vector3(right - left, 0.05f, 0.15f), new Vector3(0f, at.Heading, 0f));
+        }
     }
 
     /// <summary>A platform that sways across a gap; zones hung on it beside its deck move with it.</summary>

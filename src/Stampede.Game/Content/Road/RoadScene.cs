@@ -19,8 +19,6 @@ public static class RoadScene
 
     public const string PiecePrefix = "Piece ";
 
-    private const float WaterLevel = -5f;
-
     public static void Register()
     {
         SceneManager.Register(Name, Build);
@@ -29,9 +27,10 @@ public static class RoadScene
 
     public static void Build()
     {
+        GameHost.Current.TargetFrameRate = 60;
         new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
-        Surroundings();
+        Surroundings.Build();
 
         var road = new GameObject("Road");
         var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
@@ -58,7 +57,8 @@ public static class RoadScene
     /// <summary>One piece at the origin, seen from high behind its start so that all of it is in view.</summary>
     private static void BuildPiece(Template piece)
     {
-        Surroundings();
+        GameHost.Current.TargetFrameRate = 60;
+        Surroundings.Build();
         var part = piece.Instantiate().GetComponent<RoadPart>();
         Vector3 min = Vector3.Zero, max = Vector3.Zero;
         if (part?.PointEnd != null) Include(part.PointEnd.Transform.Position, ref min, ref max);
@@ -76,24 +76,5 @@ public static class RoadScene
     {
         min = Vector3.Min(min, point);
         max = Vector3.Max(max, point);
-    }
-
-    /// <summary>Sun, sky, fog and the water all round, at a steady 60 frames a second.</summary>
-    private static void Surroundings()
-    {
-        GameHost.Current.TargetFrameRate = 60;
-        // The fog ends before the water grid does, so its edge never shows.
-        RenderSettings.FogStartDistance = 300f;
-        RenderSettings.FogEndDistance = 800f;
-        RenderSettings.SkyHorizonColor = new Color(0.80f, 0.90f, 0.98f);
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
-
-        var water = new GameObject("Water");
-        water.Transform.Position = new Vector3(0f, WaterLevel, 0f);
-        water.AddComponent<WaterGeneration>().WaterPrefab = WaterTile.Template;
-        // The generator makes eight tiles; a ninth fills the grid's last corner.
-        WaterTile.Template.Instantiate(water.Transform);
     }
 }
