@@ -64,6 +64,13 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the collider always stands alone as static geometry, even under a rigid body.</summary>
     internal virtual bool StaticOnly => false;
 
+    /// <summary>
+    /// Whether the shapes built for <paramref name="built"/> also stand for <paramref name="placement"/>.
+    /// A box, ball or capsule is symmetric in its own axes, so a mirroring scale maps it onto itself:
+    /// a pooled clone reused on a mirrored piece keeps its shapes.
+    /// </summary>
+    internal virtual bool ShapesFit(in ShapePlacement built, in ShapePlacement placement) => built.PlacesVolumeAs(placement, Center);
+
     /// <summary>Adds the collider's shapes, in the body's frame as <paramref name="placement"/> gives it.</summary>
     internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes);
 

@@ -232,7 +232,7 @@ public sealed class PhysicsWorld : HostSystem
         ShapePlacement placement = PlacementOnBody(collider);
         // A pooled clone switched on again at the same size takes back the shapes it had,
         // so parking and reusing road pieces makes no garbage.
-        if (collider.Shapes.Count == 0 || collider.ShapesBuiltFor != placement)
+        if (collider.Shapes.Count == 0 || !collider.ShapesFit(collider.ShapesBuiltFor, placement))
         {
             collider.Shapes.Clear();
             collider.BuildShapes(placement, collider.Shapes);
