@@ -40,6 +40,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether it lies in the main camera's view, as of the end of the last frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>Where it sits in the render world's list while switched on; -1 while off.</summary>
+    internal int ListSlot { get; set; } = -1;
+
     /// <summary>Raised when it comes into the main camera's view.</summary>
     public event Action? BecameVisible;
 

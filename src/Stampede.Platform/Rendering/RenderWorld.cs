@@ -12,7 +12,7 @@ namespace Stampede.Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld : HostSystem
 {
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly RendererList _renderers = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
@@ -57,21 +57,13 @@ public sealed class RenderWorld : HostSystem
     {
         Camera? camera = Camera.Main;
         for (int i = _followers.Count - 1; i >= 0; i--) _followers[i].Place(camera);
-        if (camera is null)
+        _renderers.CloseGaps();
+        var frustum = camera is null ? default : new ViewFrustum(camera);
+        // Handlers may switch renderers off: that leaves a gap in the slots rather than moving them.
+        for (int i = _renderers.SlotCount - 1; i >= 0; i--)
         {
-            for (int i = _renderers.Count - 1; i >= 0; i--)
-            {
-                if (i < _renderers.Count) _renderers[i].SetVisible(false);
-            }
-            return;
-        }
-        var frustum = new ViewFrustum(camera);
-        // Handlers may switch renderers off, which takes them out of the list: walk it from the end.
-        for (int i = _renderers.Count - 1; i >= 0; i--)
-        {
-            if (i >= _renderers.Count) continue;
-            MeshRenderer renderer = _renderers[i];
-            renderer.SetVisible(renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
+            if (_renderers.InSlot(i) is not { } renderer) continue;
+            renderer.SetVisible(camera is not null && renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
         }
     }
 

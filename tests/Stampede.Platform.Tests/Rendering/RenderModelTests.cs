@@ -62,6 +62,50 @@ public sealed class RenderModelTests : IDisposable
         Assert.Equal(["visible", "invisible", "visible", "invisible"], events);
     }
 
+    [Theory]
+    [InlineData(new[] { 0 }, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(new[] { 5 }, new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(new[] { 2, 3 }, new[] { 0, 1, 4, 5 })]
+    [InlineData(new[] { 4, 1, 0, 5 }, new[] { 2, 3 })]
+    public void Renderers_SwitchedOff_LeaveTheOthersInTheOrderTheyCameOn(int[] switchedOff, int[] expected)
+    {
+        MeshRenderer[] boxes = Enumerable.Range(0, 6).Select(i => MakeBox(new Vector3(i, 0f, 10f))).ToArray();
+        foreach (int i in switchedOff) boxes[i].GameObject.SetActive(false);
+        _host.Frame();
+        Assert.Equal(expected.Select(i => boxes[i]), RenderWorld.Current.Renderers);
+
+        // Switched on again, each comes after the rest, in the order it came back.
+        foreach (int i in switchedOff) boxes[i].Enabled = true;
+        foreach (int i in switchedOff) boxes[i].GameObject.SetActive(true);
+        Assert.Equal(expected.Concat(switchedOff).Select(i => boxes[i]), RenderWorld.Current.Renderers);
+    }
+
+    [Fact]
+    public void Visibility_AHandlerSwitchingRenderersOnAndOff_SkipsTheOnesOff_AndLeavesTheNewOnesToTheNextFrame()
+    {
+        MakeCamera();
+        MeshRenderer first = MakeBox(new Vector3(0f, 0f, 10f));
+        MeshRenderer second = MakeBox(new Vector3(1f, 0f, 10f));
+        MeshRenderer last = MakeBox(new Vector3(2f, 0f, 10f));
+        MeshRenderer? added = null;
+        // The walk runs from the last switched on, so the handler acts before the first is reached.
+        last.BecameVisible += () =>
+        {
+            first.Enabled = false;
+            added = MakeBox(new Vector3(3f, 0f, 10f));
+        };
+
+        _host.Frame();
+
+        Assert.True(last.IsVisible);
+        Assert.True(second.IsVisible);
+        Assert.False(first.IsVisible);
+        Assert.False(added!.IsVisible);
+        Assert.Equal([second, last, added], RenderWorld.Current.Renderers);
+        _host.Frame();
+        Assert.True(added.IsVisible);
+    }
+
     [Fact]
     public void Visibility_WithoutMainCamera_NothingIsSeen()
     {
