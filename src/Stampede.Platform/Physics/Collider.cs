@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Platform.Physics;
@@ -10,8 +11,9 @@ namespace Stampede.Platform.Physics;
 /// on its object or above it; without one it is static and follows its transform. A switched-off
 /// collider, or one on an inactive object, is out of the simulation and meets nothing.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
+    private int _slot = -1;
     private readonly List<RigidBodyShape> _shapes = new(1);
     private bool _isTrigger;
     private Vector3 _center;
@@ -52,6 +54,13 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World { get; private set; }
 
     internal bool IsAttached { get; set; }
+
+    /// <summary>Where it sits in the simulation's list of static colliders while it is one.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
 
     /// <summary>Grows on every attach, so an overlap from before a switch-off is told apart from a new one.</summary>
     internal int AttachStamp { get; set; }

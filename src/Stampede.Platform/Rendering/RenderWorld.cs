@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.UI;
@@ -12,7 +13,7 @@ namespace Stampede.Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld : HostSystem
 {
-    private readonly RendererList _renderers = new();
+    private readonly SlotList<MeshRenderer> _renderers = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
