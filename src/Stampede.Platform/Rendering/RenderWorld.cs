@@ -17,6 +17,7 @@ public sealed class RenderWorld : HostSystem
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
+    private readonly List<Camera> _cameras = new(2);
 
     public static RenderWorld Current => GameHost.Current.System<RenderWorld>();
 
@@ -31,6 +32,11 @@ public sealed class RenderWorld : HostSystem
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
 
     public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>Every camera made in this host and not yet seen destroyed, switched on or not.</summary>
+    internal List<Camera> Cameras => _cameras;
+
+    internal void AddCamera(Camera camera) => _cameras.Add(camera);
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
@@ -74,6 +80,7 @@ public sealed class RenderWorld : HostSystem
         _particles.Clear();
         _lights.Clear();
         _followers.Clear();
+        _cameras.Clear();
     }
 }
 

@@ -106,6 +106,72 @@ public sealed class RenderModelTests : IDisposable
         Assert.True(added.IsVisible);
     }
 
+    public enum MainCase
+    {
+        None,
+        Untagged,
+        SwitchedOff,
+        UnderAnInactiveParent,
+        Destroyed,
+        SecondCameraOfAnObjectWhoseFirstIsOff,
+        One,
+        TwoTheFirstInHierarchyOrderMadeLast,
+    }
+
+    [Theory]
+    [InlineData(MainCase.None, null)]
+    [InlineData(MainCase.Untagged, null)]
+    [InlineData(MainCase.SwitchedOff, null)]
+    [InlineData(MainCase.UnderAnInactiveParent, null)]
+    [InlineData(MainCase.Destroyed, null)]
+    [InlineData(MainCase.SecondCameraOfAnObjectWhoseFirstIsOff, null)]
+    [InlineData(MainCase.One, "A")]
+    [InlineData(MainCase.TwoTheFirstInHierarchyOrderMadeLast, "A")]
+    public void MainCamera_IsTheFirstEnabledTaggedOneInHierarchyOrder(MainCase setUp, string? expected)
+    {
+        Camera Make(string name, bool tagged = true)
+        {
+            var go = new GameObject(name) { Tag = tagged ? Camera.MainCameraTag : "Untagged" };
+            return go.AddComponent<Camera>();
+        }
+
+        switch (setUp)
+        {
+            case MainCase.Untagged:
+                Make("A", tagged: false);
+                break;
+            case MainCase.SwitchedOff:
+                Make("A").Enabled = false;
+                break;
+            case MainCase.UnderAnInactiveParent:
+                var parent = new GameObject("Parent");
+                Make("A").Transform.SetParent(parent.Transform, false);
+                parent.SetActive(false);
+                break;
+            case MainCase.Destroyed:
+                GameObject.DestroyImmediate(Make("A").GameObject);
+                break;
+            case MainCase.SecondCameraOfAnObjectWhoseFirstIsOff:
+                Camera first = Make("A");
+                first.GameObject.AddComponent<Camera>();
+                first.Enabled = false;
+                break;
+            case MainCase.One:
+                Make("A");
+                break;
+            case MainCase.TwoTheFirstInHierarchyOrderMadeLast:
+                Transform b = Make("B").Transform;
+                Make("A");
+                // Hung under another object and back, B becomes the last root.
+                b.SetParent(new GameObject("Holder").Transform, false);
+                b.SetParent(null, false);
+                break;
+        }
+        _host.Frame();
+
+        Assert.Equal(expected, Camera.Main?.GameObject.Name);
+    }
+
     [Fact]
     public void Visibility_WithoutMainCamera_NothingIsSeen()
     {
