@@ -14,7 +14,9 @@ public class GameHost : IDisposable
     private static GameHost? s_current;
 
     private readonly Dictionary<Type, HostSystem> _systemsByType = new();
-    private readonly List<HostSystem> _systems = new();
+    // Replaced, never changed in place: a system made while the systems are being walked
+    // joins from the next walk on, and none already walked runs twice.
+    private HostSystem[] _systems = [];
     private bool _disposed;
 
     public GameHost(GameHostOptions? options = null)
@@ -61,9 +63,9 @@ public class GameHost : IDisposable
         if (_systemsByType.TryGetValue(typeof(T), out HostSystem? existing)) return (T)existing;
         var system = new T { Host = this };
         _systemsByType.Add(typeof(T), system);
-        int index = _systems.Count;
+        int index = _systems.Length;
         while (index > 0 && _systems[index - 1].Order > system.Order) index--;
-        _systems.Insert(index, system);
+        _systems = [.. _systems.AsSpan(0, index), system, .. _systems.AsSpan(index)];
         return system;
     }
 
@@ -77,7 +79,7 @@ public class GameHost : IDisposable
         try
         {
             Clock.BeginFrame(realSeconds);
-            for (int i = 0; i < _systems.Count; i++) _systems[i].PollInput();
+            foreach (HostSystem system in _systems) system.PollInput();
 
             Clock.FixedAccumulator += Clock.DeltaTime;
             while (Clock.FixedDeltaTime > 0f && Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-7f)
@@ -86,7 +88,7 @@ public class GameHost : IDisposable
                 Clock.InFixedStep = true;
                 try
                 {
-                    for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Clock.FixedDeltaTime);
+                    foreach (HostSystem system in _systems) system.FixedStep(Clock.FixedDeltaTime);
                     LifeCycle.FixedUpdates.ForEach(0, static (c, _) => Guard(c, static x => x.FixedUpdate()));
                 }
                 finally
@@ -98,10 +100,10 @@ public class GameHost : IDisposable
 
             LifeCycle.RunPendingStarts();
             LifeCycle.Updates.ForEach(0, static (c, _) => Guard(c, static x => x.Update()));
-            for (int i = 0; i < _systems.Count; i++) _systems[i].Frame();
+            foreach (HostSystem system in _systems) system.Frame();
             LifeCycle.LateUpdates.ForEach(0, static (c, _) => Guard(c, static x => x.LateUpdate()));
             LifeCycle.ProcessDestroys();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
+            foreach (HostSystem system in _systems) system.EndFrame();
         }
         finally
         {

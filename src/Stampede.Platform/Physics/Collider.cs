@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Platform.Physics;
@@ -10,8 +11,9 @@ namespace Stampede.Platform.Physics;
 /// on its object or above it; without one it is static and follows its transform. A switched-off
 /// collider, or one on an inactive object, is out of the simulation and meets nothing.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
+    private int _slot = -1;
     private readonly List<RigidBodyShape> _shapes = new(1);
     private bool _isTrigger;
     private Vector3 _center;
@@ -53,6 +55,13 @@ public abstract class Collider : Behaviour
 
     internal bool IsAttached { get; set; }
 
+    /// <summary>Where it sits in the simulation's list of static colliders while it is one.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
+    }
+
     /// <summary>Grows on every attach, so an overlap from before a switch-off is told apart from a new one.</summary>
     internal int AttachStamp { get; set; }
 
@@ -63,6 +72,13 @@ public abstract class Collider : Behaviour
 
     /// <summary>Whether the collider always stands alone as static geometry, even under a rigid body.</summary>
     internal virtual bool StaticOnly => false;
+
+    /// <summary>
+    /// Whether the shapes built for <paramref name="built"/> also stand for <paramref name="placement"/>.
+    /// A box, ball or capsule is symmetric in its own axes, so a mirroring scale maps it onto itself:
+    /// a pooled clone reused on a mirrored piece keeps its shapes.
+    /// </summary>
+    internal virtual bool ShapesFit(in ShapePlacement built, in ShapePlacement placement) => built.PlacesVolumeAs(placement, Center);
 
     /// <summary>Adds the collider's shapes, in the body's frame as <paramref name="placement"/> gives it.</summary>
     internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes);

@@ -17,6 +17,9 @@ public sealed class MeshCollider : Collider
 
     public int TriangleCount => _indices.Length / 3;
 
+    /// <summary>Triangles are not symmetric: a mirrored surface is another surface.</summary>
+    internal override bool ShapesFit(in ShapePlacement built, in ShapePlacement placement) => built == placement;
+
     /// <summary>Takes a copy of the surface: three indices into <paramref name="vertices"/> per triangle.</summary>
     public void SetMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -20,7 +21,7 @@ public sealed class PhysicsWorld : HostSystem
     private readonly World _world = new();
     private readonly Dictionary<RigidBodyShape, Collider> _owners = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _staticColliders = new();
+    private readonly SlotList<Collider> _staticColliders = new();
     private readonly List<Collider> _handedOver = new();
     private readonly List<Collider> _adoptable = new();
     private readonly uint[] _collidingLayers = new uint[LayerCount];
@@ -232,7 +233,7 @@ public sealed class PhysicsWorld : HostSystem
         ShapePlacement placement = PlacementOnBody(collider);
         // A pooled clone switched on again at the same size takes back the shapes it had,
         // so parking and reusing road pieces makes no garbage.
-        if (collider.Shapes.Count == 0 || collider.ShapesBuiltFor != placement)
+        if (collider.Shapes.Count == 0 || !collider.ShapesFit(collider.ShapesBuiltFor, placement))
         {
             collider.Shapes.Clear();
             collider.BuildShapes(placement, collider.Shapes);

@@ -14,6 +14,10 @@ internal readonly record struct ShapePlacement(Vector3 Offset, Quaternion Rotati
 
     public Vector3 AbsoluteScale => Vector3.Abs(Scale);
 
+    /// <summary>Whether a volume symmetric in its own axes, centred at <paramref name="localCenter"/>, lands on the same place, turn and size under both placements.</summary>
+    public bool PlacesVolumeAs(in ShapePlacement other, Vector3 localCenter) =>
+        Rotation == other.Rotation && AbsoluteScale == other.AbsoluteScale && Apply(localCenter) == other.Apply(localCenter);
+
     public Vector3 Apply(Vector3 local) => Offset + Vector3.Transform(local * Scale, Rotation);
 
     /// <summary>The shape moved to <paramref name="localCenter"/> of the collider's frame; the bare shape when that is the body's origin.</summary>

@@ -22,24 +22,51 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the surface it draws to.</summary>
     public float Aspect => Screen.Width / (float)Screen.Height;
 
-    /// <summary>The enabled camera tagged "MainCamera", or none.</summary>
+    // Every camera is known to the render world from the start, so finding the main one costs a
+    // look at the few cameras there are rather than a walk over the whole scene every frame.
+    public Camera() => RenderWorld.Current.AddCamera(this);
+
+    /// <summary>The enabled camera tagged "MainCamera", or none; the first in hierarchy order when there are several.</summary>
     public static Camera? Main
     {
         get
         {
-            // Indexed loops: this runs every frame, and enumerating the read-only lists would allocate.
-            IReadOnlyList<Scene.Scene> scenes = SceneManager.LoadedScenes;
-            for (int s = 0; s < scenes.Count; s++)
+            List<Camera> cameras = RenderWorld.Current.Cameras;
+            Camera? only = null;
+            for (int i = cameras.Count - 1; i >= 0; i--)
             {
-                IReadOnlyList<GameObject> roots = scenes[s].Roots;
-                for (int r = 0; r < roots.Count; r++)
+                Camera camera = cameras[i];
+                if (camera.IsDestroyed)
                 {
-                    Camera? found = FindMain(roots[r]);
-                    if (found is not null) return found;
+                    cameras.RemoveAt(i);
+                    continue;
                 }
+                if (!camera.CanBeMain) continue;
+                if (only is not null) return FirstMainInScenes();
+                only = camera;
             }
-            return null;
+            return only;
         }
+    }
+
+    /// <summary>What the scene walk would take it for: enabled, on an object active in the hierarchy, tagged, its object's first camera.</summary>
+    private bool CanBeMain =>
+        Enabled && GameObject.ActiveInHierarchy && GameObject.CompareTag(MainCameraTag) && ReferenceEquals(GameObject.GetComponent<Camera>(), this);
+
+    private static Camera? FirstMainInScenes()
+    {
+        // Indexed loops: enumerating the read-only lists would allocate.
+        IReadOnlyList<Scene.Scene> scenes = SceneManager.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            IReadOnlyList<GameObject> roots = scenes[s].Roots;
+            for (int r = 0; r < roots.Count; r++)
+            {
+                Camera? found = FindMain(roots[r]);
+                if (found is not null) return found;
+            }
+        }
+        return null;
     }
 
     private static Camera? FindMain(GameObject go)

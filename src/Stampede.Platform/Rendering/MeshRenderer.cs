@@ -1,3 +1,4 @@
+using Stampede.Platform.Frame;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Scene;
 
@@ -8,7 +9,7 @@ namespace Stampede.Platform.Rendering;
 /// change its colour and metal without touching the shared materials. It tells when it comes
 /// into and goes out of the main camera's view, tested against its bounds after every frame.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
     private Material?[] _sharedMaterials = [];
     private RendererProperties?[] _overrides = [];
@@ -39,6 +40,8 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Whether it lies in the main camera's view, as of the end of the last frame.</summary>
     public bool IsVisible { get; internal set; }
+
+    private int _slot = -1;
 
     /// <summary>Raised when it comes into the main camera's view.</summary>
     public event Action? BecameVisible;
@@ -72,6 +75,13 @@ public sealed class MeshRenderer : Behaviour
     {
         float material = slot < _sharedMaterials.Length && _sharedMaterials[slot] is { } m ? m.Metallic : 0f;
         return slot < _overrides.Length && _overrides[slot] is { } o ? o.GetFloat(Material.MetallicProperty, material) : material;
+    }
+
+    /// <summary>Where it sits in the render world's list while switched on.</summary>
+    int ISlotted.Slot
+    {
+        get => _slot;
+        set => _slot = value;
     }
 
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);

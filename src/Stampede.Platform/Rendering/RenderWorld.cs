@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.UI;
@@ -12,10 +13,11 @@ namespace Stampede.Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld : HostSystem
 {
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly SlotList<MeshRenderer> _renderers = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
+    private readonly List<Camera> _cameras = new(2);
 
     public static RenderWorld Current => GameHost.Current.System<RenderWorld>();
 
@@ -30,6 +32,11 @@ public sealed class RenderWorld : HostSystem
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
 
     public RenderEnvironment Environment { get; } = new();
+
+    /// <summary>Every camera made in this host and not yet seen destroyed, switched on or not.</summary>
+    internal List<Camera> Cameras => _cameras;
+
+    internal void AddCamera(Camera camera) => _cameras.Add(camera);
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
@@ -57,21 +64,13 @@ public sealed class RenderWorld : HostSystem
     {
         Camera? camera = Camera.Main;
         for (int i = _followers.Count - 1; i >= 0; i--) _followers[i].Place(camera);
-        if (camera is null)
+        _renderers.CloseGaps();
+        var frustum = camera is null ? default : new ViewFrustum(camera);
+        // Handlers may switch renderers off: that leaves a gap in the slots rather than moving them.
+        for (int i = _renderers.SlotCount - 1; i >= 0; i--)
         {
-            for (int i = _renderers.Count - 1; i >= 0; i--)
-            {
-                if (i < _renderers.Count) _renderers[i].SetVisible(false);
-            }
-            return;
-        }
-        var frustum = new ViewFrustum(camera);
-        // Handlers may switch renderers off, which takes them out of the list: walk it from the end.
-        for (int i = _renderers.Count - 1; i >= 0; i--)
-        {
-            if (i >= _renderers.Count) continue;
-            MeshRenderer renderer = _renderers[i];
-            renderer.SetVisible(renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
+            if (_renderers.InSlot(i) is not { } renderer) continue;
+            renderer.SetVisible(camera is not null && renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
         }
     }
 
@@ -81,6 +80,7 @@ public sealed class RenderWorld : HostSystem
         _particles.Clear();
         _lights.Clear();
         _followers.Clear();
+        _cameras.Clear();
     }
 }
 

@@ -21,6 +21,25 @@ public sealed class FrameLoopTests : HostedTest
         protected internal override void EndFrame() => s_journal.Add("end");
     }
 
+    /// <summary>Late in the frame, it makes a system that comes earlier in the order.</summary>
+    private sealed class EarlierSystemMaker : HostSystem
+    {
+        protected internal override int Order => 1000;
+
+        protected internal override void EndFrame()
+        {
+            s_journal.Add("maker end");
+            Host.System<EarlySpy>();
+        }
+    }
+
+    private sealed class EarlySpy : HostSystem
+    {
+        protected internal override int Order => -1000;
+
+        protected internal override void EndFrame() => s_journal.Add("early end");
+    }
+
     private sealed class Ticked : Recorder, IFixedUpdate
     {
         public void FixedUpdate() => Write("FixedUpdate");
@@ -51,6 +70,18 @@ public sealed class FrameLoopTests : HostedTest
         string[] second = ["input", "physics 0.02", "c.FixedUpdate", "c.Update", "systems", "c.LateUpdate", "end"];
         string[] third = ["input", "physics 0.02", "c.FixedUpdate", "c.Update", "systems", "c.LateUpdate", "c.OnDisable", "c.OnDestroy", "end"];
         Assert.Equal([.. first, .. second, .. third], s_journal);
+    }
+
+    [Fact]
+    public void ASystemMadeWhileTheSystemsRun_JoinsFromTheNextWalk_AndNoneRunsTwice()
+    {
+        Host.System<EarlierSystemMaker>();
+        s_journal.Clear();
+
+        Host.Frame();
+        Host.Frame();
+
+        Assert.Equal(["maker end", "early end", "maker end"], s_journal);
     }
 
     [Theory]

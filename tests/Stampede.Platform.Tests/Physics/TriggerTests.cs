@@ -86,6 +86,26 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["enter Mover"], volume.Calls());
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, -3f)]
+    public void AVolumeParkedAndReusedMirrored_IsMetWhereTheMirrorPutsIt(float centerX, float metAtX)
+    {
+        GameObject volume = Box("Volume", Vector3.Zero, 1f, trigger: true);
+        volume.GetComponent<BoxCollider>()!.Center = new Vector3(centerX, 0f, 0f);
+        _host.Frames(2);
+
+        // A mirrored road piece reuses the clone with its x scale flipped.
+        volume.SetActive(false);
+        volume.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        GameObject mover = Box("Mover", new Vector3(metAtX, 0f, 0f), 0.5f, Motion.Kinematic);
+        _host.Frame();
+        volume.SetActive(true);
+        _host.Frames(2);
+
+        Assert.Equal(["enter Mover"], volume.Calls());
+    }
+
     public enum SwitchOff
     {
         Collider,

@@ -62,6 +62,116 @@ public sealed class RenderModelTests : IDisposable
         Assert.Equal(["visible", "invisible", "visible", "invisible"], events);
     }
 
+    [Theory]
+    [InlineData(new[] { 0 }, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(new[] { 5 }, new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(new[] { 2, 3 }, new[] { 0, 1, 4, 5 })]
+    [InlineData(new[] { 4, 1, 0, 5 }, new[] { 2, 3 })]
+    public void Renderers_SwitchedOff_LeaveTheOthersInTheOrderTheyCameOn(int[] switchedOff, int[] expected)
+    {
+        MeshRenderer[] boxes = Enumerable.Range(0, 6).Select(i => MakeBox(new Vector3(i, 0f, 10f))).ToArray();
+        foreach (int i in switchedOff) boxes[i].GameObject.SetActive(false);
+        _host.Frame();
+        Assert.Equal(expected.Select(i => boxes[i]), RenderWorld.Current.Renderers);
+
+        // Switched on again, each comes after the rest, in the order it came back.
+        foreach (int i in switchedOff) boxes[i].Enabled = true;
+        foreach (int i in switchedOff) boxes[i].GameObject.SetActive(true);
+        Assert.Equal(expected.Concat(switchedOff).Select(i => boxes[i]), RenderWorld.Current.Renderers);
+    }
+
+    [Fact]
+    public void Visibility_AHandlerSwitchingRenderersOnAndOff_SkipsTheOnesOff_AndLeavesTheNewOnesToTheNextFrame()
+    {
+        MakeCamera();
+        MeshRenderer first = MakeBox(new Vector3(0f, 0f, 10f));
+        MeshRenderer second = MakeBox(new Vector3(1f, 0f, 10f));
+        MeshRenderer last = MakeBox(new Vector3(2f, 0f, 10f));
+        MeshRenderer? added = null;
+        // The walk runs from the last switched on, so the handler acts before the first is reached.
+        last.BecameVisible += () =>
+        {
+            first.Enabled = false;
+            added = MakeBox(new Vector3(3f, 0f, 10f));
+        };
+
+        _host.Frame();
+
+        Assert.True(last.IsVisible);
+        Assert.True(second.IsVisible);
+        Assert.False(first.IsVisible);
+        Assert.False(added!.IsVisible);
+        Assert.Equal([second, last, added], RenderWorld.Current.Renderers);
+        _host.Frame();
+        Assert.True(added.IsVisible);
+    }
+
+    public enum MainCase
+    {
+        None,
+        Untagged,
+        SwitchedOff,
+        UnderAnInactiveParent,
+        Destroyed,
+        SecondCameraOfAnObjectWhoseFirstIsOff,
+        One,
+        TwoTheFirstInHierarchyOrderMadeLast,
+    }
+
+    [Theory]
+    [InlineData(MainCase.None, null)]
+    [InlineData(MainCase.Untagged, null)]
+    [InlineData(MainCase.SwitchedOff, null)]
+    [InlineData(MainCase.UnderAnInactiveParent, null)]
+    [InlineData(MainCase.Destroyed, null)]
+    [InlineData(MainCase.SecondCameraOfAnObjectWhoseFirstIsOff, null)]
+    [InlineData(MainCase.One, "A")]
+    [InlineData(MainCase.TwoTheFirstInHierarchyOrderMadeLast, "A")]
+    public void MainCamera_IsTheFirstEnabledTaggedOneInHierarchyOrder(MainCase setUp, string? expected)
+    {
+        Camera Make(string name, bool tagged = true)
+        {
+            var go = new GameObject(name) { Tag = tagged ? Camera.MainCameraTag : "Untagged" };
+            return go.AddComponent<Camera>();
+        }
+
+        switch (setUp)
+        {
+            case MainCase.Untagged:
+                Make("A", tagged: false);
+                break;
+            case MainCase.SwitchedOff:
+                Make("A").Enabled = false;
+                break;
+            case MainCase.UnderAnInactiveParent:
+                var parent = new GameObject("Parent");
+                Make("A").Transform.SetParent(parent.Transform, false);
+                parent.SetActive(false);
+                break;
+            case MainCase.Destroyed:
+                GameObject.DestroyImmediate(Make("A").GameObject);
+                break;
+            case MainCase.SecondCameraOfAnObjectWhoseFirstIsOff:
+                Camera first = Make("A");
+                first.GameObject.AddComponent<Camera>();
+                first.Enabled = false;
+                break;
+            case MainCase.One:
+                Make("A");
+                break;
+            case MainCase.TwoTheFirstInHierarchyOrderMadeLast:
+                Transform b = Make("B").Transform;
+                Make("A");
+                // Hung under another object and back, B becomes the last root.
+                b.SetParent(new GameObject("Holder").Transform, false);
+                b.SetParent(null, false);
+                break;
+        }
+        _host.Frame();
+
+        Assert.Equal(expected, Camera.Main?.GameObject.Name);
+    }
+
     [Fact]
     public void Visibility_WithoutMainCamera_NothingIsSeen()
     {
