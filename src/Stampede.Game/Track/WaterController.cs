@@ -8,7 +8,7 @@ namespace Stampede.Game.Track;
 /// One water tile of a 3 x 3 grid that follows whatever moves through it: a body entering a tile
 /// that is not the centre makes it the centre, and every other tile moves to its place around it.
 /// </summary>
-public sealed class WaterController : Behaviour, ITriggerEnterHandler
+public sealed class WaterController : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
 {
     /// <summary>Grid places around the centre, in tile spacings, in the order the other tiles take them.</summary>
     private static readonly (int X, int Z)[] Places = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
@@ -26,19 +26,46 @@ public sealed class WaterController : Behaviour, ITriggerEnterHandler
     protected override void OnDestroy() => _waterBlock = null;
 
     /// <summary>
-    /// Any body counts: entering a tile that is not the centre makes it the centre. An entry into a
-    /// tile that an earlier entry of the same step has already moved away from the body is stale
-    /// and ignored; otherwise tiles made on top of each other would each take the centre in turn and
-    /// leave the grid off to one side, away from the body. A body that really enters a tile touches
-    /// it at its edge, half a spacing from its middle; a tile moved away lies a whole spacing off.
+    /// Any body counts: entering a tile that is not the centre makes it the centre, once the body
+    /// stands over that tile. A body on the edge between two tiles touches both; the one of them
+    /// laid out anew beside it must not take the centre back, or the grid would fall behind the body
+    /// (and the water away from under it). Tiles made on top of each other are all entered in the
+    /// same step; those an earlier entry moved away are no longer under the body and pass too.
     /// </summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (_centers == GameObject || _waterBlock is null || !Covers(other.Transform.Position)) return;
+        if (_centers == GameObject || _waterBlock is null || !IsOver(other.Transform.Position)) return;
+        BecomeCentre();
+    }
+
+    /// <summary>
+    /// A body that touched the next tile before it stood over it is caught when it leaves the
+    /// centre: the tile it then stands over becomes the centre.
+    /// </summary>
+    public void OnTriggerExit(Collider other)
+    {
+        if (_centers != GameObject || _waterBlock is null) return;
+        Vector3 point = other.Transform.Position;
+        if (IsOver(point)) return;
+        for (int i = 0; i < _waterBlock.Count; i++)
+        {
+            GameObject tile = _waterBlock[i];
+            if (tile == null || tile == GameObject) continue;
+            WaterController? water = tile.GetComponent<WaterController>();
+            if (water != null && water.IsOver(point))
+            {
+                water.BecomeCentre();
+                return;
+            }
+        }
+    }
+
+    private void BecomeCentre()
+    {
         _centers = GameObject;
         Vector3 center = Transform.Position;
         int k = 0;
-        for (int i = 0; i < _waterBlock.Count; i++)
+        for (int i = 0; i < _waterBlock!.Count; i++)
         {
             GameObject tile = _waterBlock[i];
             if (tile == GameObject || tile == null) continue;
@@ -48,10 +75,11 @@ public sealed class WaterController : Behaviour, ITriggerEnterHandler
         }
     }
 
-    private bool Covers(Vector3 point)
+    /// <summary>Whether the point lies over this tile's square, seen from above.</summary>
+    private bool IsOver(Vector3 point)
     {
         Vector3 center = Transform.Position;
-        float reach = delta * 0.75f;
-        return MathF.Abs(point.X - center.X) <= reach && MathF.Abs(point.Z - center.Z) <= reach;
+        float half = delta * 0.5f;
+        return MathF.Abs(point.X - center.X) <= half && MathF.Abs(point.Z - center.Z) <= half;
     }
 }

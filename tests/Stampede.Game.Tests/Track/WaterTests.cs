@@ -81,19 +81,40 @@ public sealed class WaterTests : IDisposable
     }
 
     [Fact]
-    public void ABodyTouchingANeighboursEdge_MakesItTheCentre()
+    public void ABodyTouchingANeighboursEdge_MakesItTheCentre_OnceItStandsOverIt()
     {
         List<WaterController> tiles = MakeTiles(8);
         tiles[0].OnTriggerEnter(_body);
         WaterController ahead = tiles[7];
         Assert.Equal(new Vector3(0f, 0f, 571.5f), ahead.Transform.Position);
 
+        // Its edge reaches over; its middle is still over the centre.
         _body.Transform.Position = new Vector3(0f, 0f, 571.5f / 2f - 1f);
         ahead.OnTriggerEnter(_body);
+        Assert.Same(tiles[0].GameObject, WaterController._centers);
+
+        _body.Transform.Position = new Vector3(0f, 0f, 571.5f / 2f + 1f);
+        tiles[0].OnTriggerExit(_body);
 
         Assert.Same(ahead.GameObject, WaterController._centers);
         Assert.Equal(new Vector3(0f, 0f, 571.5f), ahead.Transform.Position);
         Assert.Equal(Vector3.Zero, tiles[1].Transform.Position);
+    }
+
+    [Fact]
+    public void ATileLaidOutOntoABodyOnTheEdge_DoesNotTakeTheCentreBack()
+    {
+        List<WaterController> tiles = MakeTiles(8);
+        tiles[0].OnTriggerEnter(_body);
+        _body.Transform.Position = new Vector3(0f, 0f, 571.5f / 2f + 0.5f);
+        tiles[7].OnTriggerEnter(_body);
+        Assert.Same(tiles[7].GameObject, WaterController._centers);
+
+        // The grid moved a tile to where the old centre was; the body's edge still reaches into it.
+        WaterController behind = tiles.Single(t => t.Transform.Position == Vector3.Zero);
+        behind.OnTriggerEnter(_body);
+
+        Assert.Same(tiles[7].GameObject, WaterController._centers);
     }
 
     [Fact]
