@@ -18,18 +18,19 @@ internal static class RoadPools
         return root;
     });
 
-    private const int ObstaclePreload = 32;
-    private const int CoinLinePreload = 10;
+    private const int ObstaclePreload = 36;
+    private const int CoinLinePreload = 12;
 
     /// <summary>
-    /// A little over the most clones of one template a level held at once over 300 seeded levels:
-    /// on the road, on both branches of a fork, and waiting out their removal.
+    /// A little over the most clones of one template a level held at once over 300 seeded levels
+    /// (on the road, on both branches of a fork, and waiting out their removal), and over what an
+    /// endless road of 30,000 frames held: straights 5, curves 4, holes 4, obstacles 35, coin lines 11.
     /// </summary>
     private static int PreloadFor(Template piece)
     {
         if (RoadPieces.RoadLine.Contains(piece)) return 5;
         if (RoadPieces.RoadAngle.Contains(piece)) return 4;
-        if (RoadPieces.RoadHole.Contains(piece)) return 3;
+        if (RoadPieces.RoadHole.Contains(piece)) return 4;
         return 2;
     }
 
