@@ -7,11 +7,13 @@ namespace Stampede.Platform.UI;
 /// <summary>
 /// Keeps a user-interface element over a point in the world (a name tag over a runner): after
 /// every frame, once the camera has moved, it places the element's pivot where the main camera
-/// shows the point. Its children are hidden while the point lies behind the camera. The element's
+/// shows the point. Its children that are showing are hidden while the point lies behind the camera. The element's
 /// two anchors are expected to coincide.
 /// </summary>
 public sealed class WorldPointFollower : Behaviour
 {
+    private readonly List<GameObject> _hiddenChildren = new();
+
     public Transform? Target { get; set; }
 
     /// <summary>Added to the target's position, in world units.</summary>
@@ -49,6 +51,20 @@ public sealed class WorldPointFollower : Behaviour
     {
         if (shown == IsShown) return;
         IsShown = shown;
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(shown);
+        if (!shown)
+        {
+            // Only what was showing is hidden, so a child switched off on purpose stays off when the point comes back.
+            for (int i = 0; i < Transform.ChildCount; i++)
+            {
+                GameObject child = Transform.GetChild(i).GameObject;
+                if (!child.ActiveSelf) continue;
+                child.SetActive(false);
+                _hiddenChildren.Add(child);
+            }
+            return;
+        }
+        foreach (GameObject child in _hiddenChildren)
+            if (child != null) child.SetActive(true);
+        _hiddenChildren.Clear();
     }
 }

@@ -13,7 +13,7 @@ public sealed class WorldPointFollowerTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Follower_SitsOverItsPoint_AndHidesItsChildrenWhileThePointIsBehindTheCamera()
+    public void Follower_SitsOverItsPoint_AndHidesItsShowingChildrenWhileThePointIsBehindTheCamera()
     {
         var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>();
@@ -30,6 +30,9 @@ public sealed class WorldPointFollowerTests : IDisposable
         follower.Target = target.Transform;
         var text = new GameObject("Text");
         text.Transform.SetParent(tag.Transform, worldPositionStays: false);
+        var badge = new GameObject("Badge, off for now");
+        badge.Transform.SetParent(tag.Transform, worldPositionStays: false);
+        badge.SetActive(false);
 
         _host.Frame();
         RectangleF onScreen = rect.ScreenRect;
@@ -45,5 +48,6 @@ public sealed class WorldPointFollowerTests : IDisposable
         target.Transform.Position = new Vector3(0f, 0f, 10f);
         _host.Frame();
         Assert.True(text.ActiveSelf);
+        Assert.False(badge.ActiveSelf);
     }
 }
