@@ -46,15 +46,7 @@ public class RoadBench
 
     private static void Build()
     {
-        new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
-        var road = new GameObject("Road");
-        var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
-        generator.ParentRoad = road.Transform;
-        generator.RoadLine = RoadPieces.RoadLine;
-        generator.RoadAngle = RoadPieces.RoadAngle;
-        generator.RoadY = RoadPieces.RoadY;
-        generator.RoadHole = RoadPieces.RoadHole;
-        generator.FinishPlatform = RoadPieces.FinishPlatform;
+        GeneratedRoad.Build();
     }
 
     [GlobalCleanup]

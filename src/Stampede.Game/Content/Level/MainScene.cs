@@ -22,20 +22,12 @@ public static class MainScene
     public static void Build()
     {
         GameHost.Current.TargetFrameRate = 60;
-        new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
         Surroundings.Build();
         StartApron.Build();
 
-        var road = new GameObject("Road");
-        var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
-        generator.ParentRoad = road.Transform;
-        generator.RoadLine = RoadPieces.RoadLine;
-        generator.RoadAngle = RoadPieces.RoadAngle;
-        generator.RoadY = RoadPieces.RoadY;
-        generator.RoadHole = RoadPieces.RoadHole;
-        generator.FinishPlatform = RoadPieces.FinishPlatform;
+        GeneratedRoad.Build();
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera view = camera.AddComponent<Camera>();

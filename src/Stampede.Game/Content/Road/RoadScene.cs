@@ -28,18 +28,10 @@ public static class RoadScene
     public static void Build()
     {
         GameHost.Current.TargetFrameRate = 60;
-        new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         Surroundings.Build();
 
-        var road = new GameObject("Road");
-        var generator = new GameObject("MapGeneration").AddComponent<MapGeneration>();
-        generator.ParentRoad = road.Transform;
-        generator.RoadLine = RoadPieces.RoadLine;
-        generator.RoadAngle = RoadPieces.RoadAngle;
-        generator.RoadY = RoadPieces.RoadY;
-        generator.RoadHole = RoadPieces.RoadHole;
-        generator.FinishPlatform = RoadPieces.FinishPlatform;
+        GeneratedRoad.Build();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
