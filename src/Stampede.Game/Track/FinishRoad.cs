@@ -1,4 +1,5 @@
 using Stampede.Game.Bulls;
+using Stampede.Game.Frame;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Scene;
 
@@ -7,7 +8,6 @@ namespace Stampede.Game.Track;
 /// <summary>The finish line: the player's first crossing sends the bull herd back.</summary>
 public sealed class FinishRoad : Behaviour, ITriggerEnterHandler
 {
-    private const string PlayerTag = "MainPlayer";
     private const float HerdParkedPosition = -28f;
     private const float HerdParkedPercent = 80f;
 
@@ -15,7 +15,7 @@ public sealed class FinishRoad : Behaviour, ITriggerEnterHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!_isOn || !other.CompareTag(PlayerTag)) return;
+        if (!_isOn || !other.CompareTag(Tags.MainPlayer)) return;
         _isOn = false;
         BullController herd = BullController.Single;
         herd.isHidden = true;

@@ -1,3 +1,4 @@
+using Stampede.Game.Frame;
 using System.Numerics;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;

@@ -1,3 +1,4 @@
+using Stampede.Game.Frame;
 using System.Numerics;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -302,8 +303,8 @@ internal static class RoadPieces
     {
         PathPose up = path.At(from - 12f);
         PathPose down = path.At(to + 6f);
-        b.Volume<JumpTriggerController>("Bull jump up", b.Zones, up.Offset(0f, 2f), up.Heading, new Vector3(40f, 6f, 2f), "BullUp");
-        b.Volume<JumpTriggerController>("Bull jump down", b.Zones, down.Offset(0f, 2f), down.Heading, new Vector3(40f, 6f, 2f), "BullDown");
+        b.Volume<JumpTriggerController>("Bull jump up", b.Zones, up.Offset(0f, 2f), up.Heading, new Vector3(40f, 6f, 2f), Tags.BullUp);
+        b.Volume<JumpTriggerController>("Bull jump down", b.Zones, down.Offset(0f, 2f), down.Heading, new Vector3(40f, 6f, 2f), Tags.BullDown);
     }
 
     /// <summary>A trampoline on the centre line; it picks its own lane each time it is switched on.</summary>
@@ -337,7 +338,7 @@ internal static class RoadPieces
         b.Road(path, approach, length, RoadProfile.WithRims(-halfWidth, halfWidth), slots: false, closeStart: true, closeEnd: true);
         b.Verges(path, approach, length, decor: false, rims: false);
 
-        GameObject finishLine = b.Volume<FinishRoad>("Finish line", b.Props, new Vector3(0f, 1.5f, line), 0f, new Vector3(2f * halfWidth, 3f, 2f), "Finish");
+        GameObject finishLine = b.Volume<FinishRoad>("Finish line", b.Props, new Vector3(0f, 1.5f, line), 0f, new Vector3(2f * halfWidth, 3f, 2f), Tags.Finish);
         for (int i = 0; i < 12; i++)
         {
             Material square = i % 2 == 0 ? RoadLook.FinishWhite : RoadLook.FinishBlack;

@@ -1,3 +1,4 @@
+using Stampede.Game.Frame;
 using System.Numerics;
 using Stampede.Game.Runners;
 using Stampede.Platform.Animation;
@@ -15,7 +16,7 @@ namespace Stampede.Game.Content.Runners;
 /// </summary>
 public static class PlayerTemplate
 {
-    public const string Tag = "MainPlayer";
+    public const string Tag = Tags.MainPlayer;
 
     /// <summary>Names of the camera's two points below the runner's root.</summary>
     public const string CameraPoint = "CameraPoint";

@@ -1,0 +1,42 @@
+namespace Stampede.Game.Frame;
+
+/// <summary>
+/// The tags that contacts compare: content sets them on colliders, rules read them back,
+/// so both take them from here and a misspelt tag cannot make a contact silently miss.
+/// </summary>
+public static class Tags
+{
+    /// <summary>The player's runner's body.</summary>
+    public const string MainPlayer = "MainPlayer";
+
+    /// <summary>A computer-driven runner's body; it carries the bot's contact component.</summary>
+    public const string Bot = "Bot";
+
+    /// <summary>A bull's reach: runners' bull sensors and obstacles meet it.</summary>
+    public const string Bull = "Bull";
+
+    /// <summary>A bull's body that the jump markers lift and drop.</summary>
+    public const string BullGo = "BullGo";
+
+    /// <summary>A bull jump marker that starts a jump; any other marker ends one.</summary>
+    public const string BullUp = "BullUp";
+
+    /// <summary>A bull jump marker that ends a jump.</summary>
+    public const string BullDown = "BullDown";
+
+    /// <summary>The finish line.</summary>
+    public const string Finish = "Finish";
+}
+
+/// <summary>The trigger parameters that a runner's animator defines.</summary>
+public static class RunnerTriggers
+{
+    public const string Run = "Run";
+    public const string Jump = "Jump";
+    public const string EndJump = "EndJump";
+    public const string Break = "Break";
+    public const string Fail = "Fail";
+
+    /// <summary>The three celebrations, "Finish_" and a digit from 1.</summary>
+    public static readonly string[] Finish = ["Finish_1", "Finish_2", "Finish_3"];
+}
