@@ -10,14 +10,19 @@ public static class Time
 {
     private static FrameClock Clock => GameHost.Current.Clock;
 
-    /// <summary>Game seconds since the host started.</summary>
-    public static float GameTime => Clock.GameTime;
+    /// <summary>Game seconds since the host started, as the rules use them; coarse after days of play.</summary>
+    public static float GameTime => (float)Clock.GameTime;
+
+    /// <summary>Game seconds since the host started, exact however long the run.</summary>
+    public static double GameTimeAsDouble => Clock.GameTime;
 
     /// <summary>Game seconds of the current frame (during a fixed step: the fixed step).</summary>
     public static float DeltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
 
     /// <summary>Real seconds since the host started, unaffected by the time scale.</summary>
-    public static float RealTime => Clock.RealTime;
+    public static float RealTime => (float)Clock.RealTime;
+
+    public static double RealTimeAsDouble => Clock.RealTime;
 
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
