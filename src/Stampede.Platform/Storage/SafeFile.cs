@@ -79,6 +79,40 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>
+    /// Null when a file can be written at <paramref name="path"/>, else why not: to find out
+    /// before a long run that ends by writing there. Leaves no trace.
+    /// </summary>
+    public static string? WhyNotWritable(string path)
+    {
+        EntryKind kind = Kind(path, out int error);
+        if (kind == EntryKind.Refused) return error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})";
+        if (kind == EntryKind.Other) return "it is not a regular file";
+        try
+        {
+            if (kind == EntryKind.RegularFile)
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+                return null;
+            }
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(path);
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return "its folder does not exist";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Moves the file to <paramref name="aside"/>'s name, or the first free one numbered after it; null when done, else why not.</summary>
     public static string? MoveAside(string path, ref string aside)
     {
