@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         CommandLine.Outcome outcome = CommandLine.Parse(
-            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10"]);
+            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10", "--frame-times", "times.csv"]);
 
         LaunchOptions options = Assert.IsType<LaunchOptions>(outcome.Options);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         Assert.Equal(30, options.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
         Assert.Equal(10, options.ScreenshotEvery);
+        Assert.Equal(Path.GetFullPath("times.csv"), options.FrameTimesPath);
         Assert.False(options.Headless);
     }
 
@@ -45,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--frames", "1", "--screenshot", "no-such-folder/a.png")]
     [InlineData("--frames", "1", "--screenshot", ".")]
+    [InlineData("--frame-times", "")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);

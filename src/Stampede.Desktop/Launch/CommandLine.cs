@@ -27,10 +27,11 @@ public static partial class CommandLine
         var screenshotEvery = WholeNumber("--screenshot-every", "Also save every Nth frame, numbered, beside the --screenshot file");
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
+        var frameTimes = new Option<string?>("--frame-times") { Description = "Write every frame's time (game step, drawing, swap) as CSV to this file" };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
-            size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench,
+            size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
         };
 
         ParseResult result = root.Parse(args);
@@ -76,6 +77,13 @@ public static partial class CommandLine
             if (unwritable is not null) return Fail($"--screenshot cannot write '{shot}': {unwritable}");
         }
 
+        string? times = result.GetValue(frameTimes);
+        if (times is not null)
+        {
+            if (times.Length == 0 || times.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"--frame-times wants a file path, got '{times}'");
+            times = Path.GetFullPath(times);
+        }
+
         string? data = result.GetValue(dataDir);
         if (data is not null)
         {
@@ -96,6 +104,7 @@ public static partial class CommandLine
             ScreenshotEvery = shotEvery,
             Headless = isHeadless,
             Bench = result.GetValue(bench),
+            FrameTimesPath = times,
         }, 0, null);
     }
 
