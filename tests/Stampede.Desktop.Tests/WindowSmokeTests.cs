@@ -76,6 +76,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Version_IsPrintedWithoutStartingTheGame()
+    {
+        ExecutableRun.Result run = ExecutableRun.Stampede(["--version"], env => env.Remove("DISPLAY"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+\S*\s*$", run.Output);
+        Assert.Empty(run.Error);
+    }
+
+    [Fact]
     public void BadArguments_OneLineAndExitCodeTwo()
     {
         ExecutableRun.Result run = ExecutableRun.Stampede(["--size", "wide"]);
