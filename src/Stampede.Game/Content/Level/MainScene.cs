@@ -23,7 +23,9 @@ public static class MainScene
     {
         GameHost.Current.TargetFrameRate = 60;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
-        new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
+        var controls = new GameObject("ControlManager");
+        controls.AddComponent<ControlManager>().Enable = true;
+        controls.AddComponent<KeySteering>();
         Surroundings.Build();
         StartApron.Build();
 
