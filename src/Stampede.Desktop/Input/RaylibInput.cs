@@ -70,7 +70,6 @@ public sealed class RaylibInput : IInputBackend
             (KeyCode.Enter, KeyboardKey.Enter),
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
-            (KeyCode.F11, KeyboardKey.F11),
         };
         // Both enumerations list the letters in alphabetical order.
         for (int letter = 0; letter < 26; letter++) map.Add((KeyCode.A + letter, KeyboardKey.A + letter));

@@ -9,11 +9,12 @@ public static class HeadlessRun
 {
     public static int Run(HeadlessHost host, LaunchOptions options, string scene)
     {
+        using var stop = new StopSignals();
         using (host)
         {
             SceneManager.LoadScene(scene);
             int frames = 0;
-            while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+            while (!host.QuitRequested && !stop.Requested && (options.Frames is not int limit || frames < limit))
             {
                 host.Frame();
                 frames++;

@@ -39,7 +39,6 @@ public enum KeyCode
     X,
     Y,
     Z,
-    F11,
 
     // A gamepad's buttons read as keys, so a binding takes either.
     GamepadA,

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Stampede.Game.Content.Menus;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
+using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -26,6 +28,7 @@ public static class MainScene
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
         controls.AddComponent<KeySteering>();
+        controls.AddComponent<StartKey>();
         Surroundings.Build();
         StartApron.Build();
 
@@ -43,5 +46,6 @@ public static class MainScene
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
 
         StartScreen.Build();
+        PauseScreen.Build();
     }
 }
