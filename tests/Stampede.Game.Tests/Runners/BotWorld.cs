@@ -32,8 +32,8 @@ internal sealed class BotWorld : IDisposable
 
     public MapGeneration Generator { get; }
 
-    /// <summary>A bot at the origin facing along z; it wakes at once and starts on the next frame.</summary>
-    public BotController Spawn() => Template.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
+    /// <summary>A bot facing along z; it wakes at once and starts on the next frame.</summary>
+    public BotController Spawn(Vector3 at = default) => Template.InstantiateComponent(at, Quaternion.Identity);
 
     /// <summary>The road starts with <paramref name="first"/>; bots spawned now take it on their first frame.</summary>
     public BotController Begin(RoadPart first)
@@ -68,6 +68,16 @@ internal sealed class BotWorld : IDisposable
         current.PreviouslyPart = part;
         Generator.CurrentPart = current;
         Generator.NextPart(true);
+    }
+
+    /// <summary>The player's runner from its real template, at <paramref name="at"/>, running at <paramref name="speed"/>.</summary>
+    public MainPlayer SpawnPlayer(Vector3 at, float speed)
+    {
+        MainPlayer player = PlayerTemplate.Create().InstantiateComponent(at, Quaternion.Identity);
+        Host.Frame();
+        player.SpeedSlider!.MaxValue = speed;
+        player.SpeedSlider.Value = speed;
+        return player;
     }
 
     public static float Offset(BotController bot) => bot.BotGO!.Transform.LocalPosition.X;
