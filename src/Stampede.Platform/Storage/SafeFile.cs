@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Stampede.Platform.Storage;
@@ -53,10 +54,11 @@ public static partial class SafeFile
     public static string? Write(string path, ReadOnlySpan<byte> content)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        string temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             Directory.CreateDirectory(folder);
+            SweepOnce(folder, Path.GetFileName(path));
             var options = new FileStreamOptions
             {
                 Mode = FileMode.CreateNew,
@@ -159,6 +161,50 @@ public static partial class SafeFile
 
     private static string Refusal(int error) =>
         error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})";
+
+    // The folders and names whose leftovers this process has already swept.
+    private static readonly HashSet<string> s_swept = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Removes the temporary files that writers killed in the middle of a write left behind. Each
+    /// is named after its writer's process, so one that another running copy is still writing is
+    /// left alone.
+    /// </summary>
+    private static void SweepOnce(string folder, string name)
+    {
+        lock (s_swept)
+        {
+            if (!s_swept.Add(Path.Combine(folder, name))) return;
+        }
+        string prefix = $".{name}.";
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                string[] parts = Path.GetFileName(leftover)[prefix.Length..].Split('.');
+                if (parts.Length == 3 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int writer) && !IsRunning(writer))
+                    TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; the write itself goes on.
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     private static void TryDelete(string path)
     {
