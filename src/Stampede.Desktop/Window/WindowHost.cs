@@ -33,14 +33,27 @@ public static class WindowHost
         host.System<InputSystem>().Backend = new RaylibInput();
         host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
         int exitCode = 0;
+        FrameTimeLog? times = null;
+        if (options.FrameTimesPath is string timesPath)
+        {
+            times = FrameTimeLog.Open(timesPath, out string? error);
+            if (times is null)
+            {
+                Console.Error.WriteLine($"stampede: {error}");
+                exitCode = 1;
+            }
+        }
+        using (times)
         using (var drawer = new FrameDrawer())
         {
             SceneManager.LoadScene(scene);
             var pacing = new FramePacing();
             var focus = new FocusWatch();
+            var overlay = new StatsOverlay();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
+                long started = Stopwatch.GetTimestamp();
                 pacing.Apply(host);
                 WindowMode.Follow();
                 if (Raylib.IsWindowResized())
@@ -50,6 +63,7 @@ public static class WindowHost
                 }
                 focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+                long stepped = Stopwatch.GetTimestamp(), drawn;
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
                 string? shot = options.ScreenshotPath is not string path ? null
@@ -63,14 +77,20 @@ public static class WindowHost
                         Console.Error.WriteLine($"stampede: could not write the screenshot to '{shot}'");
                         exitCode = 1;
                     }
+                    drawn = Stopwatch.GetTimestamp();
                 }
                 else
                 {
                     Raylib.BeginDrawing();
                     drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    overlay.Draw(host, drawer.Scene);
+                    drawn = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
                 }
                 if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+                long swapped = Stopwatch.GetTimestamp();
+                overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
+                times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
                 if (last) break;
             }
         }

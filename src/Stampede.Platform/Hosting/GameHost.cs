@@ -42,6 +42,9 @@ public class GameHost : IDisposable
 
     internal LifeCycle LifeCycle { get; } = new();
 
+    /// <summary>Objects made in this host and not yet destroyed, parked ones included.</summary>
+    public int LiveObjects => LifeCycle.LiveObjects;
+
     internal SceneState Scenes { get; }
 
     /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
