@@ -19,11 +19,16 @@ public sealed class InputSystem : HostSystem
     /// <summary>Where the raw state comes from; with none, every finger lifts and no key is held.</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>A finger that code moves; reported after the backend's fingers.</summary>
+    public VirtualFinger VirtualFinger { get; } = new();
+
     /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
     public int TouchCount => _touches.Count;
 
     /// <summary>Pixels from the bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 GamepadStick { get; private set; }
 
     // Before the other systems, so presses routed to the interface see this frame's state.
     protected internal override int Order => -1000;
@@ -45,8 +50,10 @@ public sealed class InputSystem : HostSystem
     {
         _report.Clear();
         Backend?.Read(_report);
+        VirtualFinger.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
         PointerPosition = _report.PointerPosition;
+        GamepadStick = _report.GamepadStick;
 
         (_keysHeldBefore, _keysHeld) = (_keysHeld, _keysHeldBefore);
         for (int k = 0; k < _keysHeld.Length; k++) _keysHeld[k] = _report.IsKeyHeld((KeyCode)k);

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Content.Bulls;
+using Stampede.Game.Content.Menus;
+using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
+using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -14,7 +17,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start with the herd behind it, the follow camera and the start screen.</summary>
+/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start with the herd behind it, the follow camera with its speed streaks, the sky and the start screen.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
@@ -27,7 +30,10 @@ public static class MainScene
     {
         GameHost.Current.TargetFrameRate = 60;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
-        new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
+        var controls = new GameObject("ControlManager");
+        controls.AddComponent<ControlManager>().Enable = true;
+        controls.AddComponent<KeySteering>();
+        controls.AddComponent<StartKey>();
         Surroundings.Build();
         StartApron.Build();
 
@@ -45,7 +51,10 @@ public static class MainScene
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
+        SpeedStreaks.Build(camera.Transform);
+        CloudSky.Build(player.Transform);
 
         StartScreen.Build();
+        PauseScreen.Build();
     }
 }
