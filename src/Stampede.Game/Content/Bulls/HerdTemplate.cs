@@ -19,14 +19,18 @@ namespace Stampede.Game.Content.Bulls;
 /// </summary>
 public static class HerdTemplate
 {
-    /// <summary>The slots' places in the herd's frame: x across the road, z along it (0 the leader).</summary>
+    /// <summary>
+    /// The slots' places in the herd's frame: x across the road, z along it. The leader's nose is
+    /// a little behind the herd's root, so the herd's reach meets a runner only once it is told to
+    /// run close; the flanks run nearly level with it, so a runner at the road's edge is reached too.
+    /// </summary>
     public static readonly Vector3[] Places =
     [
-        new(0f, 0f, 0f),
-        new(-5.2f, 0f, -2.4f),
-        new(5.4f, 0f, -2.0f),
-        new(-2.4f, 0f, -7.6f),
-        new(2.8f, 0f, -8.2f),
+        new(0f, 0f, -2.5f),
+        new(-5.0f, 0f, -3.2f),
+        new(5.0f, 0f, -3.0f),
+        new(-2.6f, 0f, -9.6f),
+        new(2.8f, 0f, -10.2f),
     ];
 
     private static readonly BullCoat[] Coats = [BullCoat.Black, BullCoat.Brown, BullCoat.Red, BullCoat.Red, BullCoat.Black];
@@ -35,9 +39,9 @@ public static class HerdTemplate
     public static readonly Vector3 BodySize = new(2.6f, 3.6f, 6.6f);
     public static readonly Vector3 BodyCenter = new(0f, 3.4f, -0.2f);
 
-    /// <summary>The reach: the head and horns and a little ahead of them, as wide as the horns spread.</summary>
-    public static readonly Vector3 ReachSize = new(4.2f, 3.2f, 2.6f);
-    public static readonly Vector3 ReachCenter = new(0f, 3.4f, 4.3f);
+    /// <summary>The reach: the head and horns and the lunge ahead of them, a little wider than the horns spread.</summary>
+    public static readonly Vector3 ReachSize = new(4.4f, 3.2f, 2.6f);
+    public static readonly Vector3 ReachCenter = new(0f, 3.4f, 4.65f);
 
     public const string Reach = "Reach";
 
