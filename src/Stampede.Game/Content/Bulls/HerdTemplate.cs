@@ -98,6 +98,10 @@ public static class HerdTemplate
         trigger.MainAnimation = animator;
         trigger.Bull = go;
 
+        StrideMatch stride = bull.AddComponent<StrideMatch>();
+        stride.Bull = go;
+        stride.Model = lean;
+
         HoofDust dust = bull.AddComponent<HoofDust>();
         dust.Dust = Dust(bull.Transform);
         for (int i = 0; i < 4; i++) dust.Hooves[i] = bull.Transform.Find(BullModel.Hoof[i]);
