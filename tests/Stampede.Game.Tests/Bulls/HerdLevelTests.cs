@@ -45,6 +45,13 @@ public sealed class HerdLevelTests : IDisposable
     }
 
     [Fact]
+    public void TheHerdListensToTheScenesOwnStartElement_AndMakesNoOtherOne()
+    {
+        Assert.Single(GameObject.FindObjectsOfTypeAll<StartTrigger>());
+        Assert.True(BullController.Single.isStart);
+    }
+
+    [Fact]
     public void ARunnerHeldAt70Percent_IsReachedByABull_ButtedAndLost()
     {
         RunAt(0.7f, 10f, () => Player.isDead);

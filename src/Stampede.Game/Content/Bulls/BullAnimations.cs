@@ -26,7 +26,7 @@ public static class BullAnimations
     public static readonly string[] HoofEvents = ["HoofHindL", "HoofHindR", "HoofFrontL", "HoofFrontR"];
 
     /// <summary>Where in the butting the horns strike.</summary>
-    public const float StrikeTime = 0.5f;
+    public const float StrikeTime = 0.3f;
 
     /// <summary>Seconds of one gallop cycle at a playback rate of 1, for a herd running at <paramref name="pace"/>.</summary>
     public static float CycleLength(float pace) => GallopCycle.CycleDistance * PlantingRate / pace;
@@ -171,24 +171,25 @@ public static class BullAnimations
     }
 
     /// <summary>
-    /// Three gallop cycles: the head drops until the horns point ahead, then tosses up through the
+    /// Two gallop cycles: the head drops until the horns point ahead, then tosses up through the
     /// runner at <see cref="StrikeTime"/>, the moment the blow lands, and comes back to the run.
+    /// The strike comes quickly, while the bull that has just reached the runner is still at it.
     /// </summary>
     private static AnimationClip ButtingClip(float cycle)
     {
         static float Head(float t) => t switch
         {
-            < 0.35f => 14f + (48f - 14f) * MathF.Sin(MathF.PI * 0.5f * t / 0.35f),
-            < 0.5f => 48f - 88f * (t - 0.35f) / 0.15f,
-            < 0.62f => -40f,
-            _ => -40f + 54f * (0.5f - 0.5f * MathF.Cos(MathF.PI * Math.Min(1f, (t - 0.62f) / 0.33f))),
+            < 0.18f => 14f + (48f - 14f) * MathF.Sin(MathF.PI * 0.5f * t / 0.18f),
+            < StrikeTime => 48f - 88f * (t - 0.18f) / (StrikeTime - 0.18f),
+            < 0.45f => -40f,
+            _ => -40f + 54f * (0.5f - 0.5f * MathF.Cos(MathF.PI * Math.Min(1f, (t - 0.45f) / 0.45f))),
         };
-        static float Dip(float t) => t < 0.5f ? 5f * MathF.Sin(MathF.PI * t / 0.5f) : -3f * MathF.Sin(MathF.PI * Math.Min(1f, (t - 0.5f) / 0.3f));
-        return new AnimationClip(3f * cycle, Butting)
-            .GallopingLegs(t => 3f * t, _ => 0f, Dip)
+        static float Dip(float t) => t < StrikeTime ? 5f * MathF.Sin(MathF.PI * t / StrikeTime) : -3f * MathF.Sin(MathF.PI * Math.Min(1f, (t - StrikeTime) / 0.3f));
+        return new AnimationClip(2f * cycle, Butting)
+            .GallopingLegs(t => 2f * t, _ => 0f, Dip)
             .Rotate(BullModel.Head, t => new Vector3(Head(t), 0f, 0f))
-            .Tail(t => 72f + 20f * MathF.Sin(MathF.PI * t), t => 14f * Wave(t, 3f, 0.25f))
-            .HoofStrikes(3)
+            .Tail(t => 72f + 20f * MathF.Sin(MathF.PI * t), t => 14f * Wave(t, 2f, 0.25f))
+            .HoofStrikes(2)
             .Event(StrikeTime, nameof(BullGO.AddForceUp));
     }
 }

@@ -45,7 +45,7 @@ public static class HerdTemplate
 
     public const string Reach = "Reach";
 
-    private static readonly Color DustColor = new(0.78f, 0.68f, 0.52f, 0.6f);
+    private static readonly Color DustColor = new(0.78f, 0.68f, 0.52f, 0.45f);
 
     // Shared by every bull; a controller holds no playback state.
     private static AnimatorController? s_controller;
@@ -120,7 +120,7 @@ public static class HerdTemplate
         dust.MaxParticles = 48;
         dust.Lifetime = 0.9f;
         dust.StartSpeed = 3f;
-        dust.StartSize = 1.1f;
+        dust.StartSize = 0.8f;
         dust.SpreadAngle = 40f;
         dust.EmitterRadius = 0.4f;
         dust.Gravity = new Vector3(0f, -1.5f, 0f);
