@@ -28,6 +28,13 @@ public static class Tags
     public const string Finish = "Finish";
 }
 
+/// <summary>The physics layers that content puts colliders on and keeps apart.</summary>
+public static class Layers
+{
+    /// <summary>The bulls' bodies and reaches: they meet runners, markers and obstacles, never each other.</summary>
+    public const int Herd = 8;
+}
+
 /// <summary>The trigger parameters that a runner's animator defines.</summary>
 public static class RunnerTriggers
 {

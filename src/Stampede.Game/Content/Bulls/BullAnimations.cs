@@ -64,13 +64,38 @@ public static class BullAnimations
         for (int i = 0; i < 4; i++)
         {
             var leg = (Leg)i;
-            clip.Rotate(BullModel.Upper[i], t => new Vector3(Pose(t).X, 0f, 0f));
-            clip.Rotate(BullModel.Lower[i], t => new Vector3(Pose(t).Y, 0f, 0f));
-            clip.Rotate(BullModel.Hoof[i], t => new Vector3(Pose(t).Z, 0f, 0f));
-
-            Vector3 Pose(float t) => GallopCycle.Pose(phase(t), leg, crouch(t), pitch(t));
+            clip.SolvedLeg(i, t => GallopCycle.Pose(phase(t), leg, crouch(t), pitch(t)));
         }
         return clip;
+    }
+
+    /// <summary>
+    /// A leg's three turns from one solve: the animator asks for the upper, lower and hoof channels
+    /// one after another at the same time, so the pose is solved once and read three times.
+    /// </summary>
+    private static AnimationClip SolvedLeg(this AnimationClip clip, int leg, Func<float, Vector3> pose)
+    {
+        var solved = new SolvedPose(pose);
+        clip.Rotate(BullModel.Upper[leg], t => new Vector3(solved.At(t).X, 0f, 0f));
+        clip.Rotate(BullModel.Lower[leg], t => new Vector3(solved.At(t).Y, 0f, 0f));
+        clip.Rotate(BullModel.Hoof[leg], t => new Vector3(solved.At(t).Z, 0f, 0f));
+        return clip;
+    }
+
+    private sealed class SolvedPose(Func<float, Vector3> pose)
+    {
+        private float _time = float.NaN;
+        private Vector3 _pose;
+
+        public Vector3 At(float t)
+        {
+            if (t != _time)
+            {
+                _pose = pose(t);
+                _time = t;
+            }
+            return _pose;
+        }
     }
 
     /// <summary>A hoof's dust at each strike of the cycles the clip gallops.</summary>
@@ -102,9 +127,7 @@ public static class BullAnimations
         for (int i = 0; i < 4; i++)
         {
             var leg = (Leg)i;
-            clip.Rotate(BullModel.Upper[i], t => new Vector3(Stand(t).X, 0f, 0f));
-            clip.Rotate(BullModel.Lower[i], t => new Vector3(Stand(t).Y, 0f, 0f));
-            clip.Rotate(BullModel.Hoof[i], t => new Vector3(Stand(t).Z, 0f, 0f));
+            clip.SolvedLeg(i, Stand);
 
             Vector3 Stand(float t)
             {
@@ -143,9 +166,7 @@ public static class BullAnimations
             var leg = (Leg)i;
             Vector2 from = GallopCycle.Ankle(0f, leg);
             Vector2 to = GallopCycle.IsFront(leg) ? new Vector2(0.7f, 1.9f) : new Vector2(-1.9f, 1.1f);
-            clip.Rotate(BullModel.Upper[i], t => new Vector3(Leap(t).X, 0f, 0f));
-            clip.Rotate(BullModel.Lower[i], t => new Vector3(Leap(t).Y, 0f, 0f));
-            clip.Rotate(BullModel.Hoof[i], t => new Vector3(Leap(t).Z, 0f, 0f));
+            clip.SolvedLeg(i, Leap);
 
             Vector3 Leap(float t)
             {

@@ -57,6 +57,8 @@ public static class HerdTemplate
         var root = new GameObject("Herd");
         BullController herd = root.AddComponent<BullController>();
         root.Transform.LocalPosition = new Vector3(0f, 0f, -herd.CurrentDistance);
+        // Neighbours' volumes overlap as the herd sways; nothing comes of it, so it is not looked for.
+        PhysicsWorld.Current.IgnoreLayerCollision(Layers.Herd, Layers.Herd);
         for (int i = 0; i < Places.Length; i++)
         {
             var slot = new GameObject("Slot " + (i + 1));
@@ -69,7 +71,7 @@ public static class HerdTemplate
 
     private static void Bull(Transform slot, BullCoat coat)
     {
-        var bull = new GameObject("Bull") { Tag = Tags.BullGo };
+        var bull = new GameObject("Bull") { Tag = Tags.BullGo, Layer = Layers.Herd };
         bull.Transform.SetParent(slot, worldPositionStays: false);
         Rigidbody body = bull.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -88,7 +90,7 @@ public static class HerdTemplate
         rotated.RootObject = lean;
         go.Rotated = rotated;
 
-        var reach = new GameObject(Reach) { Tag = Tags.Bull };
+        var reach = new GameObject(Reach) { Tag = Tags.Bull, Layer = Layers.Herd };
         reach.Transform.SetParent(bull.Transform, worldPositionStays: false);
         BoxCollider reachVolume = reach.AddComponent<BoxCollider>();
         reachVolume.IsTrigger = true;
