@@ -40,3 +40,13 @@ public static class RunnerTriggers
     /// <summary>The three celebrations, "Finish_" and a digit from 1.</summary>
     public static readonly string[] Finish = ["Finish_1", "Finish_2", "Finish_3"];
 }
+
+/// <summary>Physics layers beyond the default one.</summary>
+public static class Layers
+{
+    /// <summary>Thrown pieces of obstacles and fruit: they land on the road's floor and on each other, and pass through runners, bulls and zones.</summary>
+    public const int Debris = 8;
+
+    /// <summary>The solid top of the road, there only for debris to land on; runners and thrown bodies keep passing through.</summary>
+    public const int RoadFloor = 9;
+}
