@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Where to write every frame's time as CSV; null writes none.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>Measure frame times of a stress scene against a bare drawing loop, print them and exit.</summary>
     public bool Bench { get; init; }
 }

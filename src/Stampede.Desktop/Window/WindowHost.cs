@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stampede.Desktop.Audio;
 using Stampede.Desktop.Device;
@@ -29,18 +30,32 @@ public static class WindowHost
         host.System<InputSystem>().Backend = new RaylibInput();
         host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
         int exitCode = 0;
+        FrameTimeLog? times = null;
+        if (options.FrameTimesPath is string timesPath)
+        {
+            times = FrameTimeLog.Open(timesPath, out string? error);
+            if (times is null)
+            {
+                Console.Error.WriteLine($"stampede: {error}");
+                exitCode = 1;
+            }
+        }
+        using (times)
         using (var drawer = new FrameDrawer())
         {
             SceneManager.LoadScene(scene);
             var pacing = new FramePacing();
             var focus = new FocusWatch();
+            var overlay = new StatsOverlay();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested)
             {
+                long started = Stopwatch.GetTimestamp();
                 pacing.Apply(host);
                 if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+                long stepped = Stopwatch.GetTimestamp(), drawn;
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
                 string? shot = options.ScreenshotPath is not string path ? null
@@ -54,13 +69,19 @@ public static class WindowHost
                         Console.Error.WriteLine($"stampede: could not write the screenshot to '{shot}'");
                         exitCode = 1;
                     }
+                    drawn = Stopwatch.GetTimestamp();
                 }
                 else
                 {
                     Raylib.BeginDrawing();
                     drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    overlay.Draw(host, drawer.Scene);
+                    drawn = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
                 }
+                long swapped = Stopwatch.GetTimestamp();
+                overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
+                times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
                 if (last) break;
             }
         }

@@ -31,10 +31,12 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     /// <summary>True while no live copy is registered; never searches or creates.</summary>
     public static bool Check => s_Instance == null;
 
-    /// <summary>The destroy hook: a subclass with destroy-time work of its own ends by calling this.</summary>
+    /// <summary>
+    /// The destroy hook: a subclass with destroy-time work of its own ends by calling this. Only
+    /// the registered copy empties the slot; a stray second copy going away leaves it alone.
+    /// </summary>
     protected override void OnDestroy()
     {
-        if (s_Instance != null) Destroy(s_Instance);
-        s_Instance = null;
+        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
     }
 }

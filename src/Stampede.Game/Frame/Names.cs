@@ -41,6 +41,15 @@ public static class RunnerTriggers
     public static readonly string[] Finish = ["Finish_1", "Finish_2", "Finish_3"];
 }
 
+/// <summary>The trigger parameters that a bull's animator defines.</summary>
+public static class BullTriggers
+{
+    public const string Run = "Run";
+
+    /// <summary>The head-down charge; only reached from the run.</summary>
+    public const string Butting = "Butting";
+}
+
 /// <summary>Physics layers beyond the default one.</summary>
 public static class Layers
 {

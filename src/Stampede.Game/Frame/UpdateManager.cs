@@ -6,10 +6,14 @@ namespace Stampede.Game.Frame;
 /// The one component the engine ticks. Every other component that needs a tick subscribes
 /// to one of these process-wide lists, which outlive scene reloads until <see cref="Reset"/>.
 /// Subscribing is a compare-and-swap of an immutable list, so a raise under way keeps walking
-/// the list it started with.
+/// the list it started with; a subscriber that fails is logged and the others still run.
 /// </summary>
 public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixedUpdate, ILateUpdate
 {
+    private static readonly IsolatedRaise s_update = new();
+    private static readonly IsolatedRaise s_fixedUpdate = new();
+    private static readonly IsolatedRaise s_lateUpdate = new();
+
     private static bool _onScene;
 
     public static event Action? UpdateThis;
@@ -41,11 +45,15 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixe
         UpdateThis = null;
         FixedUpdateThis = null;
         LateUpdateThis = null;
+        s_update.Forget();
+        s_fixedUpdate.Forget();
+        s_lateUpdate.Forget();
     }
 
-    void IUpdate.Update() => SafetyAction.SafeInvoke(UpdateThis);
+    // Each subscriber on its own: one that fails must not stop the rest of the level.
+    void IUpdate.Update() => s_update.Raise(UpdateThis);
 
-    void IFixedUpdate.FixedUpdate() => SafetyAction.SafeInvoke(FixedUpdateThis);
+    void IFixedUpdate.FixedUpdate() => s_fixedUpdate.Raise(FixedUpdateThis);
 
-    void ILateUpdate.LateUpdate() => SafetyAction.SafeInvoke(LateUpdateThis);
+    void ILateUpdate.LateUpdate() => s_lateUpdate.Raise(LateUpdateThis);
 }

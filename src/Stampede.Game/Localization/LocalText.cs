@@ -90,18 +90,18 @@ public sealed class LocalText : MonoSingleton<LocalText>
     /// Key (column 0) to text (the first non-empty later column) for every line after the header.
     /// A key met again, or a further text on its line, is reported and ignored: the first wins.
     /// </summary>
-    public static Dictionary<string, string> ParseLocalizeFile(string?[,] grid)
+    public static Dictionary<string, string> ParseLocalizeFile(string[][] grid)
     {
         var library = new Dictionary<string, string>(StringComparer.Ordinal);
-        int columns = grid.GetLength(0);
-        int lines = grid.GetLength(1);
-        for (int y = 1; y < lines; y++)
+        for (int y = 1; y < grid.Length; y++)
         {
-            for (int x = 1; x < columns; x++)
+            string[] line = grid[y];
+            if (line.Length == 0 || string.IsNullOrEmpty(line[0])) continue;
+            string key = line[0];
+            for (int x = 1; x < line.Length; x++)
             {
-                string? key = grid[0, y];
-                string? value = grid[x, y];
-                if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(value)) continue;
+                string value = line[x];
+                if (string.IsNullOrEmpty(value)) continue;
                 if (!library.TryAdd(key, value)) Log.Error($"Key {key} already exist");
             }
         }

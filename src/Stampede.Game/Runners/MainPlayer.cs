@@ -6,7 +6,6 @@ using Stampede.Game.Input;
 using Stampede.Game.Level;
 using Stampede.Game.Track;
 using Stampede.Platform.Frame;
-using Stampede.Platform.Mathematics;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -78,7 +77,6 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
     // The target came from a waypoint's NextPoint list, so the next arrival asks for a new part.
     private bool _isNeedNext;
     private bool _isRight;
-    private Vector3 _toMove;
     internal bool _isRun;
 
     public bool isDead;
@@ -165,31 +163,7 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     private void MoveToPoint(PointController point)
     {
-        float step = Time.DeltaTime * Speed;
-        Vector3 position = Transform.Position;
-        Vector3 target = point.Transform.Position;
-        _toMove = Vectors.MoveTowards(position, target, step);
-
-        RoadPart? road = point.Road;
-        if (road != null && road.isAngle && point.isTurn && point.Center != null)
-        {
-            // Advance along the runner's own facing, then back onto the curve's circle.
-            float d = Vector3.Distance(position, _toMove);
-            _toMove = position + Transform.Forward * d;
-            Vector3 center = point.Center.Position;
-            Vector3 outward = Vectors.NormalizedOrZero(_toMove - center);
-            if (outward != Vector3.Zero) _toMove = center + outward * road.Radius;
-        }
-
-        Vector3 direction = _toMove - position;
-        // A runner standing still keeps its facing rather than snapping to a default one.
-        if (direction.LengthSquared() > 1e-12f)
-            Transform.Rotation = Rotations.Nlerp(Transform.Rotation, Rotations.LookRotation(direction, Vectors.Up), Time.DeltaTime * 8f);
-
-        _toMove.Y = position.Y;
-        Transform.Position = _toMove;
-
-        if (Vector3.Distance(target, _toMove) < step + _finishDistance) Arrive(point);
+        if (WaypointStep.Advance(Transform, point, Time.DeltaTime * Speed, _finishDistance)) Arrive(point);
     }
 
     private void Arrive(PointController point)
@@ -203,13 +177,7 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
         SetLean(0f);
         PointController? next = ChooseNext(point);
         _pointToMove = next;
-        if (next == null) return;
-
-        RoadPart? road = next.Road;
-        if (road == null || !road.isAngle) return;
-        float strength = ((road.Radius - 126f) / -184f + 1f) * 5f + 2f;
-        bool onLeft = Transform.InverseTransformPoint(next.Transform.Position).X < 0f;
-        SetLean(onLeft ? strength : -strength);
+        if (next != null && WaypointStep.TryCurveLean(Transform, next, out float lean)) SetLean(lean);
     }
 
     private void SetLean(float angle)

@@ -1,11 +1,16 @@
 namespace Stampede.Platform.Frame;
 
 /// <summary>The state behind <see cref="Time"/>; one per host.</summary>
+/// <remarks>
+/// The running clocks are doubles: a float stops moving once a frame is smaller than half its
+/// last digit (about 146 hours at 60 frames a second) and drifts well before that. Frame
+/// lengths stay floats, which is all the rules need of them.
+/// </remarks>
 public sealed class FrameClock
 {
-    public float GameTime { get; private set; }
+    public double GameTime { get; private set; }
 
-    public float RealTime { get; private set; }
+    public double RealTime { get; private set; }
 
     public float DeltaTime { get; private set; }
 
@@ -19,6 +24,9 @@ public sealed class FrameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>While set, neither clock moves and frames are zero long; see <see cref="Time.Paused"/>.</summary>
+    public bool Paused { get; set; }
+
     internal bool InFixedStep { get; set; }
 
     internal float FixedAccumulator { get; set; }
@@ -28,11 +36,18 @@ public sealed class FrameClock
     /// <summary>Advances both clocks by one frame of <paramref name="realSeconds"/>, capped.</summary>
     internal void BeginFrame(float realSeconds)
     {
-        float capped = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+        float capped = Paused ? 0f : Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
         DeltaTime = capped * TimeScale;
         RealTime += capped;
         GameTime += DeltaTime;
         FrameCount++;
+    }
+
+    /// <summary>Sets both clocks as if the host had been running that long, to look at a long session without playing it.</summary>
+    internal void StartAt(double seconds)
+    {
+        GameTime = seconds;
+        RealTime = seconds;
     }
 }

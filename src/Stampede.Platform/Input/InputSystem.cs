@@ -19,6 +19,9 @@ public sealed class InputSystem : HostSystem
     /// <summary>Where the raw state comes from; with none, every finger lifts and no key is held.</summary>
     public IInputBackend? Backend { get; set; }
 
+    /// <summary>A finger that code moves; reported after the backend's fingers.</summary>
+    public VirtualFinger VirtualFinger { get; } = new();
+
     /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
     public int TouchCount => _touches.Count;
 
@@ -45,6 +48,7 @@ public sealed class InputSystem : HostSystem
     {
         _report.Clear();
         Backend?.Read(_report);
+        VirtualFinger.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
         PointerPosition = _report.PointerPosition;
 

@@ -17,6 +17,9 @@ public static class PlayerInput
     /// <summary>The single pointer, which on a touch screen follows the first touch; pixels from the bottom-left.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 
+    /// <summary>The finger that code moves: keys or a gamepad steering as a drag would, or an autopilot.</summary>
+    public static VirtualFinger VirtualFinger => State.VirtualFinger;
+
     /// <summary>Held on this frame.</summary>
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 

@@ -21,6 +21,16 @@ public static class SceneManager
 
     internal static Scene ActiveSceneForNewObjects => State.Active;
 
+    /// <summary>
+    /// Raised when a load is about to destroy the scene's objects, while they all still live:
+    /// what outlives the scene can take back the objects it lent to it.
+    /// </summary>
+    public static event Action<Scene>? SceneUnloading
+    {
+        add => State.Unloading += value;
+        remove => State.Unloading -= value;
+    }
+
     /// <summary>Makes a scene loadable by name; <paramref name="build"/> creates its objects.</summary>
     public static void Register(string name, Action build) => State.Register(name, build);
 

@@ -24,6 +24,9 @@ internal sealed class SceneState
 
     public Scene Active { get; private set; }
 
+    /// <summary>Raised with the scene about to go, while all its objects still live.</summary>
+    public event Action<Scene>? Unloading;
+
     public Scene Survivors { get; }
 
     public IReadOnlyList<Scene> Loaded => _loaded;
@@ -57,6 +60,7 @@ internal sealed class SceneState
     {
         LifeCycle lifeCycle = LifeCycle.Current;
         Scene old = Active;
+        RaiseUnloading(old);
         // Destroy hooks may make objects, which land in the old scene; they go with it too,
         // unless hooks keep making each other for ever.
         var roots = new List<GameObject>();
@@ -78,6 +82,24 @@ internal sealed class SceneState
         using (lifeCycle.Suspend())
         {
             _builders[name]();
+        }
+    }
+
+    // Each listener on its own: one that fails must not keep the others from taking back what they own.
+    private void RaiseUnloading(Scene scene)
+    {
+        Action<Scene>? listeners = Unloading;
+        if (listeners is null) return;
+        foreach (Delegate listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)listener)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, listener.Target);
+            }
         }
     }
 }

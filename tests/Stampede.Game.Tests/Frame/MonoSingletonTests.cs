@@ -47,7 +47,7 @@ public sealed class MonoSingletonTests : IDisposable
     }
 
     [Fact]
-    public void TwoCopies_TheFirstFoundIsKept_AndDestroyingEitherDestroysTheRegisteredOneAndSearchesAgain()
+    public void TwoCopies_TheFirstFoundIsKept_AndOnlyDestroyingThatOneEmptiesTheSlot()
     {
         Twice first = new GameObject("first").AddComponent<Twice>();
         Twice second = new GameObject("second").AddComponent<Twice>();
@@ -56,10 +56,13 @@ public sealed class MonoSingletonTests : IDisposable
         EngineObject.Destroy(second);
         _game.Host.Frame();
 
-        Assert.True(first == null);
+        Assert.True(first != null);
+        Assert.Same(first, Twice.Single);
+
+        EngineObject.Destroy(first);
+        _game.Host.Frame();
         Assert.True(Twice.Check);
-        Twice made = Twice.Single;
-        Assert.Equal("Twice", made.GameObject.Name);
+        Assert.Equal("Twice", Twice.Single.GameObject.Name);
     }
 
     [Fact]

@@ -302,20 +302,11 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void SceneReload_KeepsThePersistentPoolsWithTheirParkedClones_AndTakesOnDemandPoolsAway()
+    public void SceneReload_KeepsThePersistentPools_TakesBackTheClonesTheSceneHeld_AndTakesOnDemandPoolsAway()
     {
         Template box = BoxTemplate("Box");
         Template loose = BoxTemplate("Loose");
-        var pools = new Template("Pools", () =>
-        {
-            var root = new GameObject("Pools");
-            var child = new GameObject("Box pool");
-            child.Transform.SetParent(root.Transform);
-            DPPoolGameObject pool = child.AddComponent<DPPoolGameObject>();
-            pool.Prefab = box;
-            pool.Preload = 2;
-            return root;
-        });
+        Template pools = PoolsTemplate(box, preload: 2);
         GameObject? roadPart = null;
         SceneManager.Register("Level", () =>
         {
@@ -325,9 +316,9 @@ public sealed class PoolTests : IDisposable
         SceneManager.LoadScene("Level");
         _game.Host.Frame();
         DPPoolGameObject persistent = DPPoolGameObject.FindPoolByPrefab(box)!;
-        DPPool.Spawn(box, roadPart!.Transform);
-        GameObject parked = persistent.GetDespawned(0)!;
-        DPPool.Spawn(loose);
+        GameObject lent = DPPool.Spawn(box, roadPart!.Transform)!;
+        GameObject kept = DPPool.Spawn(box, roadPart.Transform)!;
+        GameObject looseClone = DPPool.Spawn(loose)!;
 
         SceneManager.LoadScene("Level");
         _game.Host.Frame();
@@ -335,12 +326,62 @@ public sealed class PoolTests : IDisposable
         Assert.Equal([persistent], DPPoolGameObject.Instances);
         Assert.Single(GameObject.FindObjectsOfTypeAll<DPPoolGameObject>());
         Assert.Equal(SceneManager.LoadedScenes[1], persistent.GameObject.Scene);
-        // The clone that hung under the old road part died with it and only counts towards the total.
-        Assert.Equal((1, 1), (persistent.Spawned, persistent.Despawned));
-        Assert.True(persistent.GetSpawned(0) == null);
-        Assert.Same(parked, DPPool.Spawn(box));
-        Assert.Equal(3, DPPool.Links.Count);
+        // The clones the old scene held were parked before it went, switched off under the pool.
+        Assert.Equal((0, 2), (persistent.Spawned, persistent.Despawned));
+        Assert.True(lent != null && kept != null);
+        Assert.All([lent, kept], c => Assert.Same(persistent.Transform, c.Transform.Parent));
+        Assert.Equal((2, 2), (lent.GetComponent<Switches>()!.Enables, lent.GetComponent<Switches>()!.Disables));
+        Assert.True(looseClone == null);
+        Assert.Empty(DPPool.Links);
+        Assert.Same(lent, DPPool.Spawn(box, roadPart!.Transform));
     }
+
+    [Fact]
+    public void RepeatedReloads_ReuseTheParkedClones_AndKeepNoRecordOfADeadObject()
+    {
+        Template box = BoxTemplate("Box");
+        Template pools = PoolsTemplate(box, preload: 6);
+        GameObject? roadPart = null;
+        SceneManager.Register("Level", () =>
+        {
+            new GameObject("PoolsCheck").AddComponent<PoolsCheck>().Pools = pools;
+            roadPart = new GameObject("road part");
+        });
+        var counts = new List<(int Links, int Spawned, int Parked)>();
+        for (int load = 0; load < 5; load++)
+        {
+            SceneManager.LoadScene("Level");
+            _game.Host.Frame();
+            DPPoolGameObject pool = DPPoolGameObject.FindPoolByPrefab(box)!;
+            for (int i = 0; i < 4; i++) DPPool.Spawn(box, roadPart!.Transform);
+            // One clone lost during the level, as a part destroyed outright would lose it.
+            EngineObject.Destroy(pool.GetSpawned(0));
+            _game.Host.Frame();
+            counts.Add((DPPool.Links.Count, pool.Spawned, pool.Despawned));
+        }
+
+        SceneManager.LoadScene("Level");
+        _game.Host.Frame();
+
+        Assert.All(counts.Skip(1), c => Assert.Equal(counts[0] with { Parked = c.Parked }, c));
+        // Each level loses exactly the one destroyed; the rest come back.
+        Assert.Equal([2, 1, 0, 0, 0], counts.Select(c => c.Parked));
+        DPPoolGameObject kept = DPPoolGameObject.FindPoolByPrefab(box)!;
+        Assert.Empty(DPPool.Links);
+        Assert.Equal(0, kept.Spawned);
+        Assert.All(Enumerable.Range(0, kept.Despawned), i => Assert.True(kept.GetDespawned(i) != null));
+    }
+
+    private static Template PoolsTemplate(Template prefab, int preload) => new("Pools", () =>
+    {
+        var root = new GameObject("Pools");
+        var child = new GameObject(prefab.Name + " pool");
+        child.Transform.SetParent(root.Transform);
+        DPPoolGameObject pool = child.AddComponent<DPPoolGameObject>();
+        pool.Prefab = prefab;
+        pool.Preload = preload;
+        return root;
+    });
 
     [Fact]
     public void PoolsCheck_WithoutATemplate_MakesNothing_AndLeavesTheCopyToTheNextOne()

@@ -1,4 +1,5 @@
 using Stampede.Game.Frame;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Frame;
@@ -93,16 +94,18 @@ public sealed class UpdateManagerTests : IDisposable
     }
 
     [Fact]
-    public void AFailingCallback_EndsThatRaise_AndTheNextTickStartsFromTheHeadAgain()
+    public void AFailingCallback_IsLogged_AndTheOnesAfterItStillRun_EveryFrame()
     {
         Ticker a = Add("a");
         Add("b");
         a.During = () => throw new InvalidOperationException("tick failed");
 
-        Assert.Equal(["a"], Tick());
-        a.During = null;
         Assert.Equal(["a", "b"], Tick());
-        Assert.Equal(1, _game.Host.LogBook.Count(Stampede.Platform.Logging.LogLevel.Error));
+        Assert.Equal(["a", "b"], Tick());
+        LogEntry[] errors = [.. _game.Host.LogBook.Entries.Where(e => e.Level == LogLevel.Error)];
+        Assert.Equal(2, errors.Length);
+        Assert.All(errors, e => Assert.Same(a, e.Context));
+        Assert.All(errors, e => Assert.Contains("tick failed", e.Message));
     }
 
     [Fact]

@@ -37,6 +37,32 @@ public sealed class SceneLoadTests : HostedTest
     }
 
     [Fact]
+    public void Unloading_IsRaisedWithTheOldSceneWhileItsObjectsLive_AndAFailingListenerStopsNoOther()
+    {
+        var lent = new GameObject("lent");
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        Platform.Scene.Scene before = SceneManager.ActiveScene;
+        SceneManager.Register("Level", () => { });
+        Action<Platform.Scene.Scene> failing = _ => throw new InvalidOperationException("listener failed");
+        Action<Platform.Scene.Scene> takeBack = scene =>
+        {
+            _journal.Add($"{scene.Name} lent alive: {!lent.IsDestroyed}");
+            lent.Transform.SetParent(keeper.Transform);
+        };
+        SceneManager.SceneUnloading += failing;
+        SceneManager.SceneUnloading += takeBack;
+
+        SceneManager.LoadScene("Level");
+
+        Assert.Equal([$"{before.Name} lent alive: True"], _journal);
+        Assert.True(lent != null);
+        Assert.Single(Host.LogBook.Entries, e => e.Message.Contains("listener failed"));
+        SceneManager.SceneUnloading -= failing;
+        SceneManager.SceneUnloading -= takeBack;
+    }
+
+    [Fact]
     public void ALoadAskedForDuringAFrame_HappensOnceTheFrameHasEnded()
     {
         SceneManager.Register("Level", () => new GameObject("built"));

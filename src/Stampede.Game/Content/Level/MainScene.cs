@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
@@ -12,7 +13,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start, the follow camera and the start screen.</summary>
+/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start, the follow camera with its speed streaks, the sky and the start screen.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
@@ -39,6 +40,8 @@ public static class MainScene
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
+        SpeedStreaks.Build(camera.Transform);
+        CloudSky.Build(player.Transform);
 
         StartScreen.Build();
     }

@@ -3,7 +3,6 @@ using Stampede.Game.Frame;
 using Stampede.Game.Track;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Input;
-using Stampede.Platform.Mathematics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -19,7 +18,6 @@ public sealed class RoadViewer : Behaviour
 {
     private const float SpeedStep = 80f;
     private const float MaxSpeed = 240f;
-    private const float TurnRate = 8f;
 
     public Camera? View;
     public float Speed = 70f;
@@ -49,28 +47,14 @@ public sealed class RoadViewer : Behaviour
         if (PlayerInput.GetKey(KeyCode.DownArrow)) Speed = Math.Max(0f, Speed - SpeedStep * dt);
         if (PlayerInput.GetKeyDown(KeyCode.LeftArrow)) _wantRight = false;
         if (PlayerInput.GetKeyDown(KeyCode.RightArrow)) _wantRight = true;
-        if (_target is not null) Fly(Speed * dt, dt);
+        if (_target is not null) Fly(Speed * dt);
         PlaceCamera();
     }
 
-    private void Fly(float step, float dt)
+    private void Fly(float step)
     {
-        PointController target = _target!;
-        Vector3 position = Transform.Position;
-        Vector3 next = Vectors.MoveTowards(position, target.Transform.Position, step);
-        if (target.isTurn && target.Center != null && target.Road is { isAngle: true } road)
-        {
-            // Keep to the curve's circle, as a runner does, instead of cutting its chord.
-            Vector3 ahead = position + Transform.Forward * Vector3.Distance(position, next);
-            Vector3 center = target.Center.Position;
-            Vector3 radial = Vectors.NormalizedOrZero(ahead - center);
-            next = center + radial * road.Radius;
-        }
-        if ((next - position).LengthSquared() > 1e-8f)
-            Transform.Rotation = Rotations.Nlerp(Transform.Rotation, Rotations.LookRotation(next - position, Vector3.UnitY), dt * TurnRate);
-        next.Y = position.Y;
-        Transform.Position = next;
-        if (Vector3.Distance(target.Transform.Position, next) < step + 1e-3f) Arrive(target);
+        // A little reach lets the viewer arrive even when it has been stopped exactly on a waypoint.
+        if (WaypointStep.Advance(Transform, _target!, step, 1e-3f)) Arrive(_target!);
     }
 
     private void Arrive(PointController reached)

@@ -87,6 +87,9 @@ public static class DPPool
         s_links.Clear();
     }
 
+    /// <summary>Drops the clone's link; its pool takes it back or lets it go on its own.</summary>
+    internal static void Forget(GameObject clone) => s_links.Remove(clone);
+
     /// <summary>Forgets the process-wide state, so a new run in the same process (a test) starts from none.</summary>
     internal static void ResetProcessState()
     {

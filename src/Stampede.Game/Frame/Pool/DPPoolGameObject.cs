@@ -173,9 +173,48 @@ public sealed class DPPoolGameObject : Behaviour
         if (Persist) DontDestroyOnLoad(GameObject);
     }
 
-    protected override void OnEnable() => s_instances.Add(this);
+    protected override void OnEnable()
+    {
+        s_instances.Add(this);
+        SceneManager.SceneUnloading += TakeBackFrom;
+    }
 
-    protected override void OnDisable() => s_instances.Remove(this);
+    protected override void OnDisable()
+    {
+        s_instances.Remove(this);
+        SceneManager.SceneUnloading -= TakeBackFrom;
+    }
+
+    // Clones that go with the pool must not leave links behind that point at them.
+    protected override void OnDestroy()
+    {
+        if (spawnedClones is null) return;
+        for (int i = 0; i < spawnedClones.Count; i++) DPPool.Forget(spawnedClones[i].GameObject);
+    }
+
+    /// <summary>
+    /// A pool that outlives the scene parks the clones the scene held, so the next level reuses
+    /// them instead of making new ones, and forgets the ones that died during the level.
+    /// </summary>
+    private void TakeBackFrom(Scene scene)
+    {
+        if (ReferenceEquals(GameObject.Scene, scene) || spawnedClones is null) return;
+        for (int i = spawnedClones.Count - 1; i >= 0; i--)
+        {
+            GameObject clone = spawnedClones[i].GameObject;
+            if (clone.IsDestroyed)
+            {
+                spawnedClones.RemoveAt(i);
+                DPPool.Forget(clone);
+            }
+            else if (ReferenceEquals(clone.Scene, scene))
+            {
+                DPPool.Forget(clone);
+                DespawnNow(clone);
+            }
+        }
+        despawnedClones?.RemoveAll(static parked => parked.GameObject.IsDestroyed);
+    }
 
     private int IndexOfSpawned(GameObject? clone)
     {

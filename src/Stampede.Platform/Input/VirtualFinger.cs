@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Stampede.Platform.Input;
+
+/// <summary>
+/// A finger that code moves instead of a hand: a player's keys or gamepad steering as a drag
+/// would, or an autopilot. The input system adds it after what its backend reports, so the
+/// game sees it as one more touch, with the same phases and deltas as a real one, and a real
+/// finger that went down first stays the first touch.
+/// </summary>
+public sealed class VirtualFinger
+{
+    /// <summary>Far above the ids that devices give their fingers.</summary>
+    public const int FingerId = 1000;
+
+    private bool _liftPending;
+
+    public bool IsDown { get; private set; }
+
+    /// <summary>Pixels from the bottom-left.</summary>
+    public Vector2 Position { get; private set; }
+
+    public void Press(Vector2 at)
+    {
+        IsDown = true;
+        _liftPending = false;
+        Position = at;
+    }
+
+    /// <summary>Moves a finger that is down; a finger that is up only changes where it will next press.</summary>
+    public void MoveTo(Vector2 at) => Position = at;
+
+    public void Release()
+    {
+        if (!IsDown) return;
+        IsDown = false;
+        _liftPending = true;
+    }
+
+    internal void Report(InputReport report)
+    {
+        if (IsDown)
+        {
+            report.AddContact(FingerId, Position, ContactState.Down);
+        }
+        else if (_liftPending)
+        {
+            // A lift is reported once, where the finger was.
+            report.AddContact(FingerId, Position, ContactState.Lifted);
+            _liftPending = false;
+        }
+        else
+        {
+            return;
+        }
+        if (report.Contacts.Count == 1) report.PointerPosition = Position;
+    }
+}

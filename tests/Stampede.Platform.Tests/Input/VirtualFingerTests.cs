@@ -1,0 +1,47 @@
+using System.Numerics;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
+
+namespace Stampede.Platform.Tests.Input;
+
+public sealed class VirtualFingerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void VirtualFinger_GoesThroughTheSamePhasesAsAHand_AndLeadsThePointerWhenAlone()
+    {
+        VirtualFinger finger = PlayerInput.VirtualFinger;
+        finger.Press(new Vector2(100, 200));
+        _host.Frame();
+        Assert.Equal(new Touch(VirtualFinger.FingerId, new Vector2(100, 200), Vector2.Zero, 0f, TouchPhase.Began), PlayerInput.GetTouch(0));
+        Assert.Equal(new Vector2(100, 200), PlayerInput.PointerPosition);
+
+        finger.MoveTo(new Vector2(140, 200));
+        _host.Frame();
+        Assert.Equal(TouchPhase.Moved, PlayerInput.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(40, 0), PlayerInput.GetTouch(0).DeltaPosition);
+
+        finger.Release();
+        _host.Frame();
+        Assert.Equal(TouchPhase.Ended, PlayerInput.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(140, 200), PlayerInput.GetTouch(0).Position);
+        _host.Frame();
+        Assert.Equal(0, PlayerInput.TouchCount);
+    }
+
+    [Fact]
+    public void RealFingerDownFirst_StaysTheFirstTouch_AndKeepsThePointer()
+    {
+        _host.Input.Press(10, 10);
+        _host.Frame();
+        PlayerInput.VirtualFinger.Press(new Vector2(300, 300));
+        _host.Frame();
+        Assert.Equal(2, PlayerInput.TouchCount);
+        Assert.Equal(0, PlayerInput.GetTouch(0).FingerId);
+        Assert.Equal(VirtualFinger.FingerId, PlayerInput.GetTouch(1).FingerId);
+        Assert.Equal(new Vector2(10, 10), PlayerInput.PointerPosition);
+    }
+}
