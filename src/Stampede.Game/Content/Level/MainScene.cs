@@ -1,9 +1,11 @@
 using System.Numerics;
+using Stampede.Game.Content.Menus;
 using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
+using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -24,7 +26,10 @@ public static class MainScene
     {
         GameHost.Current.TargetFrameRate = 60;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
-        new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
+        var controls = new GameObject("ControlManager");
+        controls.AddComponent<ControlManager>().Enable = true;
+        controls.AddComponent<KeySteering>();
+        controls.AddComponent<StartKey>();
         Surroundings.Build();
         StartApron.Build();
 
@@ -44,5 +49,6 @@ public static class MainScene
         CloudSky.Build(player.Transform);
 
         StartScreen.Build();
+        PauseScreen.Build();
     }
 }
