@@ -115,6 +115,8 @@ public sealed class ObstacleTests : IDisposable
             variant.SetActive(true);
             variant.GetComponent<Obstacle>()!.OnTriggerEnter(bull);
         }
+        // Gone, so it cannot break the clone again when it comes back.
+        bull.GameObject.SetActive(false);
         _world.Host.Seconds(2f);
         Assert.Contains(first.Keys, piece => piece.Position != PoseOf(piece).Position);
 
