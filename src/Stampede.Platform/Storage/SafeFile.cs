@@ -34,7 +34,7 @@ public static partial class SafeFile
             case EntryKind.Other:
                 return new FileRead(FileReadOutcome.NotARegularFile, [], "it is not a regular file");
             case EntryKind.Refused:
-                return new FileRead(FileReadOutcome.Unreadable, [], error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})");
+                return new FileRead(FileReadOutcome.Unreadable, [], Refusal(error));
         }
         try
         {
@@ -81,6 +81,33 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>Null when <paramref name="path"/> is a regular file that opens for reading, else why not.</summary>
+    public static string? WhyNotReadable(string path)
+    {
+        switch (Kind(path, out int error))
+        {
+            case EntryKind.Missing:
+                return "it is missing";
+            case EntryKind.Other:
+                return "it is not a regular file";
+            case EntryKind.Refused:
+                return Refusal(error);
+        }
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>
     /// Null when a file can be written at <paramref name="path"/>, else why not: to find out
     /// before a long run that ends by writing there. Leaves no trace.
@@ -88,7 +115,7 @@ public static partial class SafeFile
     public static string? WhyNotWritable(string path)
     {
         EntryKind kind = Kind(path, out int error);
-        if (kind == EntryKind.Refused) return error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})";
+        if (kind == EntryKind.Refused) return Refusal(error);
         if (kind == EntryKind.Other) return "it is not a regular file";
         try
         {
@@ -131,6 +158,9 @@ public static partial class SafeFile
             return e.Message;
         }
     }
+
+    private static string Refusal(int error) =>
+        error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})";
 
     // The folders and names whose leftovers this process has already swept.
     private static readonly HashSet<string> s_swept = new(StringComparer.Ordinal);
