@@ -22,6 +22,9 @@ public sealed class InputSystem : HostSystem
     /// <summary>A finger that code moves; reported after the backend's fingers.</summary>
     public VirtualFinger VirtualFinger { get; } = new();
 
+    /// <summary>A finger of the device is on the surface or one of its keys is held this frame; the virtual finger does not count.</summary>
+    public bool DeviceActive { get; private set; }
+
     /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
     public int TouchCount => _touches.Count;
 
@@ -48,6 +51,7 @@ public sealed class InputSystem : HostSystem
     {
         _report.Clear();
         Backend?.Read(_report);
+        DeviceActive = _report.Contacts.Count > 0 || _report.AnyKeyHeld;
         VirtualFinger.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
         PointerPosition = _report.PointerPosition;

@@ -20,6 +20,9 @@ public static class PlayerInput
     /// <summary>The finger that code moves: keys or a gamepad steering as a drag would, or an autopilot.</summary>
     public static VirtualFinger VirtualFinger => State.VirtualFinger;
 
+    /// <summary>A hand is on the device this frame: a finger or mouse button down, or a key held; code's finger does not count.</summary>
+    public static bool DeviceActive => State.DeviceActive;
+
     /// <summary>Held on this frame.</summary>
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 

@@ -44,4 +44,21 @@ public sealed class VirtualFingerTests : IDisposable
         Assert.Equal(VirtualFinger.FingerId, PlayerInput.GetTouch(1).FingerId);
         Assert.Equal(new Vector2(10, 10), PlayerInput.PointerPosition);
     }
+
+    [Fact]
+    public void OnlyTheDevice_CountsAsAHandOnIt()
+    {
+        PlayerInput.VirtualFinger.Press(new Vector2(5, 5));
+        _host.Frame();
+        Assert.False(PlayerInput.DeviceActive);
+
+        _host.Input.PressKey(KeyCode.Space);
+        _host.Frame();
+        Assert.True(PlayerInput.DeviceActive);
+        _host.Input.ReleaseKey(KeyCode.Space);
+
+        _host.Input.Press(1, 1);
+        _host.Frame();
+        Assert.True(PlayerInput.DeviceActive);
+    }
 }
