@@ -137,23 +137,43 @@ public sealed class SceneRenderer : IDisposable
             {
                 PlatformMaterial? material = materials[s];
                 if (material is null) continue;
-                Matrix4x4 instance = model;
-                LitShader.PackInstance(ref instance, renderer.EffectiveColor(s), renderer.EffectiveMetallic(s));
-                instance = instance.ToRaylib();
-                if (material.Transparent)
-                {
-                    float distance = Vector3.DistanceSquared(eye, model.Translation);
-                    _transparent.Add(new TransparentDraw(distance, mesh, s, instance, mirrored, renderer.Swell));
-                    continue;
-                }
-                Batch batch = BatchFor(mesh, s, mirrored, renderer.Swell);
-                if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
-                batch.Instances[batch.Count++] = instance;
-                batch.LastUsed = _frame;
+                Add(eye, mesh, s, material, model, renderer.EffectiveColor(s), renderer.EffectiveMetallic(s), mirrored, renderer.Swell);
+            }
+        }
+        IReadOnlyList<ClusterShapes> clusters = world.Clusters;
+        for (int c = 0; c < clusters.Count; c++)
+        {
+            ClusterShapes cluster = clusters[c];
+            if (!cluster.IsVisible) continue;
+            Matrix4x4 place = cluster.Transform.LocalToWorldMatrix;
+            bool mirroredPlace = place.GetDeterminant() < 0f;
+            IReadOnlyList<ClusterShape> shapes = cluster.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                ClusterShape shape = shapes[i];
+                Add(eye, shape.Mesh, 0, shape.Material, shape.Local * place, shape.Material.Color, shape.Material.Metallic, shape.Mirrored != mirroredPlace, null);
             }
         }
         _transparent.Sort(FarthestFirst.Instance);
         if (++_frame % IdleFrames == 0) DropIdleBatches();
+    }
+
+    private void Add(Vector3 eye, PlatformMesh mesh, int subMesh, PlatformMaterial material, in Matrix4x4 model,
+        Stampede.Platform.Rendering.Color color, float metallic, bool mirrored, WaveSwell? swell)
+    {
+        Matrix4x4 instance = model;
+        LitShader.PackInstance(ref instance, color, metallic);
+        instance = instance.ToRaylib();
+        if (material.Transparent)
+        {
+            float distance = Vector3.DistanceSquared(eye, model.Translation);
+            _transparent.Add(new TransparentDraw(distance, mesh, subMesh, instance, mirrored, swell));
+            return;
+        }
+        Batch batch = BatchFor(mesh, subMesh, mirrored, swell);
+        if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
+        batch.Instances[batch.Count++] = instance;
+        batch.LastUsed = _frame;
     }
 
     private void DropIdleBatches()

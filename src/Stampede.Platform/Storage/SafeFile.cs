@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Stampede.Platform.Storage;
@@ -33,7 +34,7 @@ public static partial class SafeFile
             case EntryKind.Other:
                 return new FileRead(FileReadOutcome.NotARegularFile, [], "it is not a regular file");
             case EntryKind.Refused:
-                return new FileRead(FileReadOutcome.Unreadable, [], error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})");
+                return new FileRead(FileReadOutcome.Unreadable, [], Refusal(error));
         }
         try
         {
@@ -53,10 +54,11 @@ public static partial class SafeFile
     public static string? Write(string path, ReadOnlySpan<byte> content)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        string temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        string temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
         try
         {
             Directory.CreateDirectory(folder);
+            SweepOnce(folder, Path.GetFileName(path));
             var options = new FileStreamOptions
             {
                 Mode = FileMode.CreateNew,
@@ -79,6 +81,67 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>Null when <paramref name="path"/> is a regular file that opens for reading, else why not.</summary>
+    public static string? WhyNotReadable(string path)
+    {
+        switch (Kind(path, out int error))
+        {
+            case EntryKind.Missing:
+                return "it is missing";
+            case EntryKind.Other:
+                return "it is not a regular file";
+            case EntryKind.Refused:
+                return Refusal(error);
+        }
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Null when a file can be written at <paramref name="path"/>, else why not: to find out
+    /// before a long run that ends by writing there. Leaves no trace.
+    /// </summary>
+    public static string? WhyNotWritable(string path)
+    {
+        EntryKind kind = Kind(path, out int error);
+        if (kind == EntryKind.Refused) return Refusal(error);
+        if (kind == EntryKind.Other) return "it is not a regular file";
+        try
+        {
+            if (kind == EntryKind.RegularFile)
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+                return null;
+            }
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(path);
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return "its folder does not exist";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Moves the file to <paramref name="aside"/>'s name, or the first free one numbered after it; null when done, else why not.</summary>
     public static string? MoveAside(string path, ref string aside)
     {
@@ -93,6 +156,53 @@ public static partial class SafeFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return e.Message;
+        }
+    }
+
+    private static string Refusal(int error) =>
+        error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})";
+
+    // The folders and names whose leftovers this process has already swept.
+    private static readonly HashSet<string> s_swept = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Removes the temporary files that writers killed in the middle of a write left behind. Each
+    /// is named after its writer's process, so one that another running copy is still writing is
+    /// left alone.
+    /// </summary>
+    private static void SweepOnce(string folder, string name)
+    {
+        lock (s_swept)
+        {
+            if (!s_swept.Add(Path.Combine(folder, name))) return;
+        }
+        string prefix = $".{name}.";
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                string[] parts = Path.GetFileName(leftover)[prefix.Length..].Split('.');
+                if (parts.Length == 3 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int writer) && !IsRunning(writer))
+                    TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; the write itself goes on.
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
