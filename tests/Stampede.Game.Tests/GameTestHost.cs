@@ -1,5 +1,6 @@
 using DPPoolObject;
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Platform.Hosting;
 
 namespace Stampede.Game.Tests;
@@ -35,5 +36,6 @@ internal sealed class GameTestHost : IDisposable
         DPPool.ResetProcessState();
         PoolsCheck.ResetProcessState();
         UpdateManager.ResetProcessState();
+        StatBeaconController.ResetProcessState();
     }
 }

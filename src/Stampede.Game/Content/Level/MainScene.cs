@@ -1,28 +1,33 @@
 using System.Numerics;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
+using Stampede.Game.Content.Sounds;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
+using Stampede.Game.Level;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
-using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start, the follow camera and the start screen.</summary>
+/// <summary>The level: its controller and services, the road laid ahead over the water, the player's runner waiting at its start with the bots ahead, the follow camera, the start screen and the result windows.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
 
     private static readonly Template<MainPlayer> Player = PlayerTemplate.Create();
 
+    private static readonly Template<BotController> Bot = BotTemplate.Create();
+
     public static void Build()
     {
-        GameHost.Current.TargetFrameRate = 60;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
+        new GameObject("PushNotification").AddComponent<PushNotification>();
+        new GameObject("SoundController").AddComponent<SoundController>().Sounds = SoundBank.Clips;
         new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
         Surroundings.Build();
         StartApron.Build();
@@ -41,5 +46,6 @@ public static class MainScene
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
 
         StartScreen.Build();
+        LevelScreens.Build();
     }
 }
