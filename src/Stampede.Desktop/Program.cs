@@ -19,10 +19,10 @@ public static class Program
 
         if (!options.Headless)
         {
-            string? noDisplay = DisplayProbe.WhyNoDisplay();
-            if (noDisplay is not null)
+            string? cannotStart = ShippedFiles.WhyUnusable() ?? DisplayProbe.WhyNoDisplay();
+            if (cannotStart is not null)
             {
-                Console.Error.WriteLine($"stampede: {noDisplay}");
+                Console.Error.WriteLine($"stampede: {cannotStart}");
                 return 1;
             }
         }

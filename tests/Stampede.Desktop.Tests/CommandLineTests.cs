@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         CommandLine.Outcome outcome = CommandLine.Parse(
-            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10"]);
+            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10", "--frame-times", "times.csv"]);
 
         LaunchOptions options = Assert.IsType<LaunchOptions>(outcome.Options);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         Assert.Equal(30, options.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
         Assert.Equal(10, options.ScreenshotEvery);
+        Assert.Equal(Path.GetFullPath("times.csv"), options.FrameTimesPath);
         Assert.False(options.Headless);
     }
 
@@ -41,7 +42,11 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless", "--bench")]
     [InlineData("--screenshot-every", "10")]
-    [InlineData("--screenshot", "a.png", "--screenshot-every", "0")]
+    [InlineData("--frames", "1", "--screenshot", "a.png", "--screenshot-every", "0")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--frames", "1", "--screenshot", "no-such-folder/a.png")]
+    [InlineData("--frames", "1", "--screenshot", ".")]
+    [InlineData("--frame-times", "")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);
@@ -49,6 +54,23 @@ public sealed class CommandLineTests
         Assert.Equal(2, outcome.ExitCode);
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
         Assert.DoesNotContain('\n', outcome.Error);
+        Assert.DoesNotContain("System.", outcome.Error);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many", "--frames wants a whole number, got 'many'")]
+    [InlineData("--seed", "1.5", "--seed wants a whole number, got '1.5'")]
+    [InlineData("--screenshot-every", "99999999999", "--screenshot-every wants a whole number from -2147483648 to 2147483647, got '99999999999'")]
+    public void ANumberThatIsNotOne_IsCalledAWholeNumber(string option, string value, string error) =>
+        Assert.Equal(error, CommandLine.Parse([option, value]).Error);
+
+    [Fact]
+    public void TheScreenshotPath_IsCheckedWithoutLeavingAFile()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"stampede-shot-{Guid.NewGuid():N}.png");
+
+        Assert.NotNull(CommandLine.Parse(["--frames", "1", "--screenshot", path]).Options);
+        Assert.False(File.Exists(path));
     }
 
     [Fact]

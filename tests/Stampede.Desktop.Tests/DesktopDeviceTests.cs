@@ -35,7 +35,7 @@ public sealed class DesktopDeviceTests : IDisposable
     }
 
     [Fact]
-    public void UnreadableRemindersFile_StartsEmpty_AndSaysSo()
+    public void ADamagedRemindersFile_IsKeptAside_AndTheRemindersStartEmpty()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, DesktopDevice.RemindersFileName), "{ not json");
@@ -44,6 +44,25 @@ public sealed class DesktopDeviceTests : IDisposable
 
         Assert.Empty(device.Reminders);
         Assert.Contains(_host.LogBook.Entries, e => e.Message.Contains("could not be read"));
+        string aside = Assert.Single(Directory.GetFiles(_folder, "reminders.corrupt-*.json"));
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("no data folder")]
+    [InlineData("a folder where the file should be")]
+    public void WhereRemindersCannotBeKept_TheyLiveForTheRun_AndNothingIsWritten(string situation)
+    {
+        string remindersPath = Path.Combine(_folder, DesktopDevice.RemindersFileName);
+        Directory.CreateDirectory(remindersPath);
+        var device = new DesktopDevice(situation == "no data folder" ? null : _folder);
+
+        device.ScheduleNotification(new LocalNotification(1, "Come back", "The bulls are waiting", DateTimeOffset.UnixEpoch));
+
+        Assert.Single(device.Reminders);
+        Assert.Empty(Directory.GetFileSystemEntries(remindersPath));
+        Assert.Equal([remindersPath], Directory.GetFileSystemEntries(_folder));
+        Assert.Single(_host.LogBook.Entries, e => e.Message.Contains("will not be saved"));
     }
 
     [Theory]

@@ -10,21 +10,28 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const string SkipVariable = "STAMPEDE_SKIP_WINDOW_TESTS";
 
-    [Fact]
-    public void ViewScene_RunsItsFrames_AndSavesAScreenshotThatShowsSomething()
+    /// <summary>Where xvfb-run is; null when it is missing and the developer asked to pass over these tests.</summary>
+    private string? XvfbRun()
     {
         string? xvfbRun = ExecutableRun.FindOnPath("xvfb-run");
         if (xvfbRun is null && Environment.GetEnvironmentVariable(SkipVariable) == "1")
         {
             output.WriteLine($"SKIPPED: xvfb-run is not installed and {SkipVariable}=1 is set");
-            return;
+            return null;
         }
         Assert.True(xvfbRun is not null, $"xvfb-run is not installed: install xvfb (or set {SkipVariable}=1 on a developer machine to pass over this test)");
+        return xvfbRun;
+    }
+
+    [Fact]
+    public void ViewScene_RunsItsFrames_AndSavesAScreenshotThatShowsSomething()
+    {
+        if (XvfbRun() is not string xvfbRun) return;
 
         string shot = Path.Combine(Path.GetTempPath(), $"stampede-view-{Guid.NewGuid():N}.png");
         try
         {
-            ExecutableRun.Result run = ExecutableRun.Start(xvfbRun!,
+            ExecutableRun.Result run = ExecutableRun.Start(xvfbRun,
                 ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot]);
             output.WriteLine(run.Error);
             Assert.Equal(0, run.ExitCode);
@@ -73,6 +80,31 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.StartsWith("stampede: no display", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("-screen 0 1280x1024x24 -extension GLX")]
+    [InlineData("-screen 0 1280x1024x8")]
+    public void ADisplayWithoutOpenGl_IsNamedInOneLine_AndFails(string server)
+    {
+        if (XvfbRun() is not string xvfbRun) return;
+
+        ExecutableRun.Result run = ExecutableRun.Start(xvfbRun, ["-a", "-s", server, "dotnet", ExecutableRun.AssemblyPath, "--frames", "3"]);
+
+        Assert.Equal(1, run.ExitCode);
+        string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("stampede: no OpenGL", lines[0]);
+    }
+
+    [Fact]
+    public void Version_IsPrintedWithoutStartingTheGame()
+    {
+        ExecutableRun.Result run = ExecutableRun.Stampede(["--version"], env => env.Remove("DISPLAY"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+\S*\s*$", run.Output);
+        Assert.Empty(run.Error);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using DPPoolObject;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
+using Stampede.Game.Runners;
 using Stampede.Platform.Hosting;
 
 namespace Stampede.Game.Tests;
@@ -37,5 +38,6 @@ internal sealed class GameTestHost : IDisposable
         PoolsCheck.ResetProcessState();
         UpdateManager.ResetProcessState();
         StatBeaconController.ResetProcessState();
+        BotController.ResetProcessState();
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.Json;
 using Stampede.Platform.Device;
 using Stampede.Platform.Logging;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Device;
 
@@ -18,16 +19,17 @@ public sealed class DesktopDevice : IDeviceBackend
 
     private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
 
-    private readonly string _remindersPath;
+    private readonly UserDataFile _file;
     private readonly List<StoredReminder> _reminders;
 
     /// <summary>A reminder as the file keeps it.</summary>
     public sealed record StoredReminder(int Id, string Title, string Text, DateTimeOffset FireTime, string? Ticker, string? SmallIcon, string? LargeIcon);
 
-    public DesktopDevice(string dataFolder)
+    /// <param name="dataFolder">Where the reminders are kept; null keeps them for this run only.</param>
+    public DesktopDevice(string? dataFolder)
     {
-        _remindersPath = Path.Combine(dataFolder, RemindersFileName);
-        _reminders = Load(_remindersPath);
+        _file = new UserDataFile(dataFolder, RemindersFileName, "Reminders");
+        _reminders = Load(_file);
     }
 
     public string SystemLanguage => CultureLanguage.EnglishName(CultureInfo.CurrentUICulture);
@@ -42,7 +44,7 @@ public sealed class DesktopDevice : IDeviceBackend
 
     public void CancelAllNotifications()
     {
-        if (_reminders.Count == 0 && !File.Exists(_remindersPath)) return;
+        if (_reminders.Count == 0 && !Path.Exists(_file.FilePath)) return;
         _reminders.Clear();
         Save();
     }
@@ -64,38 +66,20 @@ public sealed class DesktopDevice : IDeviceBackend
         }
     }
 
-    private static List<StoredReminder> Load(string path)
+    private static List<StoredReminder> Load(UserDataFile file)
     {
-        if (!File.Exists(path)) return new List<StoredReminder>();
+        ReadOnlyMemory<byte>? bytes = file.Load();
+        if (bytes is null) return new List<StoredReminder>();
         try
         {
-            return JsonSerializer.Deserialize<List<StoredReminder>>(File.ReadAllText(path), s_json) ?? new List<StoredReminder>();
+            return JsonSerializer.Deserialize<List<StoredReminder>>(bytes.Value.Span, s_json) ?? new List<StoredReminder>();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
-            Log.Warning($"Reminders in {path} could not be read and start empty: {e.Message}");
+            file.SetAside(e.Message);
             return new List<StoredReminder>();
         }
     }
 
-    // Written whole to a temporary file, then moved over the old one, so a crash never leaves half a file.
-    private void Save()
-    {
-        string temporary = _remindersPath + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(_remindersPath)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, _reminders, s_json);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, _remindersPath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Reminders could not be saved to {_remindersPath}: {e.Message}");
-            try { File.Delete(temporary); } catch (IOException) { }
-        }
-    }
+    private void Save() => _file.Save(JsonSerializer.SerializeToUtf8Bytes(_reminders, s_json));
 }

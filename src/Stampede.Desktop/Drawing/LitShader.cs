@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stampede.Platform.Rendering;
 
 namespace Stampede.Desktop.Drawing;
 
@@ -18,6 +19,7 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 swell;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -30,8 +32,22 @@ public sealed class LitShader : IDisposable
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             fragMetal = fract(alphaAndMetal);
             vec4 world = model * vec4(vertexPosition, 1.0);
+            // The cofactors turn normals as the inverse transpose does, up to a scale that the
+            // fragment's normalize removes; the determinant's sign keeps mirrored normals outward.
+            mat3 m = mat3(model);
+            vec3 normal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            normal *= sign(dot(m[0], cross(m[1], m[2])));
+            if (swell.x != 0.0)
+            {
+                float a = swell.y * dot(world.xz, vec2(0.8, 0.6)) - swell.z;
+                float b = swell.y * 1.7 * dot(world.xz, vec2(-0.5, 0.85)) - swell.w;
+                world.y += swell.x * (0.65 * sin(a) + 0.35 * sin(b));
+                float slopeA = swell.x * swell.y * 0.65 * cos(a);
+                float slopeB = swell.x * swell.y * 0.35 * 1.7 * cos(b);
+                normal = vec3(-(slopeA * 0.8 - slopeB * 0.5), 1.0, -(slopeA * 0.6 + slopeB * 0.85));
+            }
             fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            fragNormal = normal;
             fragColor = vec4(tint, floor(alphaAndMetal) / 1000.0) * vertexColor;
             gl_Position = mvp * world;
         }
@@ -74,6 +90,9 @@ public sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _cameraPosition;
+    private readonly int _swell;
+    private WaveSwell? _swellSet;
+    private float _longPhase = float.NaN, _shortPhase = float.NaN;
 
     public unsafe LitShader()
     {
@@ -86,6 +105,8 @@ public sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _swell = Raylib.GetShaderLocation(Shader, "swell");
+        SetSwell(null, 0.0);
         Raylib_cs.Material material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -114,10 +135,22 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Waves for the draws that follow, at game time <paramref name="time"/>; none draws meshes flat, as they are.</summary>
+    public void SetSwell(WaveSwell? swell, double time)
+    {
+        (float longPhase, float shortPhase) = swell is { } s ? s.Phases(time) : (0f, 0f);
+        if (swell == _swellSet && longPhase == _longPhase && shortPhase == _shortPhase) return;
+        _swellSet = swell;
+        _longPhase = longPhase;
+        _shortPhase = shortPhase;
+        Vector4 value = swell is { } w ? new Vector4(w.Height, w.Number, longPhase, shortPhase) : Vector4.Zero;
+        Raylib.SetShaderValue(Shader, _swell, value, ShaderUniformDataType.Vec4);
+    }
+
     public void SetCamera(Vector3 position) => Raylib.SetShaderValue(Shader, _cameraPosition, position, ShaderUniformDataType.Vec3);
 
     /// <summary>Writes the instance's colour, alpha and metal into the spare row of a model matrix (row vectors, before the hand-over transpose).</summary>
-    public static void PackInstance(ref Matrix4x4 model, Platform.Rendering.Color color, float metallic)
+    public static void PackInstance(ref Matrix4x4 model, Stampede.Platform.Rendering.Color color, float metallic)
     {
         model.M14 = color.R;
         model.M24 = color.G;

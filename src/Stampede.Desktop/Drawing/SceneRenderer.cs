@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Rendering;
 using PlatformCamera = Stampede.Platform.Rendering.Camera;
 using PlatformMaterial = Stampede.Platform.Rendering.Material;
@@ -9,15 +10,16 @@ namespace Stampede.Desktop.Drawing;
 
 /// <summary>
 /// Draws the platform's render world from the main camera: the sky gradient, then opaque
-/// surfaces batched into one instanced draw per mesh and material, then transparent ones back to
-/// front, then particles. Batches, lists and GPU meshes are kept from frame to frame.
+/// surfaces batched into one instanced draw per mesh across the whole view (colour and metal ride
+/// with each instance, so materials do not split batches), then transparent ones back to front,
+/// then particles. Batches, lists and GPU meshes are kept from frame to frame.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
-    private readonly Dictionary<(int Mesh, int SubMesh, int Material, bool Mirrored), Batch> _batchesByKey = new();
+    private readonly Dictionary<(int Mesh, int SubMesh, bool Mirrored, WaveSwell? Swell), Batch> _batchesByKey = new();
     private readonly List<Batch> _batches = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
@@ -30,7 +32,7 @@ public sealed class SceneRenderer : IDisposable
     {
         public required PlatformMesh Mesh;
         public required int SubMesh;
-        public required int MaterialId;
+        public required WaveSwell? Swell;
 
         /// <summary>The instances' placements turn the mesh inside out (a negative scale), so the other faces are the front.</summary>
         public required bool Mirrored;
@@ -39,17 +41,22 @@ public sealed class SceneRenderer : IDisposable
         public int LastUsed;
     }
 
-    private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance, bool Mirrored);
+    private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance, bool Mirrored, WaveSwell? Swell);
 
     /// <summary>Instanced draws issued in the last frame (one per batch plus one per transparent surface).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles those draws sent, instances counted one by one.</summary>
+    public long Triangles { get; private set; }
 
     public void Draw(RenderWorld world, int width, int height)
     {
         PlatformCamera? camera = PlatformCamera.Main;
         DrawSky(world.Environment, camera, width, height);
         DrawCalls = 0;
+        Triangles = 0;
         if (camera is null) return;
+        double time = Time.GameTimeAsDouble;
 
         Collect(world, camera.Transform.Position);
         SetUniforms(world, camera.Transform.Position);
@@ -67,8 +74,10 @@ public sealed class SceneRenderer : IDisposable
             if (batch.Count == 0) continue;
             if (!_meshes.TryGet(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
             CullFor(batch.Mirrored);
+            _shader.SetSwell(batch.Swell, time);
             Raylib.DrawMeshInstanced(gpu, _shader.Material, batch.Instances, batch.Count);
             DrawCalls++;
+            Triangles += (long)gpu.TriangleCount * batch.Count;
         }
 
         Rlgl.DisableDepthMask();
@@ -78,10 +87,13 @@ public sealed class SceneRenderer : IDisposable
             if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, out Raylib_cs.Mesh gpu)) continue;
             _single[0] = draw.Instance;
             CullFor(draw.Mirrored);
+            _shader.SetSwell(draw.Swell, time);
             Raylib.DrawMeshInstanced(gpu, _shader.Material, _single, 1);
             DrawCalls++;
+            Triangles += gpu.TriangleCount;
         }
         CullFor(mirrored: false);
+        _shader.SetSwell(null, time);
         _particles.Draw(world, camera);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -125,23 +137,43 @@ public sealed class SceneRenderer : IDisposable
             {
                 PlatformMaterial? material = materials[s];
                 if (material is null) continue;
-                Matrix4x4 instance = model;
-                LitShader.PackInstance(ref instance, renderer.EffectiveColor(s), renderer.EffectiveMetallic(s));
-                instance = instance.ToRaylib();
-                if (material.Transparent)
-                {
-                    float distance = Vector3.DistanceSquared(eye, model.Translation);
-                    _transparent.Add(new TransparentDraw(distance, mesh, s, instance, mirrored));
-                    continue;
-                }
-                Batch batch = BatchFor(mesh, s, material.Id, mirrored);
-                if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
-                batch.Instances[batch.Count++] = instance;
-                batch.LastUsed = _frame;
+                Add(eye, mesh, s, material, model, renderer.EffectiveColor(s), renderer.EffectiveMetallic(s), mirrored, renderer.Swell);
+            }
+        }
+        IReadOnlyList<ClusterShapes> clusters = world.Clusters;
+        for (int c = 0; c < clusters.Count; c++)
+        {
+            ClusterShapes cluster = clusters[c];
+            if (!cluster.IsVisible) continue;
+            Matrix4x4 place = cluster.Transform.LocalToWorldMatrix;
+            bool mirroredPlace = place.GetDeterminant() < 0f;
+            IReadOnlyList<ClusterShape> shapes = cluster.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                ClusterShape shape = shapes[i];
+                Add(eye, shape.Mesh, 0, shape.Material, shape.Local * place, shape.Material.Color, shape.Material.Metallic, shape.Mirrored != mirroredPlace, null);
             }
         }
         _transparent.Sort(FarthestFirst.Instance);
         if (++_frame % IdleFrames == 0) DropIdleBatches();
+    }
+
+    private void Add(Vector3 eye, PlatformMesh mesh, int subMesh, PlatformMaterial material, in Matrix4x4 model,
+        Stampede.Platform.Rendering.Color color, float metallic, bool mirrored, WaveSwell? swell)
+    {
+        Matrix4x4 instance = model;
+        LitShader.PackInstance(ref instance, color, metallic);
+        instance = instance.ToRaylib();
+        if (material.Transparent)
+        {
+            float distance = Vector3.DistanceSquared(eye, model.Translation);
+            _transparent.Add(new TransparentDraw(distance, mesh, subMesh, instance, mirrored, swell));
+            return;
+        }
+        Batch batch = BatchFor(mesh, subMesh, mirrored, swell);
+        if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
+        batch.Instances[batch.Count++] = instance;
+        batch.LastUsed = _frame;
     }
 
     private void DropIdleBatches()
@@ -150,19 +182,19 @@ public sealed class SceneRenderer : IDisposable
         {
             Batch batch = _batches[i];
             if (_frame - batch.LastUsed < IdleFrames) continue;
-            _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.MaterialId, batch.Mirrored));
+            _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.Mirrored, batch.Swell));
             _batches.RemoveAt(i);
         }
     }
 
-    private Batch BatchFor(PlatformMesh mesh, int subMesh, int materialId, bool mirrored)
+    private Batch BatchFor(PlatformMesh mesh, int subMesh, bool mirrored, WaveSwell? swell)
     {
-        var key = (mesh.Id, subMesh, materialId, mirrored);
+        var key = (mesh.Id, subMesh, mirrored, swell);
         if (_batchesByKey.TryGetValue(key, out Batch? batch)) return batch;
-        batch = new Batch { Mesh = mesh, SubMesh = subMesh, MaterialId = materialId, Mirrored = mirrored };
+        batch = new Batch { Mesh = mesh, SubMesh = subMesh, Mirrored = mirrored, Swell = swell };
         _batchesByKey.Add(key, batch);
         _batches.Add(batch);
-        _batches.Sort(ByMaterialThenMesh.Instance);
+        _batches.Sort(ByMesh.Instance);
         return batch;
     }
 
@@ -198,14 +230,17 @@ public sealed class SceneRenderer : IDisposable
         public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
     }
 
-    private sealed class ByMaterialThenMesh : IComparer<Batch>
+    /// <summary>Draws of one mesh follow each other, and those of the same facing, so state changes stay few.</summary>
+    private sealed class ByMesh : IComparer<Batch>
     {
-        public static readonly ByMaterialThenMesh Instance = new();
+        public static readonly ByMesh Instance = new();
 
         public int Compare(Batch? a, Batch? b)
         {
-            int byMaterial = a!.MaterialId.CompareTo(b!.MaterialId);
-            return byMaterial != 0 ? byMaterial : a.Mesh.Id.CompareTo(b.Mesh.Id) * 2 + a.SubMesh.CompareTo(b.SubMesh);
+            int byMesh = a!.Mesh.Id.CompareTo(b!.Mesh.Id);
+            if (byMesh != 0) return byMesh;
+            int bySubMesh = a.SubMesh.CompareTo(b.SubMesh);
+            return bySubMesh != 0 ? bySubMesh : a.Mirrored.CompareTo(b.Mirrored);
         }
     }
 }

@@ -1,7 +1,8 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Launch;
 
@@ -19,22 +20,24 @@ public static partial class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size in pixels, as WIDTHxHEIGHT (default 540x960)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene of this name" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random source", DefaultValueFactory = _ => 1 };
+        var seed = WholeNumber("--seed", "Seed of the game's random source (default 1)");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences and other user data" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file at this path" };
-        var screenshotEvery = new Option<int?>("--screenshot-every") { Description = "Also save every Nth frame, numbered, beside the --screenshot file" };
+        var frames = WholeNumber("--frames", "Run this many frames, then exit");
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last of the --frames as a PNG file at this path" };
+        var screenshotEvery = WholeNumber("--screenshot-every", "Also save every Nth frame, numbered, beside the --screenshot file");
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
+        var frameTimes = new Option<string?>("--frame-times") { Description = "Write every frame's time (game step, drawing, swap) as CSV to this file" };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
-            size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench,
+            size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
         };
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0) return Fail(result.Errors[0].Message);
-        if (result.Action is HelpAction)
+        // Help and --version print and end here; a run of the game has no action of its own.
+        if (result.Action is not null)
         {
             result.Invoke();
             return new Outcome(null, 0, null);
@@ -66,8 +69,19 @@ public static partial class CommandLine
         if (shot is not null)
         {
             if (isHeadless) return Fail("--screenshot needs a window; leave out --headless");
+            if (frameCount is null) return Fail("--screenshot saves the last of a run of --frames N; give --frames too");
             if (shot.Length == 0 || shot.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"--screenshot wants a file path, got '{shot}'");
             shot = Path.GetFullPath(shot);
+            // Found out now, not after every frame has run.
+            string? unwritable = SafeFile.WhyNotWritable(shot);
+            if (unwritable is not null) return Fail($"--screenshot cannot write '{shot}': {unwritable}");
+        }
+
+        string? times = result.GetValue(frameTimes);
+        if (times is not null)
+        {
+            if (times.Length == 0 || times.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"--frame-times wants a file path, got '{times}'");
+            times = Path.GetFullPath(times);
         }
 
         string? data = result.GetValue(dataDir);
@@ -81,17 +95,35 @@ public static partial class CommandLine
         {
             Width = width,
             Height = height,
+            SizeGiven = sizeText is not null,
             Fullscreen = result.GetValue(fullscreen),
             Scene = result.GetValue(scene),
-            Seed = result.GetValue(seed),
+            Seed = result.GetValue(seed) ?? 1,
             DataDirectory = data,
             Frames = frameCount,
             ScreenshotPath = shot,
             ScreenshotEvery = shotEvery,
             Headless = isHeadless,
             Bench = result.GetValue(bench),
+            FrameTimesPath = times,
         }, 0, null);
     }
+
+    // The parser's own message for a bad number names a .NET type.
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+            bool tooLarge = BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+            result.AddError(tooLarge
+                ? $"{name} wants a whole number from {int.MinValue} to {int.MaxValue}, got '{text}'"
+                : $"{name} wants a whole number, got '{text}'");
+            return null;
+        },
+    };
 
     /// <summary>Bad arguments: one line for the user and exit code 2.</summary>
     public static Outcome Fail(string message) => new(null, 2, message);

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Whether the size was asked for; if not, the window comes back at the size it last had.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>The scene to start in; null starts the game's main scene.</summary>
@@ -26,6 +29,9 @@ public sealed record LaunchOptions
     public int? ScreenshotEvery { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>Where to write every frame's time as CSV; null writes none.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>Measure frame times of a stress scene against a bare drawing loop, print them and exit.</summary>
     public bool Bench { get; init; }

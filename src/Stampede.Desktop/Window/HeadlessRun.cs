@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Stampede.Desktop.Launch;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
@@ -9,13 +10,30 @@ public static class HeadlessRun
 {
     public static int Run(HeadlessHost host, LaunchOptions options, string scene)
     {
+        using var stop = new StopSignals();
+        FrameTimeLog? times = null;
+        if (options.FrameTimesPath is string timesPath)
+        {
+            times = FrameTimeLog.Open(timesPath, out string? error);
+            if (times is null)
+            {
+                Console.Error.WriteLine($"stampede: {error}");
+                host.Dispose();
+                return 1;
+            }
+        }
+        using (times)
         using (host)
         {
             SceneManager.LoadScene(scene);
             int frames = 0;
-            while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+            while (!host.QuitRequested && !stop.Requested && (options.Frames is not int limit || frames < limit))
             {
+                long started = Stopwatch.GetTimestamp();
                 host.Frame();
+                long stepped = Stopwatch.GetTimestamp();
+                // Nothing is drawn: the drawing and the swap take no time.
+                times?.Write(frames, started, stepped, stepped, stepped, 0);
                 frames++;
             }
             Console.WriteLine($"ran {frames} headless frames of '{scene}' ({host.Clock.GameTime:0.00} s of game time)");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stampede.Desktop.Audio;
 using Stampede.Desktop.Device;
@@ -8,6 +9,7 @@ using Stampede.Platform.Audio;
 using Stampede.Platform.Device;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Input;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -15,7 +17,8 @@ namespace Stampede.Desktop.Window;
 
 /// <summary>
 /// The game in a real window: opens it, steps the platform's frame on real time, draws each
-/// frame and closes when the window is closed, the game quits or the frame budget is spent.
+/// frame and closes when the window is closed, the game quits, SIGTERM or Ctrl+C arrive or the
+/// frame budget is spent; every way out saves the preferences.
 /// </summary>
 public static class WindowHost
 {
@@ -24,23 +27,43 @@ public static class WindowHost
     /// <summary>Runs until the end; returns the process's exit code.</summary>
     public static int Run(GameHost host, LaunchOptions options, string scene)
     {
+        using var stop = new StopSignals();
         OpenWindow(options, host.VSyncCount > 0);
         AudioPlayer.SetBackend(new RaylibAudio());
         host.System<InputSystem>().Backend = new RaylibInput();
         host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
         int exitCode = 0;
+        FrameTimeLog? times = null;
+        if (options.FrameTimesPath is string timesPath)
+        {
+            times = FrameTimeLog.Open(timesPath, out string? error);
+            if (times is null)
+            {
+                Console.Error.WriteLine($"stampede: {error}");
+                exitCode = 1;
+            }
+        }
+        using (times)
         using (var drawer = new FrameDrawer())
         {
             SceneManager.LoadScene(scene);
             var pacing = new FramePacing();
             var focus = new FocusWatch();
+            var overlay = new StatsOverlay();
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
+                long started = Stopwatch.GetTimestamp();
                 pacing.Apply(host);
-                if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                WindowMode.Follow();
+                if (Raylib.IsWindowResized())
+                {
+                    Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    WindowMode.KeepWindowSize();
+                }
                 focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+                long stepped = Stopwatch.GetTimestamp(), drawn;
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
                 string? shot = options.ScreenshotPath is not string path ? null
@@ -54,17 +77,25 @@ public static class WindowHost
                         Console.Error.WriteLine($"stampede: could not write the screenshot to '{shot}'");
                         exitCode = 1;
                     }
+                    drawn = Stopwatch.GetTimestamp();
                 }
                 else
                 {
                     Raylib.BeginDrawing();
                     drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    overlay.Draw(host, drawer.Scene);
+                    drawn = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
                 }
+                if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+                long swapped = Stopwatch.GetTimestamp();
+                overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
+                times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
                 if (last) break;
             }
         }
-        // Closing the host closes the sound device through the player.
+        WindowMode.KeepWindowSize();
+        // Closing the host saves the preferences and closes the sound device through the player.
         host.Dispose();
         Raylib.CloseWindow();
         return exitCode;
@@ -76,8 +107,10 @@ public static class WindowHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        (int width, int height) = WindowMode.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
+        WindowIcon.Set();
+        WindowMode.Open(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

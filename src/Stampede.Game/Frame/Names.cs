@@ -47,3 +47,12 @@ public static class PreferenceKeys
     /// <summary>Levels won so far; the level shown is this plus one, and it shapes the road.</summary>
     public const string CurrentLevel = "CurrentLevel";
 }
+
+/// <summary>The trigger parameters that a bull's animator defines.</summary>
+public static class BullTriggers
+{
+    public const string Run = "Run";
+
+    /// <summary>The head-down charge; only reached from the run.</summary>
+    public const string Butting = "Butting";
+}

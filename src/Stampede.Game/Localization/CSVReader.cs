@@ -11,23 +11,20 @@ public static class CSVReader
     private const char Quote = '"';
 
     /// <summary>
-    /// The fields of every line, indexed [column, line]: as many columns as the widest line has
-    /// fields, one line more than the text has (that last one empty). Unfilled cells are null.
+    /// The fields of every line, indexed [line][column], with doubled quotes made single. Each
+    /// line keeps only the fields it has: one very wide line must not widen all the others, or
+    /// a small crafted table would ask for gigabytes.
     /// </summary>
-    public static string?[,] SplitCsvGrid(string? csvText)
+    public static string[][] SplitCsvGrid(string? csvText)
     {
         string[] lines = (csvText ?? "").Split('\n');
-        var rows = new string[lines.Length][];
-        int width = 0;
+        var grid = new string[lines.Length][];
         for (int y = 0; y < lines.Length; y++)
         {
-            rows[y] = SplitCsvLine(lines[y]);
-            width = Math.Max(width, rows[y].Length);
+            string[] fields = SplitCsvLine(lines[y]);
+            for (int x = 0; x < fields.Length; x++) fields[x] = fields[x].Replace("\"\"", "\"");
+            grid[y] = fields;
         }
-        var grid = new string?[width, lines.Length + 1];
-        for (int y = 0; y < rows.Length; y++)
-            for (int x = 0; x < rows[y].Length; x++)
-                grid[x, y] = rows[y][x].Replace("\"\"", "\"");
         return grid;
     }
 

@@ -21,6 +21,9 @@ public sealed class LocalText : MonoSingleton<LocalText>
 
     private const string LocalizationPreferenceKey = "localization";
 
+    // Apart from "localization", which the device's language overwrites at every start: what the player picked wins over that.
+    private const string ChosenLanguageKey = "localization.chosen";
+
     // The platform's line break on the target devices, whatever machine built the table.
     private const string LineBreak = "\n";
 
@@ -59,7 +62,16 @@ public sealed class LocalText : MonoSingleton<LocalText>
         // Storing the device's language first means the device's language always wins at start.
         Localization = deviceLanguage;
         Localization = Preferences.GetString(LocalizationPreferenceKey, deviceLanguage);
+        string chosen = Preferences.GetString(ChosenLanguageKey);
+        if (chosen.Length > 0) Localization = chosen;
         localizationLibrary = LoadLocalizeFileHelper();
+    }
+
+    /// <summary>The player's pick of a language: switched to now and kept over the device's language at later starts.</summary>
+    public void ChooseLanguage(string language)
+    {
+        Localization = language;
+        Preferences.SetString(ChosenLanguageKey, language);
     }
 
     public string GetTextByKey(string? key) => GetTextByKeyWithLocalize(key, _localization);
@@ -90,18 +102,18 @@ public sealed class LocalText : MonoSingleton<LocalText>
     /// Key (column 0) to text (the first non-empty later column) for every line after the header.
     /// A key met again, or a further text on its line, is reported and ignored: the first wins.
     /// </summary>
-    public static Dictionary<string, string> ParseLocalizeFile(string?[,] grid)
+    public static Dictionary<string, string> ParseLocalizeFile(string[][] grid)
     {
         var library = new Dictionary<string, string>(StringComparer.Ordinal);
-        int columns = grid.GetLength(0);
-        int lines = grid.GetLength(1);
-        for (int y = 1; y < lines; y++)
+        for (int y = 1; y < grid.Length; y++)
         {
-            for (int x = 1; x < columns; x++)
+            string[] line = grid[y];
+            if (line.Length == 0 || string.IsNullOrEmpty(line[0])) continue;
+            string key = line[0];
+            for (int x = 1; x < line.Length; x++)
             {
-                string? key = grid[0, y];
-                string? value = grid[x, y];
-                if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(value)) continue;
+                string value = line[x];
+                if (string.IsNullOrEmpty(value)) continue;
                 if (!library.TryAdd(key, value)) Log.Error($"Key {key} already exist");
             }
         }

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -7,18 +10,51 @@ namespace Stampede.Game.Presentation;
 
 /// <summary>
 /// The follow camera: after every frame the main camera sits on a point that moves with the
-/// runner and looks at another. Switched off, the component leaves the camera where it is.
+/// runner and looks at another. Tall screens get a wider view so the road's edges stay in the
+/// picture; a herd close behind narrows it, so the runner fills more of the screen while the
+/// danger lasts. Switched off, the camera stays where it is but still widens and narrows.
 /// </summary>
 public sealed class CameraController : MonoSingleton<CameraController>
 {
+    /// <summary>Aspect at and above which the scene's field of view is kept (9:16).</summary>
+    private const float WideAspect = 0.5624495f;
+
+    /// <summary>How much taller than 9:16 a screen must be for the full widening.</summary>
+    private const float TallAspectSpan = -0.11533412f;
+
+    private const float TallWidening = 13.3f;
+
+    /// <summary>Herd's local z from which the narrowing starts, and the span over which it fades out behind.</summary>
+    private const float HerdCloseZ = -12f;
+    private const float HerdFadeSpan = -1.5f;
+
+    private const float HerdNarrowing = 11f;
+
+    /// <summary>Narrowing answers faster than widening back, so danger reads at once and relief is gentle.</summary>
+    private const float NarrowingRate = 1.5f;
+
     public Transform? _targetLook;
 
     public Transform? pointCamera;
 
+    /// <summary>Base field of view in degrees, after the screen-shape adjustment.</summary>
+    public float _field;
+
+    private readonly CameraShake _shake = new();
+
+    // The scene's own field of view, and the aspect it was last fitted to, so a window resized
+    // mid-race gets the widening its new shape asks for.
+    private float _sceneField;
+    private float _fittedAspect;
+    private BullController? _herd;
+
     protected override void Start()
     {
         UpdateManager.LateUpdateThis += LateUpdateThis;
-        Follow();
+        Camera? camera = Constant.GetMainCamera;
+        if (camera != null) _sceneField = camera.FieldOfView;
+        SetCameraSize();
+        Follow(0f);
     }
 
     protected override void OnDestroy()
@@ -27,17 +63,69 @@ public sealed class CameraController : MonoSingleton<CameraController>
         base.OnDestroy();
     }
 
-    public void LateUpdateThis()
+    /// <summary>Widens the scene's field of view for screens taller than 9:16, up to 13.3 degrees.</summary>
+    public void SetCameraSize()
     {
-        if (Enabled && _targetLook != null) Follow();
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null) return;
+        float aspect = camera.Aspect;
+        float field = _sceneField + TallWideningFor(aspect) * TallWidening;
+        // A refit keeps whatever narrowing is under way and moves only the base under it.
+        camera.FieldOfView = _fittedAspect == 0f ? field : camera.FieldOfView + (field - _field);
+        _field = field;
+        _fittedAspect = aspect;
     }
 
-    private void Follow()
+    /// <summary>0 on 9:16 and wider screens, 1 on screens of 0.4471 and taller, linear between.</summary>
+    public static float TallWideningFor(float aspect) => Math.Clamp((aspect - WideAspect) / TallAspectSpan, 0f, 1f);
+
+    /// <summary>How far back the herd is, as a share: 0 while it is close (local z −12 or more), 1 from −13.5 back.</summary>
+    public static float HerdDistanceFor(float herdLocalZ) => Math.Clamp((herdLocalZ - HerdCloseZ) / HerdFadeSpan, 0f, 1f);
+
+    public void LateUpdateThis()
+    {
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null) return;
+        if (camera.Aspect != _fittedAspect) SetCameraSize();
+
+        float dt = Time.DeltaTime;
+        if (Enabled && _targetLook != null) Follow(dt);
+
+        float target = _field - HerdNarrowing * (1f - HerdDistanceFor(HerdLocalZ()));
+        float current = camera.FieldOfView;
+        float rate = target < current ? dt * NarrowingRate : dt;
+        camera.FieldOfView = current + (target - current) * Math.Min(rate, 1f);
+    }
+
+    /// <summary>A short, small shake of the view, for a blow the player should feel; none for those who switched it off.</summary>
+    public void Shake(float strength)
+    {
+        if (CameraShake.IsOn) _shake.Start(strength);
+    }
+
+    /// <summary>Shakes the follow camera of the scene, if it has one.</summary>
+    public static void ShakeView(float strength)
+    {
+        if (Check && GameObject.FindObjectOfType<CameraController>() is null) return;
+        Single.Shake(strength);
+    }
+
+    private float HerdLocalZ()
+    {
+        // Looked up once: the herd lives as long as the level, and a frame's lookup would walk the scene.
+        _herd ??= BullController.Single;
+        return _herd.Transform.LocalPosition.Z;
+    }
+
+    private void Follow(float dt)
     {
         Camera? camera = Constant.GetMainCamera;
         if (camera == null || pointCamera == null || _targetLook == null) return;
         Transform view = camera.Transform;
-        view.Position = pointCamera.Position;
-        view.Rotation = Rotations.LookRotation(_targetLook.Position - view.Position, Vectors.Up);
+        Vector3 eye = pointCamera.Position;
+        Quaternion look = Rotations.LookRotation(_targetLook.Position - eye, Vectors.Up);
+        Vector2 shake = _shake.Step(dt);
+        view.Position = eye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), look);
+        view.Rotation = look;
     }
 }

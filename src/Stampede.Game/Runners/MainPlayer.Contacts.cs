@@ -1,6 +1,7 @@
 using Stampede.Game.Frame;
 using System.Numerics;
 using Stampede.Game.Level;
+using Stampede.Game.Presentation;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Randomness;
 using Stampede.Platform.Scene;
@@ -51,6 +52,7 @@ public sealed partial class MainPlayer
         SetTrigger(RunnerTriggers.Break);
         if (isObstacle) return;
         isObstacle = true;
+        CameraController.ShakeView(CameraShake.HitStrength);
         if (SpeedSlider != null)
         {
             // The ramps of the start and of the finish are number tweens, not the slider's, and go on.
@@ -105,6 +107,7 @@ public sealed partial class MainPlayer
     {
         if (PlayerPoint != null) PlayerPoint.SetActive(false);
         if (!isDead) return;
+        CameraController.ShakeView(CameraShake.BullStrikeStrength);
         SetTrigger(RunnerTriggers.Fail);
         if (MainRigidbody == null) return;
         Rigidbody body = MainRigidbody;

@@ -89,6 +89,8 @@ internal sealed class Coroutines : HostSystem
         {
             Coroutine c = _running[i];
             if (c.IsDone || c.LastFrameAdvanced == clock.FrameCount) continue;
+            // A routine waiting for the next frame would otherwise go on stepping through a pause.
+            if (clock.Paused && c.Owner is not IRunsWhilePaused) continue;
             double now = c.WakeOnRealTime ? clock.RealTime : clock.GameTime;
             if (now + 1e-6 < c.WakeAt) continue;
             Advance(c);

@@ -95,6 +95,8 @@ internal sealed class DelayedCalls : HostSystem
     protected internal override void Frame()
     {
         FrameClock clock = Host.Clock;
+        // A call made with no delay during a pause waits for the game to go on.
+        if (clock.Paused) return;
         int count = _entries.Count;
         _walkDepth++;
         try

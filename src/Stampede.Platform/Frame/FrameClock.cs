@@ -24,6 +24,9 @@ public sealed class FrameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>While set, neither clock moves and frames are zero long; see <see cref="Time.Paused"/>.</summary>
+    public bool Paused { get; set; }
+
     internal bool InFixedStep { get; set; }
 
     internal float FixedAccumulator { get; set; }
@@ -33,7 +36,7 @@ public sealed class FrameClock
     /// <summary>Advances both clocks by one frame of <paramref name="realSeconds"/>, capped.</summary>
     internal void BeginFrame(float realSeconds)
     {
-        float capped = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+        float capped = Paused ? 0f : Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
         DeltaTime = capped * TimeScale;
         RealTime += capped;

@@ -17,3 +17,8 @@ public interface ILateUpdate
 {
     void LateUpdate();
 }
+
+/// <summary>A component whose ticks go on while the game is paused: the menus that end the pause.</summary>
+public interface IRunsWhilePaused
+{
+}

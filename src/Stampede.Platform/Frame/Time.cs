@@ -47,6 +47,18 @@ public static class Time
 
     public static int FrameCount => Clock.FrameCount;
 
+    /// <summary>
+    /// Stops the game where it stands: both clocks wait, so tweens, delayed calls, routines and
+    /// real-time waits resume exactly where they were; no fixed step runs, and only components
+    /// marked <see cref="IRunsWhilePaused"/> get their per-frame and after-frame ticks. Input is
+    /// still read and presses still reach the interface, so a menu can take the player back.
+    /// </summary>
+    public static bool Paused
+    {
+        get => Clock.Paused;
+        set => Clock.Paused = value;
+    }
+
     /// <summary>How far game time is past the last fixed step, as a fraction of a step: for drawing bodies between steps.</summary>
     public static float FixedStepFraction => Clock.FixedStepFraction;
 }

@@ -42,6 +42,9 @@ public class GameHost : IDisposable
 
     internal LifeCycle LifeCycle { get; } = new();
 
+    /// <summary>Objects made in this host and not yet destroyed, parked ones included.</summary>
+    public int LiveObjects => LifeCycle.LiveObjects;
+
     internal SceneState Scenes { get; }
 
     /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
@@ -102,9 +105,10 @@ public class GameHost : IDisposable
             if (Clock.FixedAccumulator < 0f) Clock.FixedAccumulator = 0f;
 
             LifeCycle.RunPendingStarts();
-            LifeCycle.Updates.ForEach(0, static (c, _) => Guard(c, static x => x.Update()));
+            bool paused = Clock.Paused;
+            LifeCycle.Updates.ForEach(paused, static (c, paused) => GuardTick(c, paused, static x => x.Update()));
             foreach (HostSystem system in _systems) system.Frame();
-            LifeCycle.LateUpdates.ForEach(0, static (c, _) => Guard(c, static x => x.LateUpdate()));
+            LifeCycle.LateUpdates.ForEach(paused, static (c, paused) => GuardTick(c, paused, static x => x.LateUpdate()));
             LifeCycle.ProcessDestroys();
             foreach (HostSystem system in _systems) system.EndFrame();
         }
@@ -119,6 +123,12 @@ public class GameHost : IDisposable
     public void Run(int frames, float frameSeconds)
     {
         for (int i = 0; i < frames; i++) Step(frameSeconds);
+    }
+
+    private static void GuardTick<T>(T target, bool paused, Action<T> call) where T : class
+    {
+        if (paused && target is not IRunsWhilePaused) return;
+        Guard(target, call);
     }
 
     private static void Guard<T>(T target, Action<T> call) where T : class

@@ -51,6 +51,9 @@ public sealed class PhysicsWorld : HostSystem
     /// <summary>Rigid bodies in the simulation, in the order they joined it.</summary>
     internal List<Rigidbody> Bodies => _bodies;
 
+    /// <summary>Rigid bodies in the simulation now.</summary>
+    public int BodyCount => _bodies.Count;
+
     /// <summary>Stops (or lets again) colliders on layers <paramref name="a"/> and <paramref name="b"/> from pushing each other or meeting as triggers.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {

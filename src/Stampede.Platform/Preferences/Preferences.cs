@@ -10,8 +10,8 @@ public static class Preferences
 {
     private static PreferencesStore Store => GameHost.Current.System<PreferencesStore>();
 
-    /// <summary>The file the values live in.</summary>
-    public static string FilePath => Store.FilePath;
+    /// <summary>The file the values live in; null when there is no data folder and they live only in memory.</summary>
+    public static string? FilePath => Store.FilePath;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.TryGet(key, out int value) ? value : defaultValue;
 

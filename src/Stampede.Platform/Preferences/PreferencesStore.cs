@@ -1,30 +1,32 @@
+using System.Buffers;
 using System.Text.Json;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Logging;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Platform.Preferences;
 
 /// <summary>
 /// The host's preferences: integers and strings by key, kept in one JSON object in the
 /// user's data folder. Changes are written at the end of the frame that made them (at most
-/// one write a frame), on <see cref="Save"/> and when the host shuts down. Every write
-/// replaces the file atomically, so a crash leaves the old file or the new one, never half.
+/// one write a frame), on <see cref="Save"/> and when the host shuts down, whole, by the rules
+/// of <see cref="UserDataFile"/>.
 /// </summary>
 internal sealed class PreferencesStore : HostSystem
 {
     public const string FileName = "preferences.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    private string? _path;
+    private UserDataFile? _file;
     private bool _dirty;
-    private bool _writable = true;
 
-    public string FilePath
+    /// <summary>Null when there is no data folder to keep the file in.</summary>
+    public string? FilePath
     {
         get
         {
             EnsureLoaded();
-            return _path!;
+            return _file!.FilePath;
         }
     }
 
@@ -62,34 +64,21 @@ internal sealed class PreferencesStore : HostSystem
 
     public void Save()
     {
-        string path = FilePath;
+        EnsureLoaded();
         _dirty = false;
-        if (!_writable) return;
-        string temporary = path + ".tmp";
-        try
+        if (!_file!.Writable) return;
+        var content = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(content, new JsonWriterOptions { Indented = true }))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            writer.WriteStartObject();
+            foreach ((string key, object value) in _values)
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach ((string key, object value) in _values)
-                    {
-                        if (value is int number) writer.WriteNumber(key, number);
-                        else writer.WriteString(key, (string)value);
-                    }
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                if (value is int number) writer.WriteNumber(key, number);
+                else writer.WriteString(key, (string)value);
             }
-            File.Move(temporary, path, overwrite: true);
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences could not be saved to {path}: {e.Message}");
-            TryDelete(temporary);
-        }
+        _file.Save(content.WrittenSpan);
     }
 
     protected internal override void EndFrame()
@@ -103,31 +92,20 @@ internal sealed class PreferencesStore : HostSystem
     }
 
     // Read on first use, so a host that never touches preferences never touches the disk.
-    private void EnsureLoaded() => _path ??= Load();
-
-    private string Load()
+    private void EnsureLoaded()
     {
-        string path = Path.Combine(UserDataFolder.Resolve(Host.Options), FileName);
-        if (!File.Exists(path)) return path;
-        string? problem;
-        try
-        {
-            problem = Read(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        if (problem is not null)
-        {
-            _values.Clear();
-            SetAside(path, problem);
-        }
-        return path;
+        if (_file is not null) return;
+        _file = new UserDataFile(UserDataFolder.Resolve(Host.Options), FileName, "Preferences");
+        ReadOnlyMemory<byte>? bytes = _file.Load();
+        if (bytes is null) return;
+        string? problem = Read(bytes.Value);
+        if (problem is null) return;
+        _values.Clear();
+        _file.SetAside(problem);
     }
 
     /// <summary>Fills the values from the file's bytes; the reason when they are not an object of integers and strings.</summary>
-    private string? Read(byte[] bytes)
+    private string? Read(ReadOnlyMemory<byte> bytes)
     {
         try
         {
@@ -146,37 +124,6 @@ internal sealed class PreferencesStore : HostSystem
         {
             // InvalidOperationException: a name or string whose bytes are not UTF-8.
             return e.Message;
-        }
-    }
-
-    // The file may hold the player's progress in a form a later version reads: never overwrite it.
-    private void SetAside(string path, string problem)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string directory = Path.GetDirectoryName(path)!;
-        string aside = Path.Combine(directory, $"preferences.corrupt-{stamp}.json");
-        for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(directory, $"preferences.corrupt-{stamp}-{n}.json");
-        try
-        {
-            File.Move(path, aside);
-            Log.Warning($"Preferences file {path} could not be read ({problem}); kept it as {aside} and started from defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            Log.Warning($"Preferences file {path} could not be read ({problem}) nor set aside ({e.Message}); started from defaults and will not save this run");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a stale temporary file is replaced by the next save.
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Behaviour, ISlotted
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>Waves that lift the mesh where it is drawn (a flat surface of water); none for a mesh shown as it is.</summary>
+    public WaveSwell? Swell { get; set; }
+
     /// <summary>The material of slot 0.</summary>
     public Material? SharedMaterial
     {

@@ -65,6 +65,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Radius of the ball around the object's position that particles are born in.</summary>
     public float EmitterRadius { get; set; }
 
+    /// <summary>Particles are born no nearer than this to the forward axis: a tube that leaves the middle clear.</summary>
+    public float EmitterInnerRadius { get; set; }
+
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector3 Gravity { get; set; }
 
@@ -170,7 +173,7 @@ public sealed class ParticleSystem : Behaviour
     private void Spawn()
     {
         ref Particle p = ref _particles[_count];
-        Vector3 offset = EmitterRadius > 0f ? RandomInBall() * EmitterRadius : Vector3.Zero;
+        Vector3 offset = EmitterRadius > 0f ? Transform.TransformDirection(RandomInBall(EmitterInnerRadius / EmitterRadius)) * EmitterRadius : Vector3.Zero;
         p.Position = Transform.Position + offset;
         p.Velocity = Transform.TransformDirection(RandomInCone()) * StartSpeed;
         p.Age = 0f;
@@ -220,12 +223,14 @@ public sealed class ParticleSystem : Behaviour
         return new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), z);
     }
 
-    private Vector3 RandomInBall()
+    /// <summary>A point of the unit ball at least <paramref name="hollow"/> from its z axis (a hollow of 1 or more leaves only the rim).</summary>
+    private Vector3 RandomInBall(float hollow)
     {
+        float inner = Math.Clamp(hollow, 0f, 0.99f);
         while (true)
         {
             var v = new Vector3((float)Random.NextDouble() * 2f - 1f, (float)Random.NextDouble() * 2f - 1f, (float)Random.NextDouble() * 2f - 1f);
-            if (v.LengthSquared() <= 1f) return v;
+            if (v.LengthSquared() <= 1f && v.X * v.X + v.Y * v.Y >= inner * inner) return v;
         }
     }
 }

@@ -14,6 +14,7 @@ namespace Stampede.Platform.Rendering;
 public sealed class RenderWorld : HostSystem
 {
     private readonly SlotList<MeshRenderer> _renderers = new();
+    private readonly SlotList<ClusterShapes> _clusters = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
@@ -25,6 +26,9 @@ public sealed class RenderWorld : HostSystem
     protected internal override int Order => 100;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The clusters of shapes switched on, in the order they came on.</summary>
+    public IReadOnlyList<ClusterShapes> Clusters => _clusters;
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
 
@@ -41,6 +45,10 @@ public sealed class RenderWorld : HostSystem
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(ClusterShapes cluster) => _clusters.Add(cluster);
+
+    internal void Remove(ClusterShapes cluster) => _clusters.Remove(cluster);
 
     internal void Add(ParticleSystem particles) => _particles.Add(particles);
 
@@ -65,18 +73,27 @@ public sealed class RenderWorld : HostSystem
         Camera? camera = Camera.Main;
         for (int i = _followers.Count - 1; i >= 0; i--) _followers[i].Place(camera);
         _renderers.CloseGaps();
-        var frustum = camera is null ? default : new ViewFrustum(camera);
+        // What lies wholly past the fog's end shows as nothing but fog, the colour the sky has there.
+        float farthest = Environment.Fog ? Environment.FogEndDistance : float.MaxValue;
+        var frustum = camera is null ? default : new ViewFrustum(camera, farthest);
         // Handlers may switch renderers off: that leaves a gap in the slots rather than moving them.
         for (int i = _renderers.SlotCount - 1; i >= 0; i--)
         {
             if (_renderers.InSlot(i) is not { } renderer) continue;
             renderer.SetVisible(camera is not null && renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
         }
+        _clusters.CloseGaps();
+        for (int i = 0; i < _clusters.SlotCount; i++)
+        {
+            if (_clusters.InSlot(i) is not { } cluster) continue;
+            cluster.IsVisible = camera is not null && frustum.Sees(cluster.Bounds, cluster.Transform.LocalToWorldMatrix);
+        }
     }
 
     protected internal override void Shutdown()
     {
         _renderers.Clear();
+        _clusters.Clear();
         _particles.Clear();
         _lights.Clear();
         _followers.Clear();
@@ -93,13 +110,14 @@ public readonly struct ViewFrustum
     private readonly float _near;
     private readonly float _far;
 
-    public ViewFrustum(Camera camera)
+    /// <summary>The camera's view, cut short at <paramref name="farthest"/> when that is nearer than its far clip.</summary>
+    public ViewFrustum(Camera camera, float farthest = float.MaxValue)
     {
         _worldToView = camera.WorldToView;
         _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
         _tanX = _tanY * camera.Aspect;
         _near = camera.NearClip;
-        _far = camera.FarClip;
+        _far = Math.Min(camera.FarClip, farthest);
     }
 
     /// <summary>Whether any part of <paramref name="local"/>, placed by <paramref name="localToWorld"/>, may be in view (conservative).</summary>

@@ -20,6 +20,9 @@ internal sealed class LifeCycle
     }
 
     private readonly List<GameObject> _createdWhileSuspended = new();
+
+    /// <summary>The same objects as a set: a road piece builds a thousand at once, and each is looked up as it is built.</summary>
+    private readonly HashSet<GameObject> _inSuspendedBatch = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _addedWhileSuspended = new();
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -34,6 +37,9 @@ internal sealed class LifeCycle
     public TickList<ILateUpdate> LateUpdates { get; } = new();
 
     public bool IsSuspended => _suspendDepth > 0;
+
+    /// <summary>Objects made and not yet destroyed, switched on or off.</summary>
+    public int LiveObjects { get; private set; }
 
     /// <summary>Holds back every hook of objects made until the scope ends, then wakes them in hierarchy order.</summary>
     public SuspendScope Suspend()
@@ -53,13 +59,15 @@ internal sealed class LifeCycle
         // Waking may build further templates; those wake in their own scope.
         var created = _createdWhileSuspended.ToArray();
         var added = _addedWhileSuspended.ToArray();
+        var batch = new HashSet<GameObject>(_inSuspendedBatch, ReferenceEqualityComparer.Instance);
         _createdWhileSuspended.Clear();
         _addedWhileSuspended.Clear();
+        _inSuspendedBatch.Clear();
         foreach (GameObject go in created)
         {
             if (go.IsDestroyed) continue;
             Transform? parent = go.Transform.Parent;
-            bool isBatchRoot = parent is null || Array.IndexOf(created, parent.GameObject) < 0;
+            bool isBatchRoot = parent is null || !batch.Contains(parent.GameObject);
             if (isBatchRoot && go.ActiveInHierarchy) WakeTree(go);
         }
         foreach (Component c in added)
@@ -68,7 +76,12 @@ internal sealed class LifeCycle
 
     public void NoteCreated(GameObject go)
     {
-        if (IsSuspended) _createdWhileSuspended.Add(go);
+        LiveObjects++;
+        if (IsSuspended)
+        {
+            _createdWhileSuspended.Add(go);
+            _inSuspendedBatch.Add(go);
+        }
         else go.Woken = true;
     }
 
@@ -76,7 +89,7 @@ internal sealed class LifeCycle
     {
         if (IsSuspended)
         {
-            if (!_createdWhileSuspended.Contains(component.GameObject)) _addedWhileSuspended.Add(component);
+            if (!_inSuspendedBatch.Contains(component.GameObject)) _addedWhileSuspended.Add(component);
             return;
         }
         if (component.GameObject.ActiveInHierarchy) Activate(component);
@@ -85,7 +98,7 @@ internal sealed class LifeCycle
     public void ActiveChanged(GameObject go, bool nowActive)
     {
         // Only the objects of the batch being built wait for it; an older one wakes as usual.
-        if (IsSuspended && !go.Woken && _createdWhileSuspended.Contains(go)) return;
+        if (IsSuspended && !go.Woken && _inSuspendedBatch.Contains(go)) return;
         go.Woken = true;
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)
@@ -230,9 +243,10 @@ internal sealed class LifeCycle
         for (int i = 0; i < go.Transform.ChildCount; i++) DestroyHooksTree(go.Transform.GetChild(i).GameObject);
     }
 
-    private static void MarkDestroyedTree(GameObject go)
+    private void MarkDestroyedTree(GameObject go)
     {
         go.IsDestroyed = true;
+        LiveObjects--;
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++) components[i].IsDestroyed = true;
         for (int i = 0; i < go.Transform.ChildCount; i++) MarkDestroyedTree(go.Transform.GetChild(i).GameObject);

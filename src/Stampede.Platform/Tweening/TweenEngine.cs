@@ -153,6 +153,8 @@ public sealed class TweenEngine : HostSystem
     protected internal override void Frame()
     {
         FrameClock clock = Host.Clock;
+        // A zero step still completes a tween of no length and runs its callbacks.
+        if (clock.Paused) return;
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {

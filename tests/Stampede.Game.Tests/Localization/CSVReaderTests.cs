@@ -34,16 +34,13 @@ public sealed class CSVReaderTests : IDisposable
         Assert.Equal(fields, CSVReader.SplitCsvLine(line));
 
     [Fact]
-    public void Grid_IsColumnsByLines_WithOneEmptyLineMore_AndDoubledQuotesMadeSingle()
+    public void Grid_IsLinesOfTheirOwnFields_WithDoubledQuotesMadeSingle()
     {
-        string?[,] grid = CSVReader.SplitCsvGrid("Key;English\ngreet;\"say \"\"hi\"\"\";extra\nlone");
+        string[][] grid = CSVReader.SplitCsvGrid("Key;English\ngreet;\"say \"\"hi\"\"\";extra\nlone");
 
-        Assert.Equal((3, 4), (grid.GetLength(0), grid.GetLength(1)));
-        Assert.Equal("say \"hi\"", grid[1, 1]);
-        Assert.Equal("extra", grid[2, 1]);
-        Assert.Equal("lone", grid[0, 2]);
-        Assert.Null(grid[1, 2]);
-        Assert.Null(grid[0, 3]);
+        Assert.Equal(3, grid.Length);
+        Assert.Equal(["greet", "say \"hi\"", "extra"], grid[1]);
+        Assert.Equal(["lone"], grid[2]);
     }
 
     public static TheoryData<string, string?, string, int> Tables => new()
@@ -90,6 +87,19 @@ public sealed class CSVReaderTests : IDisposable
 
         Assert.Equal(text, library["long"]);
         Assert.Equal("\"", library["open"]);
+    }
+
+    [Fact]
+    public void AWideLineAboveManyShortOnes_IsReadInMemoryOfTheTextsSize()
+    {
+        // 50,000 fields on one line over 50,000 lines: a rectangle of them is more cells than an array may hold.
+        var table = new System.Text.StringBuilder("Key;English").Append(';', 50_000);
+        for (int i = 0; i < 50_000; i++) table.Append('\n').Append(i).Append(";t").Append(i % 10);
+
+        Dictionary<string, string> library = LocalText.ParseLocalizeFile(CSVReader.SplitCsvGrid(table.ToString()));
+
+        Assert.Equal(50_000, library.Count);
+        Assert.Equal("t9", library["49999"]);
     }
 
     [Fact]

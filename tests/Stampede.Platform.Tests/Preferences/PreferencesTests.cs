@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
 using Stampede.Platform.Hosting;
@@ -135,6 +136,120 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
         _host.Frame();
         Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AFileStartingWithAByteOrderMark_IsRead()
+    {
+        _host.Dispose();
+        File.WriteAllText(FilePath, "{ \"Coins\": 4 }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        _host = NewHost();
+
+        Assert.Equal(4, Prefs.GetInt("Coins"));
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+        Assert.Equal(0, _host.LogBook.Count(LogLevel.Warning));
+    }
+
+    public static TheoryData<string> FilesThatCannotBeRead()
+    {
+        var cases = new TheoryData<string> { "a pipe", "a folder", "a file the system refuses to read" };
+        // Root reads a file whatever its mode, so there the refused read above stands in for it.
+        if (!Environment.IsPrivilegedProcess) cases.Add("a file without read permission");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesThatCannotBeRead))]
+    [SupportedOSPlatform("linux")]
+    public void AFileThatCannotBeRead_IsLeftAsItIs_AndNothingIsSavedOverIt(string kind)
+    {
+        _host.Dispose();
+        switch (kind)
+        {
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath)) mkfifo.WaitForExit();
+                break;
+            case "a folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a file the system refuses to read":
+                // Reading a process's memory from address zero fails, to root too.
+                File.CreateSymbolicLink(FilePath, "/proc/self/mem");
+                break;
+            default:
+                File.WriteAllText(FilePath, "{ \"Coins\": 9 }");
+                File.SetUnixFileMode(FilePath, UnixFileMode.None);
+                break;
+        }
+        string before = Describe(FilePath);
+        _host = NewHost();
+
+        Prefs.SetInt("Coins", 1);
+        Prefs.Save();
+        _host.Frame();
+
+        Assert.Equal(1, Prefs.GetInt("Coins"));
+        Assert.Equal(before, Describe(FilePath));
+        Assert.Empty(Directory.GetFiles(_folder, "preferences.corrupt-*"));
+        Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+        Assert.Contains(_host.LogBook.Entries, e => e.Message.Contains("cannot be read"));
+    }
+
+    [SupportedOSPlatform("linux")]
+    private static string Describe(string path)
+    {
+        var entry = new FileInfo(path);
+        return $"{entry.Attributes} {entry.LinkTarget} {entry.UnixFileMode} {(entry.Attributes.HasFlag(FileAttributes.Directory) ? 0 : entry.Length)}";
+    }
+
+    [Fact]
+    public void ALinkPlantedBesideTheFile_IsNeverWrittenThrough()
+    {
+        string victim = Path.Combine(_folder, "victim.txt");
+        File.WriteAllText(victim, "not yours");
+        File.CreateSymbolicLink(FilePath + ".tmp", victim);
+
+        Prefs.SetInt("Coins", 2);
+        Prefs.Save();
+
+        Assert.Equal("not yours", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(2, NewHostReading("Coins"));
+    }
+
+    [Fact]
+    public void WithoutAUsableHome_ValuesStayInMemory_AndNothingIsWrittenWhereTheGameWasStarted()
+    {
+        string startedIn = Directory.CreateTempSubdirectory("stampede-cwd-").FullName;
+        string previousFolder = Environment.CurrentDirectory;
+        string?[] saved = [.. new[] { "HOME", "XDG_DATA_HOME", UserDataFolder.EnvironmentVariable }.Select(Environment.GetEnvironmentVariable)];
+        try
+        {
+            Environment.CurrentDirectory = startedIn;
+            Environment.SetEnvironmentVariable("HOME", "nowhere");
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Environment.SetEnvironmentVariable(UserDataFolder.EnvironmentVariable, null);
+            _host.Dispose();
+            _host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+
+            Prefs.SetInt("Coins", 3);
+            _host.Frame();
+            Prefs.Save();
+
+            Assert.Equal(3, Prefs.GetInt("Coins"));
+            Assert.Null(Prefs.FilePath);
+            Assert.Empty(Directory.GetFileSystemEntries(startedIn));
+            Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
+            Assert.Contains(_host.LogBook.Entries, e => e.Message.Contains("no usable home"));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previousFolder;
+            Environment.SetEnvironmentVariable("HOME", saved[0]);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved[1]);
+            Environment.SetEnvironmentVariable(UserDataFolder.EnvironmentVariable, saved[2]);
+            Directory.Delete(startedIn, recursive: true);
+        }
     }
 
     private int NewHostReading(string key)

@@ -76,4 +76,27 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(ParticleSystem.TrailCapacity, ps.TrailPointCount(0));
         Assert.True(ps.TrailPoint(0, 0).Z > ps.TrailPoint(0, ParticleSystem.TrailCapacity - 1).Z);
     }
+
+    [Fact]
+    public void AHollowEmitter_LeavesTheMiddleOfItsAxisClear()
+    {
+        ParticleSystem ps = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.BurstCount = 200;
+            p.StartSpeed = 0f;
+            p.EmitterRadius = 10f;
+            p.EmitterInnerRadius = 6f;
+        });
+        // Turned so the axis runs along world x: the hollow turns with the emitter.
+        ps.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        ps.Clear();
+        ps.Emit(200);
+        foreach (Particle p in ps.Particles)
+        {
+            float fromAxis = MathF.Sqrt(p.Position.Y * p.Position.Y + p.Position.Z * p.Position.Z);
+            Assert.InRange(fromAxis, 6f, 10f);
+            Assert.True(p.Position.Length() <= 10f + 1e-4f);
+        }
+    }
 }

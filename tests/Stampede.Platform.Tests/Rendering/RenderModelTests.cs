@@ -42,6 +42,20 @@ public sealed class RenderModelTests : IDisposable
         Assert.Equal(expected, box.IsVisible);
     }
 
+    [Theory]
+    [InlineData(true, 150f, true)]
+    [InlineData(true, 170f, false)] // wholly past the fog's end: nothing of it would show
+    [InlineData(false, 170f, true)]
+    public void Visibility_EndsWhereTheFogHidesEverything(bool fog, float z, bool expected)
+    {
+        MakeCamera();
+        RenderWorld.Current.Environment.Fog = fog;
+        RenderWorld.Current.Environment.FogEndDistance = 160f;
+        MeshRenderer box = MakeBox(new Vector3(0f, 0f, z));
+        _host.Frame();
+        Assert.Equal(expected, box.IsVisible);
+    }
+
     [Fact]
     public void Visibility_RaisesEachChangeOnce_AndInvisibleOnDisable()
     {
@@ -248,5 +262,67 @@ public sealed class RenderModelTests : IDisposable
         Assert.Equal(version, mesh.Version);
         Assert.Equal(3, mesh.Indices.Length);
         Assert.Equal(new Vector3(0.5f, 0.5f, 0f), mesh.Bounds.Center);
+    }
+
+    [Fact]
+    public void WaterTiles_ShareOneFlatGrid_ThatNoFrameRebuilds_AndCarryTheirSwellToTheDrawer()
+    {
+        MeshRenderer Tile(float x)
+        {
+            // Switched off while its fields are set, as a template's objects are.
+            var go = new GameObject("Water");
+            go.SetActive(false);
+            go.Transform.Position = new Vector3(x, 0f, 0f);
+            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+            var surface = go.AddComponent<WaterSurface>();
+            surface.Size = 40f;
+            surface.WaveHeight = 0.5f;
+            go.SetActive(true);
+            return renderer;
+        }
+        MeshRenderer a = Tile(0f), b = Tile(40f);
+        Mesh grid = a.Mesh!;
+        int version = grid.Version;
+        _host.Frames(30);
+
+        Assert.Same(grid, b.Mesh);
+        Assert.Equal(version, grid.Version);
+        Assert.Equal(new Vector3(20f, 0f, 20f), grid.Bounds.Extents);
+        Assert.Equal(new WaveSwell(0.5f, 60f, 6f), a.Swell);
+    }
+
+    [Fact]
+    public void ASwellsPhases_StayWithinOneTurn_AfterDaysOfPlay()
+    {
+        var swell = new WaveSwell(0.6f, 60f, 6f);
+        (float near, float nearShort) = swell.Phases(1.0);
+        (float late, float lateShort) = swell.Phases(1.0 + 3 * 86400.0 * 10.0);
+        Assert.InRange(late, 0f, MathF.Tau);
+        Assert.InRange(lateShort, 0f, MathF.Tau);
+        // Ten crest periods of the long wave later, to within a float's share of a turn.
+        Assert.Equal(near, swell.Phases(1.0 + 10.0 * 60.0 / 6.0).Long, 3);
+        Assert.NotEqual(near, nearShort);
+    }
+
+    [Theory]
+    [InlineData(0f, true)] // the far shape alone reaches into view
+    [InlineData(-60f, false)]
+    public void ACluster_IsSeen_WhenAnyOfItsShapesIs_AndGoesUnseenWhenSwitchedOff(float farShapeZ, bool expected)
+    {
+        MakeCamera();
+        var go = new GameObject("Cluster");
+        go.Transform.Position = new Vector3(0f, 0f, 40f);
+        var cluster = go.AddComponent<ClusterShapes>();
+        var grey = new Material("Grey", new Color(0.5f, 0.5f, 0.5f));
+        cluster.Add(Primitives.Get(PrimitiveShape.Box), grey, Matrix4x4.CreateTranslation(0f, 0f, -80f));
+        cluster.Add(Primitives.Get(PrimitiveShape.Box), grey, Matrix4x4.CreateScale(-2f, 1f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, farShapeZ));
+        _host.Frame();
+
+        Assert.Equal(expected, cluster.IsVisible);
+        Assert.Equal((false, true), (cluster.Shapes[0].Mirrored, cluster.Shapes[1].Mirrored));
+        Assert.Equal(-80.5f, cluster.Bounds.Center.Z - cluster.Bounds.Extents.Z, 4);
+        go.SetActive(false);
+        Assert.False(cluster.IsVisible);
+        Assert.Empty(RenderWorld.Current.Clusters);
     }
 }

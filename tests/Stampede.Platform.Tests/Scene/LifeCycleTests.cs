@@ -219,4 +219,25 @@ public sealed class LifeCycleTests : HostedTest
 
         Assert.Equal(["sleeper.Awake", "sleeper.OnEnable"], Take());
     }
+
+    [Fact]
+    public void LiveObjects_CountsEveryObjectMade_ParkedOnesToo_UntilItIsDestroyed()
+    {
+        int before = Host.LiveObjects;
+        var parent = new GameObject("parent");
+        Child(Child(parent, "child"), "grandchild");
+        var template = new Template("three", () =>
+        {
+            var root = new GameObject("root");
+            Child(Child(root, "a"), "b").SetActive(false);
+            return root;
+        });
+        GameObject clone = template.Instantiate();
+        Assert.Equal(before + 6, Host.LiveObjects);
+
+        EngineObject.Destroy(parent);
+        EngineObject.DestroyImmediate(clone);
+        Host.Frame();
+        Assert.Equal(before, Host.LiveObjects);
+    }
 }

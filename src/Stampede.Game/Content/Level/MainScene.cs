@@ -1,10 +1,13 @@
 using System.Numerics;
+using Stampede.Game.Content.Menus;
+using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Content.Sounds;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
 using Stampede.Game.Level;
+using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -13,7 +16,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: its controller and services, the road laid ahead over the water, the player's runner waiting at its start with the bots ahead, the follow camera, the start screen and the result windows.</summary>
+/// <summary>The level: its controller and services, the road laid ahead over the water, the player's runner waiting at its start with the bots ahead, the follow camera with its speed streaks, the sky, the start screen, the result windows and the pause menu.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
@@ -28,7 +31,10 @@ public static class MainScene
         new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
         new GameObject("PushNotification").AddComponent<PushNotification>();
         new GameObject("SoundController").AddComponent<SoundController>().Sounds = SoundBank.Clips;
-        new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
+        var controls = new GameObject("ControlManager");
+        controls.AddComponent<ControlManager>().Enable = true;
+        controls.AddComponent<KeySteering>();
+        controls.AddComponent<StartKey>();
         Surroundings.Build();
         StartApron.Build();
 
@@ -44,8 +50,11 @@ public static class MainScene
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
+        SpeedStreaks.Build(camera.Transform);
+        CloudSky.Build(player.Transform);
 
         StartScreen.Build();
         LevelScreens.Build();
+        PauseScreen.Build();
     }
 }

@@ -36,65 +36,72 @@ internal static class Decorations
     {
         RandomDecor holder = Holder("Rim decor", parent, localPosition, yaw: 0f);
         holder.isCanHidden = true;
-        holder.Decors = [Fence(holder.Transform, length), Flag(holder.Transform, "Flag", Vector3.Zero, seed)];
+        holder.Decors = [Fence(holder.Transform, length), RimFlag(holder.Transform, seed)];
         return holder;
     }
 
     private static RandomDecor Holder(string name, Transform parent, Vector3 localPosition, float yaw) =>
         Shapes.Empty(name, parent, localPosition, yaw).AddComponent<RandomDecor>();
 
-    /// <summary>A variant object standing with local z up, and the upright frame its shapes are built in.</summary>
-    private static (GameObject Variant, Transform Model) Variant(string name, Transform holder)
+    /// <summary>
+    /// A variant object standing with local z up, the cluster its shapes are drawn from, and the
+    /// upright frame they are placed in.
+    /// </summary>
+    private static (GameObject Variant, ClusterShapes Shapes, Matrix4x4 Upright) Variant(string name, Transform holder)
     {
         var variant = new GameObject(name);
         variant.Transform.SetParent(holder, worldPositionStays: false);
         variant.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
-        var model = new GameObject("Model");
-        model.Transform.SetParent(variant.Transform, worldPositionStays: false);
-        model.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        return (variant, model.Transform);
+        return (variant, variant.AddComponent<ClusterShapes>(), Matrix4x4.CreateFromQuaternion(Rotations.Euler(90f, 0f, 0f)));
     }
 
-    private static GameObject IslandBase(Transform model, float diameter)
+    /// <summary>A variant that stands as its holder does, with the cluster its shapes are drawn from.</summary>
+    private static (GameObject Variant, ClusterShapes Shapes) Upright(string name, Transform holder)
     {
-        Shapes.Add("Sand", model, PrimitiveShape.Cylinder, RoadLook.Sand, new Vector3(0f, -4.6f, 0f), new Vector3(diameter, 1.4f, diameter));
-        return Shapes.Add("Grass", model, PrimitiveShape.Cylinder, RoadLook.Island, new Vector3(0f, -3.8f, 0f), new Vector3(diameter * 0.82f, 0.6f, diameter * 0.82f));
+        var variant = Shapes.Empty(name, holder, Vector3.Zero);
+        return (variant, variant.AddComponent<ClusterShapes>());
+    }
+
+    private static void IslandBase(ClusterShapes shapes, in Matrix4x4 frame, float diameter)
+    {
+        Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Sand, new Vector3(0f, -4.6f, 0f), new Vector3(diameter, 1.4f, diameter));
+        Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Island, new Vector3(0f, -3.8f, 0f), new Vector3(diameter * 0.82f, 0.6f, diameter * 0.82f));
     }
 
     private static GameObject Trees(Transform holder, int seed)
     {
-        (GameObject variant, Transform model) = Variant("Trees", holder);
-        IslandBase(model, 16f);
+        (GameObject variant, ClusterShapes shapes, Matrix4x4 frame) = Variant("Trees", holder);
+        IslandBase(shapes, frame, 16f);
         int count = 1 + seed % 3;
         for (int i = 0; i < count; i++)
         {
             float angle = i * 2.1f + seed;
             var at = new Vector3(MathF.Cos(angle) * 3.5f * (count > 1 ? 1f : 0f), -3.5f, MathF.Sin(angle) * 3.5f * (count > 1 ? 1f : 0f));
             float height = 7f + (seed + i) % 3 * 1.5f;
-            Shapes.Box("Trunk", model, RoadLook.Trunk, at + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.9f, height * 0.5f, 0.9f));
-            Shapes.Add("Crown", model, PrimitiveShape.Cone, RoadLook.Leaves, at + new Vector3(0f, height * 0.35f, 0f), new Vector3(5.5f, height * 0.6f, 5.5f));
-            Shapes.Add("Top", model, PrimitiveShape.Cone, RoadLook.Leaves, at + new Vector3(0f, height * 0.7f, 0f), new Vector3(3.8f, height * 0.45f, 3.8f));
+            Shapes.Box(shapes, frame, RoadLook.Trunk, at + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.9f, height * 0.5f, 0.9f));
+            Shapes.Add(shapes, frame, PrimitiveShape.Cone, RoadLook.Leaves, at + new Vector3(0f, height * 0.35f, 0f), new Vector3(5.5f, height * 0.6f, 5.5f));
+            Shapes.Add(shapes, frame, PrimitiveShape.Cone, RoadLook.Leaves, at + new Vector3(0f, height * 0.7f, 0f), new Vector3(3.8f, height * 0.45f, 3.8f));
         }
         return variant;
     }
 
     private static GameObject Rocks(Transform holder)
     {
-        (GameObject variant, Transform model) = Variant("Rocks", holder);
-        Shapes.Box("Rock big", model, RoadLook.Rock, new Vector3(0f, -3f, 0f), new Vector3(6f, 5f, 5f), new Vector3(12f, 25f, 8f));
-        Shapes.Box("Rock small", model, RoadLook.Rock, new Vector3(4f, -4f, 2.5f), new Vector3(3f, 2.5f, 3f), new Vector3(-10f, 50f, 15f));
-        Shapes.Box("Rock flat", model, RoadLook.Rock, new Vector3(-3.5f, -4.5f, -2f), new Vector3(4f, 1.5f, 3f), new Vector3(5f, -20f, 0f));
+        (GameObject variant, ClusterShapes shapes, Matrix4x4 frame) = Variant("Rocks", holder);
+        Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(0f, -3f, 0f), new Vector3(6f, 5f, 5f), new Vector3(12f, 25f, 8f));
+        Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(4f, -4f, 2.5f), new Vector3(3f, 2.5f, 3f), new Vector3(-10f, 50f, 15f));
+        Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(-3.5f, -4.5f, -2f), new Vector3(4f, 1.5f, 3f), new Vector3(5f, -20f, 0f));
         return variant;
     }
 
     private static GameObject Bushes(Transform holder, int seed)
     {
-        (GameObject variant, Transform model) = Variant("Bushes", holder);
-        IslandBase(model, 12f);
+        (GameObject variant, ClusterShapes shapes, Matrix4x4 frame) = Variant("Bushes", holder);
+        IslandBase(shapes, frame, 12f);
         for (int i = 0; i < 3; i++)
         {
             float angle = i * 2.3f + seed * 0.7f;
-            Shapes.Add("Bush", model, PrimitiveShape.Cone, RoadLook.Leaves,
+            Shapes.Add(shapes, frame, PrimitiveShape.Cone, RoadLook.Leaves,
                 new Vector3(MathF.Cos(angle) * 2.5f, -3.5f, MathF.Sin(angle) * 2.5f), new Vector3(3.2f, 2.6f, 3.2f));
         }
         return variant;
@@ -102,49 +109,57 @@ internal static class Decorations
 
     private static GameObject Crowd(Transform holder, int seed)
     {
-        var crowd = Shapes.Empty("Crowd", holder, Vector3.Zero);
-        Shapes.Box("Stand", crowd.Transform, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
-        Shapes.Box("Step", crowd.Transform, RoadLook.Stand, new Vector3(0f, -0.8f, 1.2f), new Vector3(16f, 1.2f, 2.5f));
+        (GameObject crowd, ClusterShapes shapes) = Upright("Crowd", holder);
+        Matrix4x4 frame = Matrix4x4.Identity;
+        Shapes.Box(shapes, frame, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
+        Shapes.Box(shapes, frame, RoadLook.Stand, new Vector3(0f, -0.8f, 1.2f), new Vector3(16f, 1.2f, 2.5f));
         for (int i = 0; i < 6; i++)
         {
             bool back = i % 2 == 1;
             var at = new Vector3(-6.5f + i * 2.6f, back ? -0.2f : -0.5f, back ? 1.4f : -1.2f);
             Material shirt = RoadLook.Shirts[(seed + i) % RoadLook.Shirts.Length];
-            Shapes.Box("Body", crowd.Transform, shirt, at + new Vector3(0f, 1.1f, 0f), new Vector3(1.2f, 1.8f, 0.8f));
-            Shapes.Box("Head", crowd.Transform, RoadLook.Skin, at + new Vector3(0f, 2.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
+            Shapes.Box(shapes, frame, shirt, at + new Vector3(0f, 1.1f, 0f), new Vector3(1.2f, 1.8f, 0.8f));
+            Shapes.Box(shapes, frame, RoadLook.Skin, at + new Vector3(0f, 2.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
             if ((seed + i) % 3 == 0)
-                Shapes.Box("Arm up", crowd.Transform, shirt, at + new Vector3(0.7f, 2.5f, 0f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0f, 0f, -20f));
+                Shapes.Box(shapes, frame, shirt, at + new Vector3(0.7f, 2.5f, 0f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0f, 0f, -20f));
         }
         return crowd;
     }
 
     private static GameObject FlagRow(Transform holder, int seed)
     {
-        var row = Shapes.Empty("Flags", holder, Vector3.Zero);
-        Shapes.Add("Buoy", row.Transform, PrimitiveShape.Cylinder, RoadLook.Stand, new Vector3(0f, -3.5f, 0f), new Vector3(14f, 1.5f, 3f));
-        for (int i = 0; i < 3; i++) Flag(row.Transform, "Flag", new Vector3(-5f + i * 5f, -3f, 0f), seed + i);
+        (GameObject row, ClusterShapes shapes) = Upright("Flags", holder);
+        Shapes.Add(shapes, Matrix4x4.Identity, PrimitiveShape.Cylinder, RoadLook.Stand, new Vector3(0f, -3.5f, 0f), new Vector3(14f, 1.5f, 3f));
+        for (int i = 0; i < 3; i++) Flag(row.Transform, shapes, new Vector3(-5f + i * 5f, -3f, 0f), seed + i);
         return row;
     }
 
-    private static GameObject Flag(Transform parent, string name, Vector3 foot, int seed)
+    private static GameObject RimFlag(Transform holder, int seed)
     {
-        var flag = Shapes.Empty(name, parent, foot);
-        Material cloth = (seed % 3) switch { 0 => RoadLook.FlagRed, 1 => RoadLook.FlagYellow, _ => RoadLook.FlagBlue };
-        Shapes.Box("Pole", flag.Transform, RoadLook.Pole, new Vector3(0f, 3.5f, 0f), new Vector3(0.25f, 7f, 0.25f));
-        Shapes.Box("Cloth", flag.Transform, cloth, new Vector3(0f, 6.1f, 1.1f), new Vector3(0.08f, 1.6f, 2.2f));
+        (GameObject flag, ClusterShapes shapes) = Upright("Flag", holder);
+        Flag(flag.Transform, shapes, Vector3.Zero, seed);
         return flag;
+    }
+
+    /// <summary>A pole among the variant's shapes, and its cloth as an object of its own, so it can move.</summary>
+    private static void Flag(Transform variant, ClusterShapes shapes, Vector3 foot, int seed)
+    {
+        Material cloth = (seed % 3) switch { 0 => RoadLook.FlagRed, 1 => RoadLook.FlagYellow, _ => RoadLook.FlagBlue };
+        Shapes.Box(shapes, Matrix4x4.Identity, RoadLook.Pole, foot + new Vector3(0f, 3.5f, 0f), new Vector3(0.25f, 7f, 0.25f));
+        Shapes.Box("Cloth", variant, cloth, foot + new Vector3(0f, 6.1f, 1.1f), new Vector3(0.08f, 1.6f, 2.2f));
     }
 
     private static GameObject Fence(Transform holder, float length)
     {
-        var fence = Shapes.Empty("Fence", holder, Vector3.Zero);
-        Shapes.Box("Rail top", fence.Transform, RoadLook.Fence, new Vector3(0f, 1.6f, 0f), new Vector3(0.2f, 0.25f, length * 0.9f));
-        Shapes.Box("Rail low", fence.Transform, RoadLook.Fence, new Vector3(0f, 0.95f, 0f), new Vector3(0.2f, 0.2f, length * 0.9f));
+        (GameObject fence, ClusterShapes shapes) = Upright("Fence", holder);
+        Matrix4x4 frame = Matrix4x4.Identity;
+        Shapes.Box(shapes, frame, RoadLook.Fence, new Vector3(0f, 1.6f, 0f), new Vector3(0.2f, 0.25f, length * 0.9f));
+        Shapes.Box(shapes, frame, RoadLook.Fence, new Vector3(0f, 0.95f, 0f), new Vector3(0.2f, 0.2f, length * 0.9f));
         int posts = Math.Max(2, (int)(length / 5f));
         for (int i = 0; i < posts; i++)
         {
             float z = -length * 0.45f + length * 0.9f * i / (posts - 1);
-            Shapes.Box("Post", fence.Transform, RoadLook.Fence, new Vector3(0f, 0.9f, z), new Vector3(0.3f, 1.8f, 0.3f));
+            Shapes.Box(shapes, frame, RoadLook.Fence, new Vector3(0f, 0.9f, z), new Vector3(0.3f, 1.8f, 0.3f));
         }
         return fence;
     }

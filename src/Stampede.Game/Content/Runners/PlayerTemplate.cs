@@ -29,6 +29,8 @@ public static class PlayerTemplate
     public static readonly Vector3 CameraOffset = new(0f, 12.5f, -16f);
     public static readonly Vector3 LookOffset = new(0f, 3.5f, 10f);
 
+    private static readonly Material FlashMaterial = new("Contact flash", new Color(1f, 0.93f, 0.45f, 0.9f), transparent: true);
+
     private static readonly Material MarkerMaterial = new("Player marker", new Color(1f, 0.85f, 0.2f, 0.55f), transparent: true);
 
     // Shared by every clone; a controller holds no playback state.
@@ -60,6 +62,12 @@ public static class PlayerTemplate
         collider.Height = RunnerBody.Height;
         collider.Center = new Vector3(0f, RunnerBody.Height * 0.5f, 0f);
         player.MainRigidbody = rigidbody;
+        body.AddComponent<FinishTouch>().isMainPlayer = true;
+        TouchBoot touch = body.AddComponent<TouchBoot>();
+        touch.isPlayer = true;
+        touch.ToCheck = body.Transform;
+        touch.ToPosition = player.PlayerGO.Transform;
+        touch.BotContactEffect = ContactFlash(player.PlayerGO.Transform);
 
         RunnerModel.Parts parts = RunnerModel.Build(body, RunnerOutfit.Player);
         Animator animator = parts.Model.AddComponent<Animator>();
@@ -86,6 +94,23 @@ public static class PlayerTemplate
         renderer.Mesh = Primitives.Get(PrimitiveShape.Cylinder);
         renderer.SharedMaterial = MarkerMaterial;
         return marker;
+    }
+
+    /// <summary>A burst of rays at shoulder height, on the side where the runner shoved a bot.</summary>
+    private static GameObject ContactFlash(Transform parent)
+    {
+        GameObject flash = Child(parent, "BotContactEffect");
+        flash.Transform.LocalPosition = new Vector3(1.3f, RunnerBody.Height * 0.6f, 0.3f);
+        for (int i = 0; i < 4; i++)
+        {
+            GameObject ray = Child(flash.Transform, "Ray");
+            ray.Transform.LocalEulerAngles = new Vector3(0f, 90f, i * 45f);
+            ray.Transform.LocalScale = new Vector3(1.6f, 0.16f, 0.05f);
+            MeshRenderer renderer = ray.AddComponent<MeshRenderer>();
+            renderer.Mesh = Primitives.Get(PrimitiveShape.Box);
+            renderer.SharedMaterial = FlashMaterial;
+        }
+        return flash;
     }
 
     private static GameObject Child(Transform parent, string name)

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Stampede.Desktop.Window;
+
+/// <summary>
+/// Every frame's time as one CSV line: when it ended, counted from the start of the process (so
+/// the first line tells how long the first picture took), and how long its game step, its
+/// drawing and its buffer swap took, and how many draws the scene issued. Lines are formatted into one reused buffer, so logging adds
+/// no garbage to the frames it measures.
+/// </summary>
+public sealed class FrameTimeLog : IDisposable
+{
+    public const string Header = "frame,since_start_ms,step_ms,draw_ms,swap_ms,draw_calls";
+
+    private readonly StreamWriter _writer;
+    private readonly char[] _line = new char[160];
+    private readonly double _processStartMs;
+
+    private FrameTimeLog(StreamWriter writer)
+    {
+        _writer = writer;
+        // The process began before the runtime could read a clock of its own: its age now
+        // anchors the stopwatch that times the frames.
+        double age = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _processStartMs = Stopwatch.GetElapsedTime(0).TotalMilliseconds - age;
+        _writer.WriteLine(Header);
+    }
+
+    /// <summary>A log writing to <paramref name="path"/>, or null with the reason when the file cannot be made.</summary>
+    public static FrameTimeLog? Open(string path, out string? error)
+    {
+        try
+        {
+            error = null;
+            return new FrameTimeLog(new StreamWriter(path, append: false) { AutoFlush = false });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"could not write the frame times to '{path}': {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>One frame, from the stopwatch readings taken at its start, after its step, after its drawing and after its swap.</summary>
+    public void Write(int frame, long started, long stepped, long drawn, long swapped, int drawCalls)
+    {
+        Span<char> line = _line;
+        int at = 0;
+        Append(line, ref at, frame, "0");
+        Append(line, ref at, Stopwatch.GetElapsedTime(0, swapped).TotalMilliseconds - _processStartMs, "0.000");
+        Append(line, ref at, Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, "0.000");
+        Append(line, ref at, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds, "0.000");
+        Append(line, ref at, Stopwatch.GetElapsedTime(drawn, swapped).TotalMilliseconds, "0.000");
+        Append(line, ref at, drawCalls, "0");
+        line[at - 1] = '\n';
+        _writer.Write(line[..at]);
+    }
+
+    private static void Append(Span<char> line, ref int at, double value, string format)
+    {
+        value.TryFormat(line[at..], out int written, format, CultureInfo.InvariantCulture);
+        at += written;
+        line[at++] = ',';
+    }
+
+    public void Dispose() => _writer.Dispose();
+}

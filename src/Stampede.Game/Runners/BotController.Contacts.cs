@@ -1,0 +1,343 @@
+using System.Numerics;
+using Stampede.Game.Frame;
+using Stampede.Game.TrackObjects;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Randomness;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
+
+namespace Stampede.Game.Runners;
+
+/// <summary>
+/// What the bot does by itself and on contact: it wanders, dodges what it sees coming, follows
+/// the road's steer markers, stumbles, gets shoved, jumps, falls, is thrown by the bulls and
+/// brakes at the finish. The flags keep these moves from fighting each other.
+/// </summary>
+public sealed partial class BotController
+{
+    /// <summary>On the way down from a jump the bot counts as landed below this height.</summary>
+    private const float LandingHeight = 2.2f;
+
+    /// <summary>A dodge whose target lies further out than this goes round the other side.</summary>
+    private const float DodgeLimit = 8.5f;
+
+    /// <summary>A thrown body falls this many times faster than plain gravity would make it.</summary>
+    private const float ThrownGravity = 1.8225001f;
+
+    /// <summary>A thrown body turns no faster than this, radians per second, so the tumble reads as one.</summary>
+    private const float MaxTumble = 7f;
+
+    // An obstacle that lay beside the bot's way, checked again when its sideways move ends.
+    internal SizeObstacle? _obstacleCache;
+    internal bool _lockCast;
+    internal bool _fromPlayer;
+    public bool isObstacle;
+    public bool isChangeMove;
+    internal bool _isMoveToPoint;
+    public bool isJump;
+
+    private float _dodgeTarget;
+    private float _dodgeTime;
+    private float _steerPoint;
+    private float _steerSpread;
+    private float _steerTime;
+    private Action? _recheckObstacle;
+    private Action? _dodge;
+    private Action? _endDodge;
+    private Action? _steer;
+    private Action? _endSteer;
+    private Action? _endMoveToPoint;
+    private Action? _endShove;
+    private Action? _endObstacle;
+    private Action? _recoverSpeed;
+    private Action? _fallEnded;
+
+    /// <summary>The landing check of one jump, so each jump lands once.</summary>
+    private sealed class JumpRecord(BotController bot)
+    {
+        private bool checkEnd;
+
+        public void Check()
+        {
+            if (checkEnd || bot.BotGOJump == null) return;
+            if (bot.BotGOJump.Transform.LocalPosition.Y >= LandingHeight) return;
+            checkEnd = true;
+            bot.isJump = false;
+            bot.JumpOff();
+        }
+    }
+
+    /// <summary>Now and then the bot changes lane by a few units; from near an edge always inwards.</summary>
+    public void RandomMove()
+    {
+        if (!isChangeMove && !_lockCast)
+        {
+            float x = SideOffset;
+            float offset;
+            // The upper end is not the mirror of the lower: the clamp of the move still keeps the bot inside.
+            if (x > 8f) offset = GameRandom.Range(-5.5f, 2f);
+            else if (x < -8f) offset = GameRandom.Range(2f, 5.5f);
+            else
+            {
+                float r = GameRandom.Range(2f, 4f);
+                offset = GameRandom.Range(1, 101) > 50 ? r : -r;
+            }
+            MoveTo(x + offset, GameRandom.Range(1.2f, 1.8f), false);
+        }
+        Invoke(nameof(RandomMove), GameRandom.Range(1.8f, 3.8f));
+    }
+
+    /// <summary>The bot broke through an obstacle: it stumbles and loses most of its speed, which it regains; hits within a second only replay the stumble.</summary>
+    public void ObstacleContact()
+    {
+        SetTrigger(RunnerTriggers.Break);
+        if (isObstacle) return;
+        isObstacle = true;
+        if (SpeedSlider != null)
+        {
+            // The ramps of the start and of the finish are number tweens, not the slider's, and go on.
+            Tween.Kill(SpeedSlider);
+            float drop = SpeedSlider.Value - _botSpeedCurrentSpeedMove * PercentSlow;
+            SpeedSlider.TweenValue(drop, SpeedSlowTime).OnComplete(_recoverSpeed ??= RecoverSpeed);
+        }
+        Tween.DelayedCall(1f, _endObstacle ??= EndObstacle).SetTarget(this);
+    }
+
+    private void RecoverSpeed()
+    {
+        if (SpeedSlider != null) SpeedSlider.TweenValue(_botSpeedCurrentSpeedMove, SlowTime).SetEase(Ease.Linear);
+    }
+
+    private void EndObstacle() => isObstacle = false;
+
+    /// <summary>
+    /// An obstacle lies ahead. In its way, the bot steps out on its own side, or round the other
+    /// side when that would take it off the road; clear of it, it remembers the obstacle and
+    /// looks again whenever a sideways move ends, so a wander into its way still dodges.
+    /// </summary>
+    public void MoveFromObstacle(SizeObstacle _obstacle)
+    {
+        if (isChangeMove || _lockCast) return;
+        float x = SideOffset;
+        float w = _obstacle.WeightObstacle + GameRandom.Range(1.6f, 2.25f);
+        Transform? place = _obstacle.Transform.Parent;
+        float c = place != null ? place.LocalPosition.X : 0f;
+        if (c - w < x && x < c + w)
+        {
+            isChangeMove = true;
+            _obstacleCache = null;
+            _dodgeTime = GameRandom.Range(1.2f, 1.8f);
+            _dodgeTarget = DodgeTarget(x, c, w);
+            Tween.Sequence()
+                .AppendInterval(GameRandom.Range(0f, 0.3f))
+                .AppendCallback(_dodge ??= Dodge)
+                .AppendInterval(_dodgeTime)
+                .AppendCallback(_endDodge ??= EndDodge)
+                .SetTarget(this);
+            return;
+        }
+        _obstacleCache = _obstacle;
+    }
+
+    /// <summary>Out of the way of an obstacle at <paramref name="c"/> reaching <paramref name="w"/> to each side, from <paramref name="x"/>.</summary>
+    internal static float DodgeTarget(float x, float c, float w)
+    {
+        float target = x < c ? c - w : c + w;
+        if (target > DodgeLimit || target < -DodgeLimit) target = x < c ? c + w : c - w;
+        return target;
+    }
+
+    private void Dodge() => MoveTo(_dodgeTarget, _dodgeTime, false);
+
+    private void EndDodge() => isChangeMove = false;
+
+    /// <summary>
+    /// A steer marker sends the bot near a lateral place and holds its own choices for a while;
+    /// the several colliders of one marker count once, and a shove in progress wins.
+    /// </summary>
+    public void MoveFromPoint(float point, float randomPosition, bool force)
+    {
+        if (_isMoveToPoint || _fromPlayer) return;
+        isChangeMove = true;
+        _isMoveToPoint = true;
+        _lockCast = true;
+        _steerTime = force ? 0.7f : GameRandom.Range(1.2f, 1.8f);
+        _steerPoint = point;
+        _steerSpread = randomPosition;
+        Tween.Sequence()
+            .AppendInterval(force ? 0f : GameRandom.Range(0f, 0.3f))
+            .AppendCallback(_steer ??= Steer)
+            .AppendInterval(2f)
+            .AppendCallback(_endSteer ??= EndSteer)
+            .SetTarget(this);
+        Tween.DelayedCall(0.1f, _endMoveToPoint ??= EndMoveToPoint).SetTarget(this);
+    }
+
+    private void Steer() => MoveTo(GameRandom.Range(_steerPoint - _steerSpread, _steerPoint + _steerSpread), _steerTime, true);
+
+    private void EndSteer()
+    {
+        _lockCast = false;
+        isChangeMove = false;
+    }
+
+    private void EndMoveToPoint() => _isMoveToPoint = false;
+
+    /// <summary>A runner alongside shoves the bot 4 units away from its side: it stumbles and, for 2 seconds, goes nowhere else.</summary>
+    public void SetMoveOnSide(bool isLeft)
+    {
+        if (_onFinish) return;
+        _lockCast = true;
+        _fromPlayer = true;
+        float x = SideOffset;
+        ObstacleContact();
+        MoveTo(Math.Clamp(isLeft ? x - 4f : x + 4f, -9f, 9f), 0.4f, true);
+        Tween.Sequence().AppendInterval(2f).AppendCallback(_endShove ??= EndShove).SetTarget(this);
+    }
+
+    private void EndShove()
+    {
+        _lockCast = false;
+        _fromPlayer = false;
+    }
+
+    /// <summary>A trampoline throws the bot up and lands it in a lane of chance; one touched in the air before the landing check is ignored.</summary>
+    public void JumpOn()
+    {
+        if (isJump || _isFall || BotGOJump == null) return;
+        isJump = true;
+        var record = new JumpRecord(this);
+        SetTrigger(RunnerTriggers.Jump);
+        float h = GameRandom.Range(6f, 8f);
+        Transform carrier = BotGOJump.Transform;
+        Tween.Sequence()
+            .Append(carrier.TweenLocalMoveY(h, ((8f - h) / 0.08f / 100f + 1f) * 0.33f).SetEase(Ease.OutQuad))
+            .Append(carrier.TweenLocalMoveY(0f, 0.5f).SetEase(Ease.InQuad).OnUpdate(record.Check));
+        MoveTo(GameRandom.Range(-6, 6), 0.8f, true);
+    }
+
+    public void JumpOff() => SetTrigger(RunnerTriggers.EndJump);
+
+    /// <summary>
+    /// The bot left the road: its body drops out of the runner into the depth. At the bottom of
+    /// the drop the bot is out of the race, as a wall met on the way would have made it.
+    /// </summary>
+    public void PlayerFalling()
+    {
+        if (_isFall) return;
+        _isFall = true;
+        SetTrigger(RunnerTriggers.Fail);
+        if (MainRigidbody == null || BotGO == null) return;
+        Transform body = MainRigidbody.Transform;
+        Transform? holder = BotGO.Transform.Parent;
+        if (holder == null) return;
+        body.SetParent(holder.Parent, worldPositionStays: true);
+        holder.GameObject.SetActive(false);
+        body.TweenMoveY(-50f, 1.3f).SetEase(Ease.InSine).OnComplete(_fallEnded ??= TouchWall);
+    }
+
+    /// <summary>A wall zone ends the race of a bot that is falling.</summary>
+    public void TouchWall()
+    {
+        if (!_isFall || _isDead) return;
+        _isRun = false;
+        _isDead = true;
+        CurrentBot?.Remove(this);
+        if (MainRigidbody != null) MainRigidbody.Transform.SetParent(null, worldPositionStays: true);
+        HideTag();
+        Invoke(nameof(BotOff), 3f);
+    }
+
+    /// <summary>A bull has reached the bot: it leaves the ranking and stops wandering, and runs on until a bull throws it.</summary>
+    public void EndBot()
+    {
+        CurrentBot?.Remove(this);
+        CancelInvoke();
+    }
+
+    /// <summary>A bull throws the bot: the body flies out of the runner, outwards on its own side of the road, tumbling.</summary>
+    public void AddForceUp()
+    {
+        if (_isDead) return;
+        CurrentBot?.Remove(this);
+        _isRun = false;
+        _isDead = true;
+        SetTrigger(RunnerTriggers.Fail);
+        HideTag();
+        if (MainRigidbody != null)
+        {
+            Rigidbody body = MainRigidbody;
+            body.Transform.SetParent(null, worldPositionStays: true);
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            body.Interpolate = true;
+            // Asked for with the bounds reversed, the first range runs from just above -350 up to -200.
+            var torque = new Vector3(GameRandom.Range(-200, -350), GameRandom.Range(-200, 200), GameRandom.Range(-350, 350));
+            body.AddRelativeTorque(torque, ForceMode.Impulse);
+            float side = SideOffset > 0f ? 0.45f : -0.45f;
+            body.AddRelativeForce(new Vector3(side, 1.6f, 1.9f) * 30f, ForceMode.Impulse);
+        }
+        Invoke(nameof(BotOff), 3f);
+    }
+
+    /// <summary>A thrown body falls faster than plain gravity would make it.</summary>
+    private static void Tumble(Rigidbody body)
+    {
+        if (body.IsKinematic) return;
+        body.AddForce(PhysicsWorld.Current.Gravity * ThrownGravity);
+        Vector3 spin = body.AngularVelocity;
+        if (spin.LengthSquared() > MaxTumble * MaxTumble) body.AngularVelocity = Vector3.Normalize(spin) * MaxTumble;
+    }
+
+    private void HideTag()
+    {
+        if (BotName != null) BotName.GameObject.SetActive(false);
+    }
+
+    /// <summary>The bot leaves the scene for good; only a reload brings it back.</summary>
+    public void BotOff()
+    {
+        if (_updateThis != null) UpdateManager.UpdateThis -= _updateThis;
+        Track.MapGeneration road = Track.MapGeneration.Single;
+        if (_checkRemoveRoad != null) road.DestroyPartAction -= _checkRemoveRoad;
+        if (_setNewPart != null) road.NewPartAction -= _setNewPart;
+        if (MainRigidbody != null) MainRigidbody.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The finish line: the wandering ends and the bot brakes to the speed all bots finish at,
+    /// stopping short of the finish waypoint by its place, so the field lines up in order.
+    /// </summary>
+    public void OnFinish()
+    {
+        _onFinish = true;
+        CancelInvoke();
+        _finishDistance = (_currentPosition + 1.5f) * GameRandom.Range(8, 10);
+        if (BotGO != null) Tween.Kill(BotGO.Transform);
+        float from = SpeedSlider != null ? SpeedSlider.MaxValue : 0f;
+        Tween.Float(from, CurrentSpeedMove / 1.5f, 2f, _setSpeedCeiling ??= SetSpeedCeiling).SetTarget(this);
+    }
+
+    /// <summary>The bot has arrived: it stands and celebrates.</summary>
+    public void Finish()
+    {
+        _isRun = false;
+        if (MainAnimator != null) MainAnimator.Speed = 1f;
+        SetTrigger(RunnerTriggers.Finish[GameRandom.Range(0, RunnerTriggers.Finish.Length)]);
+    }
+
+    /// <summary>The lost level has ended: the bot freezes where it is, a thrown body in mid-air.</summary>
+    public void LevelEnd()
+    {
+        if (MainAnimator != null) MainAnimator.Speed = 0f;
+        CancelInvoke();
+        _isRun = false;
+        if (MainRigidbody != null) MainRigidbody.IsKinematic = true;
+    }
+
+    private void SetTrigger(string name)
+    {
+        if (MainAnimator != null) MainAnimator.SetTrigger(name);
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Rendering;
+
+/// <summary>Which edge of a cloth is held still.</summary>
+public enum ClothPin
+{
+    /// <summary>The edge at local x = 0, as a flag is held by its pole.</summary>
+    LeftEdge,
+
+    /// <summary>The edge at local y = 0, as a banner hangs from its rope.</summary>
+    TopEdge,
+}
+
+/// <summary>
+/// A sheet of cloth: a grid of points joined by springs, pulled by gravity and blown by the
+/// wind, drawn through its object's renderer as a mesh with a front and a back. It hangs in
+/// its object's local plane z = 0, from y = 0 down to −<see cref="Height"/> and from x = 0 out to
+/// <see cref="Width"/>, one edge held still. Switched off, it hangs at rest and is not simulated;
+/// out of the main camera's view it is left where it is, as nobody sees it move.
+/// </summary>
+/// <remarks>
+/// Simulated in its object's own axes, so a cloth moved by a pool or by its parent never drags
+/// its points across the world, and wind and gravity are turned into those axes every step.
+/// Steps are fixed, so the motion does not depend on the frame rate.
+/// </remarks>
+public sealed class Cloth : Behaviour
+{
+    private const float StepSeconds = 1f / 60f;
+
+    /// <summary>A stalled frame is not caught up on; the cloth simply moves on.</summary>
+    private const int MostStepsPerFrame = 3;
+
+    private const int ConstraintRounds = 6;
+
+    private const float ShearStiffness = 0.02f;
+
+    private Vector3[] _points = [];
+    private Vector3[] _previous = [];
+    private Vector3[] _rest = [];
+    private bool[] _pinned = [];
+    private (int A, int B, float Length, float Stiffness)[] _springs = [];
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private ushort[] _indices = [];
+    private float _debt;
+    private float _time;
+    private bool _built;
+
+    /// <summary>Points across, at least 2 (scene data, read when the cloth is first built).</summary>
+    public int Columns { get; set; } = 8;
+
+    /// <summary>Points down, at least 2.</summary>
+    public int Rows { get; set; } = 6;
+
+    public float Width { get; set; } = 2f;
+
+    public float Height { get; set; } = 1.5f;
+
+    public ClothPin Pin { get; set; } = ClothPin.LeftEdge;
+
+    /// <summary>The wind in world units per second, in world axes.</summary>
+    public Vector3 Wind { get; set; } = new(4f, 0f, 0f);
+
+    /// <summary>Share of the wind's strength by which gusts rise and fall.</summary>
+    public float Gustiness { get; set; } = 0.35f;
+
+    /// <summary>World units per second squared, in world axes.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>How strongly the air pushes on the sheet: higher, the more it follows the wind.</summary>
+    public float Drag { get; set; } = 1.2f;
+
+    /// <summary>Share of its speed a point loses each second to the air.</summary>
+    public float Damping { get; set; } = 0.8f;
+
+    /// <summary>Shifts the gusts' timing, so cloths side by side do not flap in step.</summary>
+    public float Phase { get; set; }
+
+    /// <summary>The sheet as drawn, front and back; rebuilt every simulated frame.</summary>
+    public Mesh Mesh { get; } = new("Cloth");
+
+    public int PointCount => _points.Length;
+
+    /// <summary>Point <paramref name="column"/>, <paramref name="row"/> in its object's axes.</summary>
+    public Vector3 PointAt(int column, int row) => _points[row * ColumnCount + column];
+
+    private int ColumnCount => Math.Max(2, Columns);
+
+    private int RowCount => Math.Max(2, Rows);
+
+    protected internal override void Awake() => Build();
+
+    protected internal override void OnEnable()
+    {
+        Build();
+        ClothSystem.Current.Add(this);
+    }
+
+    protected internal override void OnDisable() => ClothSystem.Current.Remove(this);
+
+    /// <summary>Back to hanging still at rest, as built.</summary>
+    public void ResetToRest()
+    {
+        Build();
+        Array.Copy(_rest, _points, _rest.Length);
+        Array.Copy(_rest, _previous, _rest.Length);
+        _debt = 0f;
+        UpdateMesh();
+    }
+
+    internal void Advance(float frameSeconds)
+    {
+        MeshRenderer? renderer = GetComponent<MeshRenderer>();
+        if (renderer != null && !renderer.IsVisible) return;
+        _debt = Math.Min(_debt + Math.Max(0f, frameSeconds), StepSeconds * MostStepsPerFrame);
+        if (_debt < StepSeconds) return;
+        // The whole placement, scale and mirroring included, so a cloth on a mirrored piece still hangs down.
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 toLocal)) return;
+        Vector3 gravity = Vector3.TransformNormal(Gravity, toLocal);
+        Vector3 wind = Vector3.TransformNormal(Wind, toLocal);
+        while (_debt >= StepSeconds)
+        {
+            _debt -= StepSeconds;
+            _time += StepSeconds;
+            Step(gravity, wind);
+        }
+        UpdateMesh();
+    }
+
+    private void Step(Vector3 gravity, Vector3 wind)
+    {
+        const float dt = StepSeconds;
+        float gust = 1f + Gustiness * MathF.Sin(_time * 1.7f + Phase) * MathF.Sin(_time * 0.6f + Phase * 2.3f);
+        float keep = Math.Clamp(1f - Damping * dt, 0f, 1f);
+        int columns = ColumnCount;
+        for (int i = 0; i < _points.Length; i++)
+        {
+            if (_pinned[i]) continue;
+            Vector3 velocity = (_points[i] - _previous[i]) / dt;
+            // Air pushes across the sheet along its normal, which is what makes a flag ripple
+            // rather than just lean; a ripple running along it keeps it from settling flat.
+            int column = i % columns, row = i / columns;
+            float flutter = MathF.Sin(_time * 9f - column * 1.1f + row * 0.4f + Phase);
+            Vector3 air = wind * (gust + 0.15f * flutter) - velocity;
+            Vector3 normal = NormalAt(column, row);
+            Vector3 force = gravity + normal * (Vector3.Dot(normal, air) * Drag) + air * (0.1f * Drag);
+            Vector3 next = _points[i] + (_points[i] - _previous[i]) * keep + force * (dt * dt);
+            _previous[i] = _points[i];
+            _points[i] = next;
+        }
+
+        for (int round = 0; round < ConstraintRounds; round++)
+        {
+            for (int s = 0; s < _springs.Length; s++)
+            {
+                (int a, int b, float length, float stiffness) = _springs[s];
+                Vector3 delta = _points[b] - _points[a];
+                float distance = delta.Length();
+                if (distance < 1e-6f) continue;
+                Vector3 correction = delta * (stiffness * (distance - length) / distance);
+                bool pinA = _pinned[a], pinB = _pinned[b];
+                if (pinA && pinB) continue;
+                if (pinA) _points[b] -= correction;
+                else if (pinB) _points[a] += correction;
+                else
+                {
+                    _points[a] += correction * 0.5f;
+                    _points[b] -= correction * 0.5f;
+                }
+            }
+        }
+    }
+
+    private Vector3 NormalAt(int column, int row)
+    {
+        int columns = ColumnCount, rows = RowCount;
+        Vector3 across = _points[row * columns + Math.Min(column + 1, columns - 1)] - _points[row * columns + Math.Max(column - 1, 0)];
+        Vector3 down = _points[Math.Min(row + 1, rows - 1) * columns + column] - _points[Math.Max(row - 1, 0) * columns + column];
+        Vector3 normal = Vector3.Cross(across, down);
+        float length = normal.Length();
+        return length > 1e-6f ? normal / length : -Vector3.UnitZ;
+    }
+
+    private void Build()
+    {
+        if (_built) return;
+        _built = true;
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Mesh;
+        int columns = ColumnCount, rows = RowCount, count = columns * rows;
+        _rest = new Vector3[count];
+        _pinned = new bool[count];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                int i = r * columns + c;
+                _rest[i] = new Vector3(Width * c / (columns - 1), -Height * r / (rows - 1), 0f);
+                _pinned[i] = Pin == ClothPin.LeftEdge ? c == 0 : r == 0;
+            }
+        }
+        _points = (Vector3[])_rest.Clone();
+        _previous = (Vector3[])_rest.Clone();
+
+        var springs = new List<(int, int, float, float)>();
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                int i = r * columns + c;
+                if (c + 1 < columns) springs.Add(Spring(i, i + 1, 1f));
+                if (r + 1 < rows) springs.Add(Spring(i, i + columns, 1f));
+                // Soft diagonals: woven cloth gives way to shear, which is how a still flag
+                // droops from its pole, but not so far that the sheet folds into a rope.
+                if (c + 1 < columns && r + 1 < rows)
+                {
+                    springs.Add(Spring(i, i + columns + 1, ShearStiffness));
+                    springs.Add(Spring(i + 1, i + columns, ShearStiffness));
+                }
+            }
+        }
+        _springs = springs.ToArray();
+
+        // Front and back are separate vertices, so each side is lit from its own side.
+        _vertices = new Vector3[count * 2];
+        _normals = new Vector3[count * 2];
+        int quads = (columns - 1) * (rows - 1);
+        _indices = new ushort[quads * 12];
+        int n = 0;
+        for (int r = 0; r + 1 < rows; r++)
+        {
+            for (int c = 0; c + 1 < columns; c++)
+            {
+                int a = r * columns + c, b = a + 1, d = a + columns, e = d + 1;
+                // Front: cross(b − a, d − a) points the way the point normals do.
+                Triangle(ref n, a, b, d);
+                Triangle(ref n, b, e, d);
+                Triangle(ref n, count + a, count + d, count + b);
+                Triangle(ref n, count + b, count + d, count + e);
+            }
+        }
+        UpdateMesh();
+    }
+
+    private (int, int, float, float) Spring(int a, int b, float stiffness) => (a, b, Vector3.Distance(_rest[a], _rest[b]), stiffness);
+
+    private void Triangle(ref int n, int a, int b, int c)
+    {
+        _indices[n++] = (ushort)a;
+        _indices[n++] = (ushort)b;
+        _indices[n++] = (ushort)c;
+    }
+
+    private void UpdateMesh()
+    {
+        int count = _points.Length, columns = ColumnCount;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 normal = NormalAt(i % columns, i / columns);
+            _vertices[i] = _points[i];
+            _normals[i] = normal;
+            _vertices[count + i] = _points[i];
+            _normals[count + i] = -normal;
+        }
+        Mesh.SetGeometry(_vertices, _normals, _indices);
+    }
+}

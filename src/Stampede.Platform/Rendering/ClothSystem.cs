@@ -1,0 +1,43 @@
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Logging;
+
+namespace Stampede.Platform.Rendering;
+
+/// <summary>Steps every cloth switched on, once a frame on game time, before the scene is seen.</summary>
+public sealed class ClothSystem : HostSystem
+{
+    private readonly List<Cloth> _cloths = new();
+
+    public static ClothSystem Current => GameHost.Current.System<ClothSystem>();
+
+    public int Count => _cloths.Count;
+
+    /// <summary>With the animators, after the per-frame ticks have placed the objects.</summary>
+    protected internal override int Order => 85;
+
+    internal void Add(Cloth cloth)
+    {
+        if (!_cloths.Contains(cloth)) _cloths.Add(cloth);
+    }
+
+    internal void Remove(Cloth cloth) => _cloths.Remove(cloth);
+
+    protected internal override void Frame()
+    {
+        float deltaTime = Host.Clock.DeltaTime;
+        for (int i = 0; i < _cloths.Count; i++)
+        {
+            Cloth cloth = _cloths[i];
+            try
+            {
+                cloth.Advance(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, cloth);
+            }
+        }
+    }
+
+    protected internal override void Shutdown() => _cloths.Clear();
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stampede.Desktop.Drawing;
+using Stampede.Desktop.Window;
+
+namespace Stampede.Desktop.Tests;
+
+public sealed class FrameTimesTests
+{
+    [Fact]
+    public void TheLog_HasOneLinePerFrame_WithItsPartsInMilliseconds_CountedFromTheProcessStart()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "stampede-frame-times-" + Guid.NewGuid().ToString("N") + ".csv");
+        try
+        {
+            using (FrameTimeLog log = FrameTimeLog.Open(path, out string? error)!)
+            {
+                Assert.Null(error);
+                long t0 = Stopwatch.GetTimestamp(), ms = Stopwatch.Frequency / 1000;
+                log.Write(0, t0, t0 + 2 * ms, t0 + 5 * ms, t0 + 16 * ms, 12);
+                log.Write(1, t0 + 16 * ms, t0 + 17 * ms, t0 + 19 * ms, t0 + 33 * ms, 9);
+            }
+            string[] lines = File.ReadAllLines(path);
+            Assert.Equal(FrameTimeLog.Header, lines[0]);
+            Assert.Equal(3, lines.Length);
+            double[] first = Array.ConvertAll(lines[1].Split(','), v => double.Parse(v, CultureInfo.InvariantCulture));
+            double[] second = Array.ConvertAll(lines[2].Split(','), v => double.Parse(v, CultureInfo.InvariantCulture));
+            Assert.Equal([0, 2, 3, 11, 12], new[] { first[0], first[2], first[3], first[4], first[5] });
+            Assert.Equal([1, 1, 2, 14, 9], new[] { second[0], second[2], second[3], second[4], second[5] });
+            // The process has run for a while before the test, and the frames end 17 ms apart.
+            Assert.True(first[1] > 0);
+            Assert.Equal(17, second[1] - first[1], 3);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void TheLog_SaysWhyWhenItsFileCannotBeMade()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "stampede-missing-" + Guid.NewGuid().ToString("N"));
+        Assert.Null(FrameTimeLog.Open(Path.Combine(folder, "times.csv"), out string? error));
+        Assert.Contains("times.csv", error);
+    }
+
+    [Fact]
+    public void Percentiles_CoverOnlyTheLastWindowOfFrames()
+    {
+        var stats = new FrameStats();
+        Assert.Equal(0, stats.Percentile(0.5));
+        for (int i = 0; i < 1000; i++) stats.Add(1000);
+        for (int i = 1; i <= FrameStats.Window; i++) stats.Add(i);
+        Assert.Equal(FrameStats.Window, stats.Count);
+        Assert.Equal(150, stats.Percentile(0.5));
+        Assert.Equal(285, stats.Percentile(0.95));
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stampede.Platform.Mathematics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Platform.Tests.Rendering;
+
+public sealed class ClothTests : HostedTest
+{
+    private const float Width = 2.2f, Height = 1.6f;
+
+    public ClothTests()
+    {
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(1f, -1f, -12f);
+    }
+
+    private static Cloth Flag(Vector3 wind, Transform? parent = null, Action<Cloth>? setup = null)
+    {
+        var template = new Template("Flag", () =>
+        {
+            var go = new GameObject("Flag");
+            if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
+            go.AddComponent<MeshRenderer>();
+            Cloth cloth = go.AddComponent<Cloth>();
+            cloth.Width = Width;
+            cloth.Height = Height;
+            cloth.Wind = wind;
+            setup?.Invoke(cloth);
+            return go;
+        });
+        return template.Instantiate().GetComponent<Cloth>()!;
+    }
+
+    [Fact]
+    public void WithoutWind_AFlagDropsFromItsPole_HeldByItsSprings()
+    {
+        Cloth flag = Flag(Vector3.Zero);
+        Host.Seconds(3f);
+        for (int r = 0; r < flag.Rows; r++) Assert.Equal(new Vector3(0f, -Height * r / (flag.Rows - 1), 0f), flag.PointAt(0, r));
+        Vector3 tip = flag.PointAt(flag.Columns - 1, 0);
+        Assert.True(tip.Y < -0.5f, $"the free corner still stands at {tip}");
+        AssertSpringsHold(flag);
+    }
+
+    [Fact]
+    public void InTheWind_AFlagFliesOut_AndKeepsMoving()
+    {
+        Cloth flag = Flag(new Vector3(8f, 0f, 0f));
+        Host.Seconds(3f);
+        Vector3 tip = flag.PointAt(flag.Columns - 1, flag.Rows / 2);
+        Assert.True(tip.X > Width * 0.7f, $"the flag hangs at {tip}");
+        Host.Seconds(0.5f);
+        Assert.NotEqual(tip, flag.PointAt(flag.Columns - 1, flag.Rows / 2));
+        AssertSpringsHold(flag);
+    }
+
+    [Fact]
+    public void GravityAndWind_ActInTheWorld_HoweverThePoleIsTurned()
+    {
+        var pole = new GameObject("Pole").Transform;
+        // Upside down: the sheet's own "down" points at the sky.
+        pole.Rotation = Rotations.Euler(180f, 0f, 0f);
+        Cloth flag = Flag(Vector3.Zero, pole.Transform);
+        Host.Seconds(3f);
+        Vector3 free = flag.Transform.TransformPoint(flag.PointAt(flag.Columns - 1, 0));
+        Assert.True(free.Y < -0.5f, $"the free corner stands at {free}");
+    }
+
+    [Fact]
+    public void SwitchedOffOrOutOfView_ItIsNotSimulated()
+    {
+        Cloth off = Flag(new Vector3(8f, 0f, 0f), setup: c => c.Enabled = false);
+        Cloth unseen = Flag(new Vector3(8f, 0f, 0f));
+        unseen.Transform.Position = new Vector3(0f, 0f, -100f);
+        int version = off.Mesh.Version;
+        Host.Seconds(1f);
+        Assert.Equal(Vector3.Zero, off.PointAt(off.Columns - 1, 0) - new Vector3(Width, 0f, 0f));
+        Assert.Equal(new Vector3(Width, 0f, 0f), unseen.PointAt(unseen.Columns - 1, 0));
+        Assert.Equal(version, off.Mesh.Version);
+    }
+
+    [Fact]
+    public void TheMesh_ShowsBothSides_OfEveryPoint()
+    {
+        Cloth flag = Flag(new Vector3(8f, 0f, 0f));
+        Host.Seconds(0.5f);
+        Assert.Same(flag.Mesh, flag.GetComponent<MeshRenderer>()!.Mesh);
+        ReadOnlySpan<Vector3> vertices = flag.Mesh.Vertices, normals = flag.Mesh.Normals;
+        int count = flag.PointCount;
+        Assert.Equal(2 * count, vertices.Length);
+        for (int i = 0; i < count; i++)
+        {
+            Assert.Equal(vertices[i], vertices[count + i]);
+            Assert.Equal(-normals[i], normals[count + i]);
+        }
+        Assert.Equal(2 * (flag.Columns - 1) * (flag.Rows - 1) * 2 * 3, flag.Mesh.Indices.Length);
+    }
+
+    private static void AssertSpringsHold(Cloth flag)
+    {
+        float across = Width / (flag.Columns - 1);
+        for (int r = 0; r < flag.Rows; r++)
+        {
+            for (int c = 0; c + 1 < flag.Columns; c++)
+                Assert.InRange(Vector3.Distance(flag.PointAt(c, r), flag.PointAt(c + 1, r)), across * 0.85f, across * 1.15f);
+        }
+    }
+}
