@@ -52,7 +52,9 @@ public static class PreferenceKeys
 public static class BullTriggers
 {
     public const string Run = "Run";
+    public const string Jump = "Jump";
+    public const string JumpDown = "JumpDown";
 
-    /// <summary>The head-down charge; only reached from the run.</summary>
+    /// <summary>The head-down charge at a runner the bull has reached.</summary>
     public const string Butting = "Butting";
 }

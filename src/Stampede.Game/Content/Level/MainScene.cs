@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stampede.Game.Bulls;
+using Stampede.Game.Content.Bulls;
 using Stampede.Game.Content.Menus;
 using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
@@ -16,7 +18,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: its controller and services, the road laid ahead over the water, the player's runner waiting at its start with the bots ahead, the follow camera with its speed streaks, the sky, the start screen, the result windows and the pause menu.</summary>
+/// <summary>The level: its controller and services, the road laid ahead over the water, the player's runner waiting at its start with the bots ahead and the herd behind it, the follow camera with its speed streaks, the sky, the start screen, the result windows and the pause menu.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
@@ -24,6 +26,8 @@ public static class MainScene
     private static readonly Template<MainPlayer> Player = PlayerTemplate.Create();
 
     private static readonly Template<BotController> Bot = BotTemplate.Create();
+
+    private static readonly Template<BullController> Herd = HerdTemplate.Create();
 
     public static void Build()
     {
@@ -46,6 +50,8 @@ public static class MainScene
         view.FarClip = 1500f;
 
         MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
+        // The herd runs in the runner's frame: its local z is how far behind the runner it is.
+        Herd.Instantiate(player.Transform);
         CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
