@@ -5,6 +5,7 @@ using Stampede.Game.Content.Menus;
 using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
 using Stampede.Game.Menus;
@@ -55,6 +56,7 @@ public static class MainScene
         CloudSky.Build(player.Transform);
 
         StartScreen.Build();
+        CoinCounter.Build();
         PauseScreen.Build();
     }
 }
