@@ -5,12 +5,14 @@ using Stampede.Platform.Input;
 namespace Stampede.Desktop.Input;
 
 /// <summary>
-/// The window's mouse and keyboard as raw input: the left button is the first finger, in pixels
-/// from the bottom-left; a press the window loses with its focus is canceled.
+/// The window's mouse, keyboard and first gamepad as raw input: the left button is the first
+/// finger, in pixels from the bottom-left; a press the window loses with its focus is canceled.
+/// Gamepad buttons arrive as keys, its left stick as the stick.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
     private const int MouseFinger = 0;
+    private const int Gamepad = 0;
 
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
 
@@ -33,7 +35,27 @@ public sealed class RaylibInput : IInputBackend
         {
             if (Raylib.IsKeyDown(s_keys[i].Raylib)) report.SetKeyHeld(s_keys[i].Key);
         }
+
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return;
+        for (int i = 0; i < s_buttons.Length; i++)
+        {
+            if (Raylib.IsGamepadButtonDown(Gamepad, s_buttons[i].Raylib)) report.SetKeyHeld(s_buttons[i].Key);
+        }
+        // The device's y axis points down, the game's up.
+        report.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
     }
+
+    // Positions, not labels: the bottom face button is "A" on most pads and confirms everywhere.
+    private static readonly (KeyCode Key, GamepadButton Raylib)[] s_buttons =
+    [
+        (KeyCode.GamepadA, GamepadButton.RightFaceDown),
+        (KeyCode.GamepadB, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadStart, GamepadButton.MiddleRight),
+        (KeyCode.GamepadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.GamepadRight, GamepadButton.LeftFaceRight),
+        (KeyCode.GamepadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.GamepadDown, GamepadButton.LeftFaceDown),
+    ];
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

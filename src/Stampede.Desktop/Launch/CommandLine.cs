@@ -95,6 +95,7 @@ public static partial class CommandLine
         {
             Width = width,
             Height = height,
+            SizeGiven = sizeText is not null,
             Fullscreen = result.GetValue(fullscreen),
             Scene = result.GetValue(scene),
             Seed = result.GetValue(seed) ?? 1,

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Whether the size was asked for; if not, the window comes back at the size it last had.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>The scene to start in; null starts the game's main scene.</summary>

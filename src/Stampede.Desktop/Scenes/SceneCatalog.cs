@@ -1,3 +1,4 @@
+using Stampede.Game.Content.Bulls;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Content.Road;
 using Stampede.Platform.Scene;
@@ -17,6 +18,7 @@ public static class SceneCatalog
         SceneManager.Register(ViewScene.Name, ViewScene.Build);
         SceneManager.Register(StressScene.Name, StressScene.Build);
         RoadScene.Register();
+        HerdScene.Register();
         SceneManager.Register(MainScene.Name, MainScene.Build);
     }
 }

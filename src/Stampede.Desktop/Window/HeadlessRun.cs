@@ -10,6 +10,7 @@ public static class HeadlessRun
 {
     public static int Run(HeadlessHost host, LaunchOptions options, string scene)
     {
+        using var stop = new StopSignals();
         FrameTimeLog? times = null;
         if (options.FrameTimesPath is string timesPath)
         {
@@ -26,7 +27,7 @@ public static class HeadlessRun
         {
             SceneManager.LoadScene(scene);
             int frames = 0;
-            while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+            while (!host.QuitRequested && !stop.Requested && (options.Frames is not int limit || frames < limit))
             {
                 long started = Stopwatch.GetTimestamp();
                 host.Frame();

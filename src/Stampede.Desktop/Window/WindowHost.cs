@@ -9,6 +9,7 @@ using Stampede.Platform.Audio;
 using Stampede.Platform.Device;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Input;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -16,7 +17,8 @@ namespace Stampede.Desktop.Window;
 
 /// <summary>
 /// The game in a real window: opens it, steps the platform's frame on real time, draws each
-/// frame and closes when the window is closed, the game quits or the frame budget is spent.
+/// frame and closes when the window is closed, the game quits, SIGTERM or Ctrl+C arrive or the
+/// frame budget is spent; every way out saves the preferences.
 /// </summary>
 public static class WindowHost
 {
@@ -25,6 +27,7 @@ public static class WindowHost
     /// <summary>Runs until the end; returns the process's exit code.</summary>
     public static int Run(GameHost host, LaunchOptions options, string scene)
     {
+        using var stop = new StopSignals();
         OpenWindow(options, host.VSyncCount > 0);
         AudioPlayer.SetBackend(new RaylibAudio());
         host.System<InputSystem>().Backend = new RaylibInput();
@@ -48,11 +51,16 @@ public static class WindowHost
             var focus = new FocusWatch();
             var overlay = new StatsOverlay();
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
                 long started = Stopwatch.GetTimestamp();
                 pacing.Apply(host);
-                if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                WindowMode.Follow();
+                if (Raylib.IsWindowResized())
+                {
+                    Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    WindowMode.KeepWindowSize();
+                }
                 focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
                 long stepped = Stopwatch.GetTimestamp(), drawn;
@@ -79,13 +87,15 @@ public static class WindowHost
                     drawn = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
                 }
+                if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
                 long swapped = Stopwatch.GetTimestamp();
                 overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
                 times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
                 if (last) break;
             }
         }
-        // Closing the host closes the sound device through the player.
+        WindowMode.KeepWindowSize();
+        // Closing the host saves the preferences and closes the sound device through the player.
         host.Dispose();
         Raylib.CloseWindow();
         return exitCode;
@@ -97,8 +107,10 @@ public static class WindowHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        (int width, int height) = WindowMode.OpeningSize(options);
+        Raylib.InitWindow(width, height, Title);
+        WindowIcon.Set();
+        WindowMode.Open(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

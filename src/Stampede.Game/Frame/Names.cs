@@ -45,7 +45,19 @@ public static class RunnerTriggers
 public static class BullTriggers
 {
     public const string Run = "Run";
+    public const string Jump = "Jump";
+    public const string JumpDown = "JumpDown";
 
-    /// <summary>The head-down charge; only reached from the run.</summary>
+    /// <summary>The head-down charge at a runner the bull has reached.</summary>
     public const string Butting = "Butting";
+}
+
+/// <summary>Physics layers beyond the default one.</summary>
+public static class Layers
+{
+    /// <summary>Thrown pieces of obstacles and fruit: they land on the road's floor and on each other, and pass through runners, bulls and zones.</summary>
+    public const int Debris = 8;
+
+    /// <summary>The solid top of the road, there only for debris to land on; runners and thrown bodies keep passing through.</summary>
+    public const int RoadFloor = 9;
 }

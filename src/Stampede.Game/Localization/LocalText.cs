@@ -21,6 +21,9 @@ public sealed class LocalText : MonoSingleton<LocalText>
 
     private const string LocalizationPreferenceKey = "localization";
 
+    // Apart from "localization", which the device's language overwrites at every start: what the player picked wins over that.
+    private const string ChosenLanguageKey = "localization.chosen";
+
     // The platform's line break on the target devices, whatever machine built the table.
     private const string LineBreak = "\n";
 
@@ -59,7 +62,16 @@ public sealed class LocalText : MonoSingleton<LocalText>
         // Storing the device's language first means the device's language always wins at start.
         Localization = deviceLanguage;
         Localization = Preferences.GetString(LocalizationPreferenceKey, deviceLanguage);
+        string chosen = Preferences.GetString(ChosenLanguageKey);
+        if (chosen.Length > 0) Localization = chosen;
         localizationLibrary = LoadLocalizeFileHelper();
+    }
+
+    /// <summary>The player's pick of a language: switched to now and kept over the device's language at later starts.</summary>
+    public void ChooseLanguage(string language)
+    {
+        Localization = language;
+        Preferences.SetString(ChosenLanguageKey, language);
     }
 
     public string GetTextByKey(string? key) => GetTextByKeyWithLocalize(key, _localization);

@@ -41,6 +41,15 @@ public sealed class UILocalization : Behaviour
         Show();
     }
 
+    /// <summary>Shows every started label's text again, in the language now current: for a language picked while texts are showing.</summary>
+    public static void ShowAll()
+    {
+        foreach (UILocalization label in GameObject.FindObjectsOfTypeAll<UILocalization>())
+        {
+            if (label.UiText != null || label.MeshText != null) label.Show();
+        }
+    }
+
     // Until it starts it has found no label, so a key set while the scene is built is written at the start.
     private void Show()
     {

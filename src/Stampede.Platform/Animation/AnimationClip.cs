@@ -13,6 +13,7 @@ namespace Stampede.Platform.Animation;
 public sealed class AnimationClip
 {
     private readonly List<AnimationChannel> _channels = new();
+    private readonly List<(float Time, string Name)> _events = new();
 
     public AnimationClip(float length, string name = "")
     {
@@ -27,7 +28,26 @@ public sealed class AnimationClip
 
     public IReadOnlyList<AnimationChannel> Channels => _channels;
 
+    /// <summary>Named moments, by normalised time, in the order of their times.</summary>
+    internal IReadOnlyList<(float Time, string Name)> Events => _events;
+
     internal bool Sealed { get; private set; }
+
+    /// <summary>
+    /// A named moment of the clip: an animator playing it tells the receivers on its object each
+    /// time its playback passes <paramref name="normalizedTime"/> (above 0, up to 1). Moments the
+    /// playback jumps over by a restart or a cut are not told.
+    /// </summary>
+    public AnimationClip Event(float normalizedTime, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (Sealed) throw new InvalidOperationException($"clip '{Name}' is already played by an animator and can no longer change");
+        if (!(normalizedTime > 0f && normalizedTime <= 1f)) throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "a moment lies after the clip's start, up to its end");
+        int at = _events.Count;
+        while (at > 0 && _events[at - 1].Time > normalizedTime) at--;
+        _events.Insert(at, (normalizedTime, name));
+        return this;
+    }
 
     /// <summary>Local Euler angles in degrees.</summary>
     public AnimationClip Rotate(string path, Keyframes eulerDegrees) =>

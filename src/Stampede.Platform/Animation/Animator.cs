@@ -53,6 +53,8 @@ public sealed class Animator : Behaviour
     private int _requestedState = NoRequest;
     private float _requestedTime;
 
+    private readonly List<IAnimationEventReceiver> _receivers = new();
+
     /// <summary>The state machine to play (scene data). Changing it starts over from its first state and a new rest pose.</summary>
     public AnimatorController? Controller
     {
@@ -134,7 +136,10 @@ public sealed class Animator : Behaviour
         while (FireTriggeredTransition(controller)) { }
 
         AnimatorState state = controller.States[_state];
+        float before = _time;
         _time = Advance(state, _time, step);
+        AnimatorState passed = state;
+        float after = _time;
         if (_blending)
         {
             if (_sourceState != Snapshot) _sourceTime = Advance(controller.States[_sourceState], _sourceTime, step);
@@ -147,6 +152,38 @@ public sealed class Animator : Behaviour
         if (!state.Loop && _time >= 1f && state.ExitTransition is { } exit) Begin(exit);
 
         WritePose(controller);
+        if (passed.Clip.Events.Count > 0 && step > 0f) TellEvents(passed, before, after);
+    }
+
+    /// <summary>Tells the receivers of every moment the state's playback passed, after the pose is on the parts.</summary>
+    private void TellEvents(AnimatorState state, float before, float after)
+    {
+        IReadOnlyList<(float Time, string Name)> events = state.Clip.Events;
+        // A loop that wrapped passed the rest of its lap and the start of the next.
+        bool wrapped = after < before;
+        for (int i = 0; i < events.Count; i++)
+        {
+            float at = events[i].Time;
+            bool passedIt = wrapped ? at > before || at <= after : at > before && at <= after;
+            if (passedIt) Tell(events[i].Name);
+        }
+    }
+
+    private void Tell(string name)
+    {
+        GameObject.GetComponents(_receivers);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            try
+            {
+                _receivers[i].OnAnimationEvent(name);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, this);
+            }
+        }
+        _receivers.Clear();
     }
 
     private bool TryTrigger(string name, out int index)

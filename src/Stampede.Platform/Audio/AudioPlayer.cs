@@ -11,10 +11,24 @@ public static class AudioPlayer
     public static void PlayOneShot(AudioClip? clip, float volume = 1f)
     {
         if (clip is null) return;
-        float v = Math.Clamp(clip.Volume * volume, 0f, 1f);
+        float v = Output.Muted ? 0f : Math.Clamp(clip.Volume * volume * Output.Volume, 0f, 1f);
         if (v <= 0f) return;
         Output.PlayCount++;
         Output.Backend?.PlayOneShot(clip, v);
+    }
+
+    /// <summary>Every sound's volume is multiplied by this, from 0 to 1.</summary>
+    public static float Volume
+    {
+        get => Output.Volume;
+        set => Output.Volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>While set nothing is heard; the volume is kept for when it is lifted.</summary>
+    public static bool Muted
+    {
+        get => Output.Muted;
+        set => Output.Muted = value;
     }
 
     /// <summary>The device the window host opened; none (headless) keeps the game silent.</summary>
@@ -29,6 +43,10 @@ internal sealed class AudioOutput : HostSystem
     public IAudioBackend? Backend { get; set; }
 
     public int PlayCount { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    public bool Muted { get; set; }
 
     protected internal override void Shutdown()
     {

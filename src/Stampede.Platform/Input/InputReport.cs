@@ -20,6 +20,9 @@ public sealed class InputReport
     /// <summary>The single pointer (mouse, or the first finger on a touch screen), pixels from the bottom-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The gamepad's left stick, each axis from -1 to 1, x to the right and y up; zero with no gamepad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
     internal IReadOnlyList<Contact> Contacts => _contacts;
 
     /// <summary>Reports a finger; a finger reported twice keeps its first report.</summary>
@@ -41,5 +44,6 @@ public sealed class InputReport
     {
         _contacts.Clear();
         Array.Clear(_keysHeld);
+        GamepadStick = Vector2.Zero;
     }
 }

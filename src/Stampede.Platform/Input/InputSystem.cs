@@ -28,6 +28,8 @@ public sealed class InputSystem : HostSystem
     /// <summary>Pixels from the bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    public Vector2 GamepadStick { get; private set; }
+
     // Before the other systems, so presses routed to the interface see this frame's state.
     protected internal override int Order => -1000;
 
@@ -51,6 +53,7 @@ public sealed class InputSystem : HostSystem
         VirtualFinger.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
         PointerPosition = _report.PointerPosition;
+        GamepadStick = _report.GamepadStick;
 
         (_keysHeldBefore, _keysHeld) = (_keysHeld, _keysHeldBefore);
         for (int k = 0; k < _keysHeld.Length; k++) _keysHeld[k] = _report.IsKeyHeld((KeyCode)k);

@@ -1,6 +1,6 @@
 namespace Stampede.Platform.Input;
 
-/// <summary>The keys the game and its tools read; backends map their own key codes onto these.</summary>
+/// <summary>The keys and gamepad buttons the game and its tools read; backends map their own codes onto these.</summary>
 public enum KeyCode
 {
     None,
@@ -39,4 +39,13 @@ public enum KeyCode
     X,
     Y,
     Z,
+
+    // A gamepad's buttons read as keys, so a binding takes either.
+    GamepadA,
+    GamepadB,
+    GamepadStart,
+    GamepadLeft,
+    GamepadRight,
+    GamepadUp,
+    GamepadDown,
 }

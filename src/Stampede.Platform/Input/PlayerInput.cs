@@ -20,6 +20,9 @@ public static class PlayerInput
     /// <summary>The finger that code moves: keys or a gamepad steering as a drag would, or an autopilot.</summary>
     public static VirtualFinger VirtualFinger => State.VirtualFinger;
 
+    /// <summary>The gamepad's left stick, each axis from -1 to 1, x to the right and y up; zero with no gamepad.</summary>
+    public static Vector2 GamepadStick => State.GamepadStick;
+
     /// <summary>Held on this frame.</summary>
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 

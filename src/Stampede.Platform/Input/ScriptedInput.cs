@@ -31,6 +31,8 @@ public sealed class ScriptedInput : IInputBackend
 
     public void Cancel(int fingerId = 0) => Change(fingerId, _fingers[IndexOfDown(fingerId)].Position, ContactState.Canceled);
 
+    public Vector2 GamepadStick { get; set; }
+
     public void PressKey(KeyCode key) => _keysHeld.Add(key);
 
     public void ReleaseKey(KeyCode key) => _keysHeld.Remove(key);
@@ -43,6 +45,7 @@ public sealed class ScriptedInput : IInputBackend
         _fingers.RemoveAll(static f => f.State != ContactState.Down);
         foreach (KeyCode key in _keysHeld) report.SetKeyHeld(key);
         report.PointerPosition = PointerPosition;
+        report.GamepadStick = GamepadStick;
     }
 
     private void Change(int fingerId, Vector2 position, ContactState state)

@@ -6,7 +6,8 @@ namespace Stampede.Platform.Input;
 /// A finger that code moves instead of a hand: a player's keys or gamepad steering as a drag
 /// would, or an autopilot. The input system adds it after what its backend reports, so the
 /// game sees it as one more touch, with the same phases and deltas as a real one, and a real
-/// finger that went down first stays the first touch.
+/// finger that went down first stays the first touch. It never presses the interface: a
+/// steering key held over a button must not press it.
 /// </summary>
 public sealed class VirtualFinger
 {

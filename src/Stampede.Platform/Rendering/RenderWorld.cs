@@ -73,7 +73,9 @@ public sealed class RenderWorld : HostSystem
         Camera? camera = Camera.Main;
         for (int i = _followers.Count - 1; i >= 0; i--) _followers[i].Place(camera);
         _renderers.CloseGaps();
-        var frustum = camera is null ? default : new ViewFrustum(camera);
+        // What lies wholly past the fog's end shows as nothing but fog, the colour the sky has there.
+        float farthest = Environment.Fog ? Environment.FogEndDistance : float.MaxValue;
+        var frustum = camera is null ? default : new ViewFrustum(camera, farthest);
         // Handlers may switch renderers off: that leaves a gap in the slots rather than moving them.
         for (int i = _renderers.SlotCount - 1; i >= 0; i--)
         {
@@ -108,13 +110,14 @@ public readonly struct ViewFrustum
     private readonly float _near;
     private readonly float _far;
 
-    public ViewFrustum(Camera camera)
+    /// <summary>The camera's view, cut short at <paramref name="farthest"/> when that is nearer than its far clip.</summary>
+    public ViewFrustum(Camera camera, float farthest = float.MaxValue)
     {
         _worldToView = camera.WorldToView;
         _tanY = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad);
         _tanX = _tanY * camera.Aspect;
         _near = camera.NearClip;
-        _far = camera.FarClip;
+        _far = Math.Min(camera.FarClip, farthest);
     }
 
     /// <summary>Whether any part of <paramref name="local"/>, placed by <paramref name="localToWorld"/>, may be in view (conservative).</summary>

@@ -23,6 +23,36 @@ public static class Screen
     }
 
     public static void SetSafeArea(RectangleF? area) => State.SafeArea = area;
+
+    /// <summary>
+    /// Whether the game fills the screen. The window host follows a change on its next frame.
+    /// Kept in the preferences, so the next start comes back the same way.
+    /// </summary>
+    public static bool FullScreen
+    {
+        get => Preferences.Preferences.GetInt(FullScreenKey) != 0;
+        set => Preferences.Preferences.SetInt(FullScreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>The window's size the last time it was not filling the screen; null before it was ever kept.</summary>
+    public static (int Width, int Height)? WindowSize
+    {
+        get
+        {
+            int width = Preferences.Preferences.GetInt(WindowWidthKey), height = Preferences.Preferences.GetInt(WindowHeightKey);
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+        set
+        {
+            if (value is not (int width, int height) || width <= 0 || height <= 0) return;
+            Preferences.Preferences.SetInt(WindowWidthKey, width);
+            Preferences.Preferences.SetInt(WindowHeightKey, height);
+        }
+    }
+
+    private const string FullScreenKey = "screen.fullscreen";
+    private const string WindowWidthKey = "screen.width";
+    private const string WindowHeightKey = "screen.height";
 }
 
 /// <summary>A rectangle of floats: position of its lower-left corner and its size.</summary>

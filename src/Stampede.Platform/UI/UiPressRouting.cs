@@ -6,6 +6,7 @@ namespace Stampede.Platform.UI;
 /// <summary>
 /// Hands each touch that went down this frame to the user interface, right after the input
 /// model has read the devices, so a press handler runs before any tick of the same frame.
+/// The virtual finger is left out.
 /// </summary>
 internal sealed class UiPressRouting : HostSystem
 {
@@ -17,7 +18,8 @@ internal sealed class UiPressRouting : HostSystem
         for (int i = 0; i < input.TouchCount; i++)
         {
             Touch touch = input.GetTouch(i);
-            if (touch.Phase == TouchPhase.Began) UiPointer.PointerDown(touch.Position);
+            // A finger that code moves steers as a drag would; buttons are pressed by their own keys.
+            if (touch.Phase == TouchPhase.Began && touch.FingerId != VirtualFinger.FingerId) UiPointer.PointerDown(touch.Position);
         }
     }
 }

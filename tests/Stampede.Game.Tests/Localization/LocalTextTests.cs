@@ -1,4 +1,6 @@
 using Stampede.Game.Localization;
+using Stampede.Game.Menus;
+using Stampede.Platform.Scene;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Preferences;
 
@@ -65,18 +67,37 @@ public sealed class LocalTextTests : LocalizationFixture
     }
 
     [Fact]
-    public void TheShippedTables_HaveTheSameKeys_AndReadWithoutComplaint()
+    public void EveryShippedTable_HasEveryKeyOfTheEnglishOne_AndNoOther_AndReadsWithoutComplaint()
     {
         Host.Device.SystemLanguage = "English";
         LocalText text = CreateLocalText();
         string[]? english = LocalText.GetLocalizationKeys();
-        text.Localization = "Russian";
-        string[]? russian = LocalText.GetLocalizationKeys();
-
         Assert.NotNull(english);
-        Assert.Equal(english, russian);
         Assert.Contains("TapToStart", english);
-        Assert.All(english, key => Assert.DoesNotContain("[", text.GetTextByKey(key)));
+
+        foreach (string language in GameSettings.Languages)
+        {
+            text.Localization = language;
+            string[]? keys = LocalText.GetLocalizationKeys();
+            Assert.True(keys is not null, $"{language} has no table");
+            Assert.Equal(english.Order(), keys.Order());
+            Assert.All(english, key => Assert.DoesNotContain("[", text.GetTextByKey(key)));
+        }
         Assert.Empty(Host.LogBook.Entries);
+    }
+
+    [Fact]
+    public void APickedLanguage_WinsOverTheDevicesAtTheNextStart_WhileTheFirstStartTakesTheDevices()
+    {
+        Host.Device.SystemLanguage = "German";
+        LocalText first = CreateLocalText();
+        Assert.Equal("Sprache", first.GetTextByKey("Language"));
+
+        first.ChooseLanguage("French");
+        GameObject.DestroyImmediate(first.GameObject);
+        LocalText next = CreateLocalText();
+
+        Assert.Equal("French", next.Localization);
+        Assert.Equal("Langue", next.GetTextByKey("Language"));
     }
 }

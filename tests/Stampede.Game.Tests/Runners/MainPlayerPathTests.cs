@@ -100,17 +100,18 @@ public sealed class MainPlayerPathTests : IDisposable
         _world.Begin(start);
         _world.RunAt(40f);
 
-        _world.Host.Seconds(0.3f);
-        Assert.Equal(lean, _world.Herd.LastRotate, 4);
-        _world.Host.Seconds(1f);
+        _world.Host.Seconds(1.3f);
         Assert.Equal(lean, Degrees(_world.Lean.RootObject!.LocalEulerAngles.Z), 2);
+        // The herd's bulls lean harder, a little later.
+        _world.Host.Seconds(0.3f);
+        Assert.Equal(lean * 1.3f, _world.BullLean, 2);
 
         int frames = 0;
         while (_world.Generator.CurrentPart != straight && frames++ < 600) _world.Host.Frame();
         Assert.Same(straight, _world.Generator.CurrentPart);
-        Assert.Equal(0f, _world.Herd.LastRotate);
-        _world.Host.Seconds(1f);
+        _world.Host.Seconds(1.3f);
         Assert.Equal(0f, Degrees(_world.Lean.RootObject.LocalEulerAngles.Z), 2);
+        Assert.Equal(0f, _world.BullLean, 2);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Mathematics;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -47,7 +48,20 @@ internal sealed class RunnerWorld : IDisposable
         Player.MainAnimator = body.AddComponent<Animator>();
         Player.MainAnimator.Controller = TriggerCatcher();
         Player.SpeedSlider = new GameObject("SpeedSlider").AddComponent<Slider>();
+        Herd = HerdTemplate.Instantiate().GetComponent<BullController>()!;
     }
+
+    /// <summary>A herd of one bull that leans, enough to see what the runner tells the herd.</summary>
+    private static readonly Template HerdTemplate = new("Herd", () =>
+    {
+        var root = new GameObject("Herd");
+        root.AddComponent<BullController>();
+        GameObject bull = Child(Child(root, "Slot"), "Bull");
+        BullGO go = bull.AddComponent<BullGO>();
+        go.Rotated = bull.AddComponent<RotateController>();
+        go.Rotated.RootObject = Child(bull, "Lean").Transform;
+        return root;
+    });
 
     public HeadlessHost Host => _game.Host;
 
@@ -61,7 +75,10 @@ internal sealed class RunnerWorld : IDisposable
 
     public Slider Speed => Player.SpeedSlider!;
 
-    public BullController Herd => BullController.Single;
+    public BullController Herd { get; }
+
+    /// <summary>The roll of the herd's bull, in degrees either side of upright.</summary>
+    public float BullLean => Rotations.DeltaAngle(0f, Herd.Bulls[0].Rotated!.RootObject!.LocalEulerAngles.Z);
 
     public float Offset
     {

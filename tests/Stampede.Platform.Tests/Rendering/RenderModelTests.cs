@@ -42,6 +42,20 @@ public sealed class RenderModelTests : IDisposable
         Assert.Equal(expected, box.IsVisible);
     }
 
+    [Theory]
+    [InlineData(true, 150f, true)]
+    [InlineData(true, 170f, false)] // wholly past the fog's end: nothing of it would show
+    [InlineData(false, 170f, true)]
+    public void Visibility_EndsWhereTheFogHidesEverything(bool fog, float z, bool expected)
+    {
+        MakeCamera();
+        RenderWorld.Current.Environment.Fog = fog;
+        RenderWorld.Current.Environment.FogEndDistance = 160f;
+        MeshRenderer box = MakeBox(new Vector3(0f, 0f, z));
+        _host.Frame();
+        Assert.Equal(expected, box.IsVisible);
+    }
+
     [Fact]
     public void Visibility_RaisesEachChangeOnce_AndInvisibleOnDisable()
     {

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Stampede.Game.Bulls;
+using Stampede.Game.Content.Bulls;
+using Stampede.Game.Content.Menus;
 using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
+using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -13,18 +17,23 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start, the follow camera with its speed streaks, the sky and the start screen.</summary>
+/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start with the herd behind it, the follow camera with its speed streaks, the sky and the start screen.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
 
     private static readonly Template<MainPlayer> Player = PlayerTemplate.Create();
 
+    private static readonly Template<BullController> Herd = HerdTemplate.Create();
+
     public static void Build()
     {
         GameHost.Current.TargetFrameRate = 60;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
-        new GameObject("ControlManager").AddComponent<ControlManager>().Enable = true;
+        var controls = new GameObject("ControlManager");
+        controls.AddComponent<ControlManager>().Enable = true;
+        controls.AddComponent<KeySteering>();
+        controls.AddComponent<StartKey>();
         Surroundings.Build();
         StartApron.Build();
 
@@ -36,6 +45,8 @@ public static class MainScene
         view.FarClip = 1500f;
 
         MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
+        // The herd runs in the runner's frame: its local z is how far behind the runner it is.
+        Herd.Instantiate(player.Transform);
         CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
@@ -44,5 +55,6 @@ public static class MainScene
         CloudSky.Build(player.Transform);
 
         StartScreen.Build();
+        PauseScreen.Build();
     }
 }

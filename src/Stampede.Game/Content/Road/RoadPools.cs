@@ -1,4 +1,5 @@
 using DPPoolObject;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Road;
@@ -14,12 +15,17 @@ internal static class RoadPools
         var root = new GameObject("Pools");
         foreach (Template piece in RoadPieces.All) Add(root, piece, PreloadFor(piece));
         Add(root, SlotTemplates.Obstacle, ObstaclePreload);
-        Add(root, SlotTemplates.CoinLine, CoinLinePreload);
+        Add(root, SlotTemplates.CoinBlock, CoinBlockPreload);
+        // Splashes live about a second; a smash that sends more pieces into the water at once takes over the oldest.
+        DPPoolGameObject splashes = Add(root, Effects.Splash, SplashPreload);
+        splashes.Capacity = SplashPreload;
+        splashes.Recycle = true;
         return root;
     });
 
     private const int ObstaclePreload = 36;
-    private const int CoinLinePreload = 12;
+    private const int CoinBlockPreload = 12;
+    private const int SplashPreload = 24;
 
     /// <summary>
     /// A little over the most clones of one template a level held at once over 300 seeded levels
@@ -34,12 +40,13 @@ internal static class RoadPools
         return 2;
     }
 
-    private static void Add(GameObject root, Template template, int preload)
+    private static DPPoolGameObject Add(GameObject root, Template template, int preload)
     {
         var go = new GameObject("Pool (" + template.Name + ")");
         go.Transform.SetParent(root.Transform, worldPositionStays: false);
         var pool = go.AddComponent<DPPoolGameObject>();
         pool.Prefab = template;
         pool.Preload = preload;
+        return pool;
     }
 }

@@ -12,19 +12,25 @@ public static class LegSolver
     private const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>The angles that put the ankle at (<paramref name="forward"/>, <paramref name="up"/>) from the hip joint; a target out of reach is pulled in along its line.</summary>
-    public static (float Thigh, float Shin) Solve(float forward, float up)
+    public static (float Thigh, float Shin) Solve(float forward, float up) =>
+        Solve(forward, up, RunnerBody.ThighLength, RunnerBody.ShinLength, kneeForward: true);
+
+    /// <summary>
+    /// The same for any two bones of lengths <paramref name="a"/> (upper) and <paramref name="b"/>
+    /// (lower); a joint that bends backward, like a hock, has <paramref name="kneeForward"/> false.
+    /// </summary>
+    public static (float Upper, float Lower) Solve(float forward, float up, float a, float b, bool kneeForward)
     {
-        const float a = RunnerBody.ThighLength;
-        const float b = RunnerBody.ShinLength;
         float d = MathF.Sqrt(forward * forward + up * up);
-        d = Math.Clamp(d, MathF.Abs(a - b) + 1e-3f, RunnerBody.LegReach - 1e-3f);
+        d = Math.Clamp(d, MathF.Abs(a - b) + 1e-3f, a + b - 1e-3f);
         // Angle of the hip-to-ankle line from straight down, positive forwards.
         float line = MathF.Atan2(forward, -up);
         float atHip = MathF.Acos(Math.Clamp((a * a + d * d - b * b) / (2f * a * d), -1f, 1f));
         float atKnee = MathF.Acos(Math.Clamp((a * a + b * b - d * d) / (2f * a * b), -1f, 1f));
-        float thigh = -(line + atHip);
-        float shin = MathF.PI - atKnee;
-        return (thigh * RadToDeg, shin * RadToDeg);
+        float bend = kneeForward ? 1f : -1f;
+        float upper = -(line + bend * atHip);
+        float lower = bend * (MathF.PI - atKnee);
+        return (upper * RadToDeg, lower * RadToDeg);
     }
 
     /// <summary>Where the ankle lies from the hip joint, (forward, up), for the given angles.</summary>

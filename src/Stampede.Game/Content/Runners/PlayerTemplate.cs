@@ -1,6 +1,7 @@
 using Stampede.Game.Frame;
 using System.Numerics;
 using Stampede.Game.Runners;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
@@ -62,6 +63,7 @@ public static class PlayerTemplate
         collider.Height = RunnerBody.Height;
         collider.Center = new Vector3(0f, RunnerBody.Height * 0.5f, 0f);
         player.MainRigidbody = rigidbody;
+        BullSensor(body.Transform);
         body.AddComponent<FinishTouch>().isMainPlayer = true;
         TouchBoot touch = body.AddComponent<TouchBoot>();
         touch.isPlayer = true;
@@ -82,6 +84,19 @@ public static class PlayerTemplate
         Child(player.PlayerGO.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
         Child(player.PlayerGO.Transform, CameraLook).Transform.LocalPosition = LookOffset;
         return root;
+    }
+
+    /// <summary>The runner's bull sensor: the body's width and depth, up to the shoulders, where the horns come.</summary>
+    public static readonly Vector3 BullSensorSize = new(1.8f, 4.2f, 1.6f);
+
+    private static void BullSensor(Transform body)
+    {
+        GameObject sensor = Child(body, "BullSensor");
+        BoxCollider volume = sensor.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = BullSensorSize;
+        volume.Center = new Vector3(0f, BullSensorSize.Y * 0.5f, 0f);
+        sensor.AddComponent<PlayerTrigger>();
     }
 
     /// <summary>A flat ring on the road under the runner, drawn just above the surface.</summary>

@@ -1,0 +1,43 @@
+using Raylib_cs;
+using Stampede.Desktop.Launch;
+using Stampede.Platform.Rendering;
+
+namespace Stampede.Desktop.Window;
+
+/// <summary>
+/// Keeps the window the way the game asks: filling the screen (borderless, so no video mode
+/// changes under the player) or in a window of the size it last had. F11 flips it. Both the
+/// state and the window's size are kept by the screen, so the next start comes back the same way.
+/// </summary>
+public static class WindowMode
+{
+    /// <summary>The window's size at opening: the one asked for, else the one kept, else the default.</summary>
+    public static (int Width, int Height) OpeningSize(LaunchOptions options) =>
+        !options.SizeGiven && Screen.WindowSize is (int width, int height) ? (width, height) : (options.Width, options.Height);
+
+    /// <summary>Right after the window opened: a start asked to fill the screen keeps filling it.</summary>
+    public static void Open(LaunchOptions options)
+    {
+        if (options.Fullscreen) Screen.FullScreen = true;
+        Follow();
+    }
+
+    /// <summary>Once a frame, before the frame is stepped.</summary>
+    public static void Follow()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        bool filling = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Screen.FullScreen != filling)
+        {
+            if (!filling) KeepWindowSize();
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Notes the window's size while it is a window: on every resize and when it closes.</summary>
+    public static void KeepWindowSize()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Screen.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+}

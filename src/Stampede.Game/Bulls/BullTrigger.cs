@@ -1,0 +1,37 @@
+using Stampede.Game.Frame;
+using Stampede.Game.Runners;
+using Stampede.Platform.Animation;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Bulls;
+
+/// <summary>A bull's reach, on the object whose collider runners' sensors meet: the bull that reaches a runner butts it.</summary>
+public sealed class BullTrigger : Behaviour
+{
+    /// <summary>The animator that plays the butting.</summary>
+    public Animator? MainAnimation;
+
+    public BullGO? Bull;
+
+    /// <summary>The trigger found by the last butting asked for.</summary>
+    internal static BullTrigger? _trigger;
+
+    /// <summary>Makes the bull on <paramref name="bull"/> butt <paramref name="bot"/>, or the player's runner when it is none.</summary>
+    public static void SetAnimationButting(GameObject bull, BotController? bot)
+    {
+        _trigger = bull.GetComponent<BullTrigger>();
+        if (_trigger != null) _trigger.ActivateButting(bot);
+    }
+
+    public void ActivateButting(BotController? bot)
+    {
+        if (MainAnimation != null) MainAnimation.SetTrigger(BullTriggers.Butting);
+        if (Bull != null) Bull.Bot = bot;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A restart must not leave the last butting pointing into the old scene.
+        if (ReferenceEquals(_trigger, this)) _trigger = null;
+    }
+}

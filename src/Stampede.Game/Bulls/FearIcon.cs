@@ -1,0 +1,27 @@
+using System.Numerics;
+using Stampede.Game.Frame;
+using Stampede.Game.Presentation;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Bulls;
+
+/// <summary>An icon that tilts to face the camera while its yaw and roll stay as set.</summary>
+public sealed class FearIcon : Behaviour
+{
+    public Transform? iconTransform;
+
+    /// <summary>The icon's world Euler angles; x is recomputed every frame.</summary>
+    public Vector3 angel;
+
+    protected override void OnEnable() => UpdateManager.UpdateThis += UpdateThis;
+
+    protected override void OnDisable() => UpdateManager.UpdateThis -= UpdateThis;
+
+    public void UpdateThis()
+    {
+        if (iconTransform == null) return;
+        iconTransform.LookAt(CameraController.Instance.Transform);
+        angel.X = iconTransform.EulerAngles.X + 90f;
+        iconTransform.EulerAngles = angel;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Stampede.Game.Bulls;
+using Stampede.Game.Frame;
+using Stampede.Game.Runners;
+using Stampede.Platform.Animation;
+using Stampede.Platform.Mathematics;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.Bulls;
+
+/// <summary>
+/// The herd: its root, meant to hang in a frame that moves with the player's runner, and five
+/// bulls in slots of a loose wedge, the leader in the middle, two at its flanks a little back
+/// and two behind, so from the follow camera they read as one charging mass across the road.
+/// Each bull carries its body's collider, which the jump markers meet, and its reach ahead of
+/// the horns, which the runners' sensors and the obstacles meet.
+/// </summary>
+public static class HerdTemplate
+{
+    /// <summary>The slots' places in the herd's frame: x across the road, z along it (0 the leader).</summary>
+    public static readonly Vector3[] Places =
+    [
+        new(0f, 0f, 0f),
+        new(-5.2f, 0f, -2.4f),
+        new(5.4f, 0f, -2.0f),
+        new(-2.4f, 0f, -7.6f),
+        new(2.8f, 0f, -8.2f),
+    ];
+
+    private static readonly BullCoat[] Coats = [BullCoat.Black, BullCoat.Brown, BullCoat.Red, BullCoat.Red, BullCoat.Black];
+
+    /// <summary>The body's volume, on the bull's own object.</summary>
+    public static readonly Vector3 BodySize = new(2.6f, 3.6f, 6.6f);
+    public static readonly Vector3 BodyCenter = new(0f, 3.4f, -0.2f);
+
+    /// <summary>The reach: the head and horns and a little ahead of them, as wide as the horns spread.</summary>
+    public static readonly Vector3 ReachSize = new(4.2f, 3.2f, 2.6f);
+    public static readonly Vector3 ReachCenter = new(0f, 3.4f, 4.3f);
+
+    public const string Reach = "Reach";
+
+    private static readonly Color DustColor = new(0.78f, 0.68f, 0.52f, 0.6f);
+
+    // Shared by every bull; a controller holds no playback state.
+    private static AnimatorController? s_controller;
+
+    public static Template<BullController> Create() => new("Herd", Build);
+
+    private static GameObject Build()
+    {
+        var root = new GameObject("Herd");
+        BullController herd = root.AddComponent<BullController>();
+        root.Transform.LocalPosition = new Vector3(0f, 0f, -herd.CurrentDistance);
+        for (int i = 0; i < Places.Length; i++)
+        {
+            var slot = new GameObject("Slot " + (i + 1));
+            slot.Transform.SetParent(root.Transform, worldPositionStays: false);
+            slot.Transform.LocalPosition = Places[i];
+            Bull(slot.Transform, Coats[i]);
+        }
+        return root;
+    }
+
+    private static void Bull(Transform slot, BullCoat coat)
+    {
+        var bull = new GameObject("Bull") { Tag = Tags.BullGo };
+        bull.Transform.SetParent(slot, worldPositionStays: false);
+        Rigidbody body = bull.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = 600f;
+        BoxCollider volume = bull.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = BodySize;
+        volume.Center = BodyCenter;
+
+        Transform lean = BullModel.Build(bull, coat);
+        BullGO go = bull.AddComponent<BullGO>();
+        Animator animator = bull.AddComponent<Animator>();
+        animator.Controller = s_controller ??= BullAnimations.Create(go.GallopPace);
+        go.MainAnimation = animator;
+        RotateController rotated = bull.AddComponent<RotateController>();
+        rotated.RootObject = lean;
+        go.Rotated = rotated;
+
+        var reach = new GameObject(Reach) { Tag = Tags.Bull };
+        reach.Transform.SetParent(bull.Transform, worldPositionStays: false);
+        BoxCollider reachVolume = reach.AddComponent<BoxCollider>();
+        reachVolume.IsTrigger = true;
+        reachVolume.Size = ReachSize;
+        reachVolume.Center = ReachCenter;
+        BullTrigger trigger = reach.AddComponent<BullTrigger>();
+        trigger.MainAnimation = animator;
+        trigger.Bull = go;
+
+        HoofDust dust = bull.AddComponent<HoofDust>();
+        dust.Dust = Dust(bull.Transform);
+        for (int i = 0; i < 4; i++) dust.Hooves[i] = bull.Transform.Find(BullModel.Hoof[i]);
+    }
+
+    /// <summary>Puffs that rise a little, drift back and fade; left in the world, they trail behind the herd.</summary>
+    private static ParticleSystem Dust(Transform bull)
+    {
+        var go = new GameObject("Dust");
+        go.Transform.SetParent(bull, worldPositionStays: false);
+        // Up and a little back from the hoof.
+        go.Transform.LocalRotation = Rotations.Euler(-105f, 0f, 0f);
+        ParticleSystem dust = go.AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.EmissionRate = 0f;
+        dust.MaxParticles = 48;
+        dust.Lifetime = 0.9f;
+        dust.StartSpeed = 3f;
+        dust.StartSize = 1.1f;
+        dust.SpreadAngle = 40f;
+        dust.EmitterRadius = 0.4f;
+        dust.Gravity = new Vector3(0f, -1.5f, 0f);
+        dust.StartColor = DustColor;
+        dust.EndColor = DustColor.WithAlpha(0f);
+        return dust;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Stampede.Game.Frame;
+using Stampede.Game.Level;
+using Stampede.Game.Runners;
+using Stampede.Platform.Frame;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.Bulls;
+
+/// <summary>
+/// Presses start by itself, hits the runner at a steady beat if asked, and keeps the camera
+/// beside and behind the runner, looking back along the road at the herd.
+/// </summary>
+public sealed class HerdViewer : Behaviour
+{
+    public float StartAt = 1f;
+
+    /// <summary>Seconds between two hits of the runner; 0 runs clean.</summary>
+    public float HitEvery;
+
+    /// <summary>The camera's place and the point it looks at, in the runner's frame.</summary>
+    public Vector3 Eye = new(20f, 11f, -2f);
+    public Vector3 Look = new(0f, 2.5f, -14f);
+
+    private float _clock;
+    private float _nextHit;
+    private bool _started;
+
+    protected override void Start()
+    {
+        UpdateManager.UpdateThis += UpdateThis;
+        UpdateManager.LateUpdateThis += LateUpdateThis;
+    }
+
+    protected override void OnDestroy()
+    {
+        UpdateManager.UpdateThis -= UpdateThis;
+        UpdateManager.LateUpdateThis -= LateUpdateThis;
+    }
+
+    private void UpdateThis()
+    {
+        _clock += Time.DeltaTime;
+        MainPlayer player = MainPlayer.Single;
+        if (!_started && _clock >= StartAt)
+        {
+            _started = true;
+            StartTrigger.Single.OnPointerDown(Vector2.Zero);
+            _nextHit = _clock + 2f;
+        }
+        if (!_started || HitEvery <= 0f || player.isDead || _clock < _nextHit) return;
+        _nextHit = _clock + HitEvery;
+        player.ObstacleContact();
+    }
+
+    private void LateUpdateThis()
+    {
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null) return;
+        Transform runner = MainPlayer.Single.Transform;
+        camera.Transform.Position = runner.TransformPoint(Eye);
+        camera.Transform.LookAt(runner.TransformPoint(Look));
+    }
+}

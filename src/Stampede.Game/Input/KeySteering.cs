@@ -1,0 +1,67 @@
+using System.Numerics;
+using Stampede.Game.Frame;
+using Stampede.Platform.Frame;
+using Stampede.Platform.Input;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Input;
+
+/// <summary>
+/// Steering by keys and gamepad as a drag: while a steering key is held, or the stick is out
+/// of its rest, the virtual finger is down and slides sideways at a set speed, so the touch
+/// control and the runner see exactly what a finger would give them. A real finger that went
+/// down first stays the first touch, so the hand on the mouse wins while it holds.
+/// </summary>
+public sealed class KeySteering : Behaviour
+{
+    /// <summary>Shares of the screen's width the finger slides a second at full deflection: the same feel at every window size.</summary>
+    public float WidthsPerSecond = 0.8f;
+
+    /// <summary>Stick deflection below this is the stick at rest.</summary>
+    public float StickDeadZone = 0.2f;
+
+    /// <summary>Sideways deflection from -1 (left) to 1 (right) on this frame: keys and D-pad at full, the stick in proportion.</summary>
+    public float Deflection
+    {
+        get
+        {
+            int keys = (Held(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight) ? 1 : 0)
+                       - (Held(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft) ? 1 : 0);
+            if (keys != 0) return keys;
+            float stick = PlayerInput.GamepadStick.X;
+            if (MathF.Abs(stick) < StickDeadZone) return 0f;
+            // Past the dead zone the deflection starts from zero, so a small tilt steers gently.
+            return MathF.Sign(stick) * Math.Min(1f, (MathF.Abs(stick) - StickDeadZone) / (1f - StickDeadZone));
+        }
+    }
+
+    protected override void Start() => UpdateManager.UpdateThis += UpdateThis;
+
+    protected override void OnDestroy()
+    {
+        UpdateManager.UpdateThis -= UpdateThis;
+        PlayerInput.VirtualFinger.Release();
+    }
+
+    public void UpdateThis()
+    {
+        VirtualFinger finger = PlayerInput.VirtualFinger;
+        float deflection = Deflection;
+        if (deflection == 0f)
+        {
+            finger.Release();
+            return;
+        }
+        if (!finger.IsDown)
+        {
+            // Where it goes down does not matter to a drag; the middle keeps it on the screen longest.
+            finger.Press(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+            return;
+        }
+        float step = deflection * WidthsPerSecond * Screen.Width * Time.UnscaledDeltaTime;
+        finger.MoveTo(finger.Position + new Vector2(step, 0f));
+    }
+
+    private static bool Held(KeyCode a, KeyCode b, KeyCode c) => PlayerInput.GetKey(a) || PlayerInput.GetKey(b) || PlayerInput.GetKey(c);
+}

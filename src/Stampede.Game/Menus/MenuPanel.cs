@@ -1,0 +1,73 @@
+using Stampede.Platform.Input;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Menus;
+
+/// <summary>
+/// One page of a menu: its buttons from top to bottom and which of them has the focus. Up and
+/// down (W and S, the D-pad) move the focus, left and right step a stepper, Enter, Space or the
+/// gamepad's A press the focused button.
+/// </summary>
+public sealed class MenuPanel : Behaviour
+{
+    public readonly List<MenuButton> Buttons = new();
+
+    public int FocusIndex { get; private set; }
+
+    public MenuButton? Focused => FocusIndex < Buttons.Count ? Buttons[FocusIndex] : null;
+
+    public void Add(MenuButton button)
+    {
+        button.Panel = this;
+        Buttons.Add(button);
+        ShowFocus();
+    }
+
+    public void Focus(MenuButton button)
+    {
+        int index = Buttons.IndexOf(button);
+        if (index < 0) return;
+        FocusIndex = index;
+        ShowFocus();
+    }
+
+    public void FocusFirst()
+    {
+        FocusIndex = 0;
+        ShowFocus();
+    }
+
+    /// <summary>Reads this frame's keys; called by the menu that shows the panel.</summary>
+    public void Navigate()
+    {
+        if (Buttons.Count == 0) return;
+        if (AnyDown(KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp)) Move(-1);
+        if (AnyDown(KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown)) Move(1);
+        MenuButton? focused = Focused;
+        if (focused == null) return;
+        if (focused.Stepped is not null)
+        {
+            if (AnyDown(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft)) focused.Stepped(-1);
+            if (AnyDown(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight)) focused.Stepped(1);
+        }
+        if (IsConfirmDown()) focused.Press();
+    }
+
+    /// <summary>The keys that press: Enter, Space and the gamepad's A.</summary>
+    public static bool IsConfirmDown() => AnyDown(KeyCode.Enter, KeyCode.Space, KeyCode.GamepadA);
+
+    private void Move(int step)
+    {
+        // Wraps round, so the last button is one press away from the first.
+        FocusIndex = (FocusIndex + step + Buttons.Count) % Buttons.Count;
+        ShowFocus();
+    }
+
+    private void ShowFocus()
+    {
+        for (int i = 0; i < Buttons.Count; i++) Buttons[i].ShowFocus(i == FocusIndex);
+    }
+
+    private static bool AnyDown(KeyCode a, KeyCode b, KeyCode c) =>
+        PlayerInput.GetKeyDown(a) || PlayerInput.GetKeyDown(b) || PlayerInput.GetKeyDown(c);
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Stampede.Game.Content.Level;
+using Stampede.Game.Content.Menus;
+using Stampede.Game.Level;
+using Stampede.Game.Localization;
+using Stampede.Game.Menus;
+using Stampede.Game.Runners;
+using Stampede.Platform.Audio;
+using Stampede.Platform.Device;
+using Stampede.Platform.Frame;
+using Stampede.Platform.Input;
+using Stampede.Platform.Scene;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.Tests.Menus;
+
+public sealed class PauseMenuTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public PauseMenuTests()
+    {
+        _game.Host.Device.SystemLanguage = "English";
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.LoadScene(MainScene.Name);
+        _game.Host.Frames(2);
+    }
+
+    public void Dispose()
+    {
+        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
+        _game.Dispose();
+    }
+
+    private static PauseMenu Menu => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
+
+    private void Tap(KeyCode key)
+    {
+        _game.Host.Input.PressKey(key);
+        _game.Host.Frame();
+        _game.Host.Input.ReleaseKey(key);
+        _game.Host.Frame();
+    }
+
+    private void StartRace()
+    {
+        Tap(KeyCode.Space);
+        _game.Host.Seconds(0.5f);
+    }
+
+    private static float Distance => MainPlayer.Single.CurrentDistance;
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadStart)]
+    public void TheMenuKey_PausesTheRace_AndPressingItAgainRunsItOnFromWhereItStood(KeyCode key)
+    {
+        StartRace();
+        Assert.True(Distance > 0f);
+
+        Tap(key);
+        Assert.True(Menu.IsOpen && Time.Paused);
+        float distance = Distance;
+        Vector3 position = MainPlayer.Single.Transform.Position;
+        _game.Host.Seconds(3f);
+        Assert.Equal((distance, position), (Distance, MainPlayer.Single.Transform.Position));
+
+        Tap(key);
+        Assert.False(Menu.IsOpen || Time.Paused);
+        _game.Host.Seconds(0.5f);
+        Assert.True(Distance > distance);
+    }
+
+    [Fact]
+    public void LosingTheWindowsFocus_OpensTheMenu_AndComingBackLeavesItOpenForThePlayer()
+    {
+        StartRace();
+        Device.ReportPause(true);
+        Assert.True(Menu.IsOpen && Time.Paused);
+        Device.ReportPause(false);
+        _game.Host.Frame();
+        Assert.True(Menu.IsOpen && Time.Paused);
+    }
+
+    [Fact]
+    public void TheLossDelay_TakesTwoSecondsOfUnpausedTime()
+    {
+        StartRace();
+        int ends = 0;
+        GameManager.Single.LevelEndAction += () => ends++;
+        GameManager.Single.EndGame();
+        _game.Host.Seconds(1f);
+
+        Menu.Open();
+        _game.Host.Seconds(10f);
+        Assert.Equal(0, ends);
+        Menu.Close();
+
+        _game.Host.Seconds(0.95f);
+        Assert.Equal(0, ends);
+        _game.Host.Seconds(0.1f);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void PickingALanguage_ChangesEveryTextOnTheScreenAtOnce_AndTheValuesBesideThem()
+    {
+        Menu.Open();
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.True(Menu.IsOnSettings);
+        List<UILocalization> labels = GameObject.FindObjectsOfTypeAll<UILocalization>().Where(l => l.UiText is not null).ToList();
+        string[] before = labels.Select(l => l.UiText!.Text).ToArray();
+
+        // The language row has the focus; right steps to the next language.
+        Tap(KeyCode.RightArrow);
+
+        Assert.Equal("Russian", LocalText.Instance.Localization);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            Assert.Equal(LocalText.Instance.GetTextByKey(labels[i].Key), labels[i].UiText!.Text);
+            Assert.NotEqual(before[i], labels[i].UiText!.Text);
+        }
+        Assert.Contains("Русский", Menu.LanguageRow!.Value!.Text);
+        Assert.Equal("Вкл.", Menu.SoundRow!.Value!.Text);
+    }
+
+    [Fact]
+    public void TheSettings_StepTheVolume_MuteAndFillTheScreen_ByKeyOrClick()
+    {
+        Menu.Open();
+        Menu.SettingsButton!.Press();
+        Assert.True(Menu.IsOnSettings);
+
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal((80, 0.8f), (GameSettings.VolumePercent, AudioPlayer.Volume));
+        // A click on the right half steps up.
+        Platform.Rendering.RectangleF row = Menu.VolumeRow!.GetComponent<RectTransform>()!.ScreenRect;
+        Menu.VolumeRow.OnPointerDown(new Vector2(row.X + row.Width * 0.9f, row.Y + row.Height * 0.5f));
+        Assert.Equal("<  90%  >", Menu.VolumeRow.Value!.Text);
+
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Space);
+        Assert.True(GameSettings.Muted && AudioPlayer.Muted);
+        Tap(KeyCode.M);
+        Assert.False(GameSettings.Muted || AudioPlayer.Muted);
+
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.True(Platform.Rendering.Screen.FullScreen);
+        Assert.Equal("On", Menu.FullscreenRow!.Value!.Text);
+
+        // Escape goes back a page, then closes.
+        Tap(KeyCode.Escape);
+        Assert.True(Menu.IsOpen && !Menu.IsOnSettings);
+        Tap(KeyCode.Escape);
+        Assert.False(Menu.IsOpen);
+    }
+
+    [Fact]
+    public void Restart_ReloadsTheLevelUnpaused_AndQuitAsksTheHostToClose()
+    {
+        StartRace();
+        MainPlayer before = MainPlayer.Single;
+        Menu.Open();
+        Menu.RestartButton!.Press();
+        _game.Host.Frames(2);
+
+        Assert.False(Time.Paused);
+        Assert.NotSame(before, MainPlayer.Single);
+        Assert.False(Menu.IsOpen);
+        Assert.Equal(0f, Distance);
+
+        Menu.Open();
+        Menu.QuitButton!.Press();
+        Assert.True(_game.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Steering_WaitsWhileTheMenuIsOpen()
+    {
+        StartRace();
+        Menu.Open();
+        _game.Host.Input.PressKey(KeyCode.RightArrow);
+        _game.Host.Frames(30);
+        Assert.Equal(0f, MainPlayer.Single.PlayerGO!.Transform.LocalPosition.X);
+        Menu.Close();
+        _game.Host.Frames(10);
+        Assert.True(MainPlayer.Single.PlayerGO!.Transform.LocalPosition.X > 0.5f);
+    }
+}

@@ -1,0 +1,48 @@
+using Stampede.Game.Localization;
+using Stampede.Game.Menus;
+using Stampede.Platform.Audio;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Tests.Menus;
+
+public sealed class SettingsPersistenceTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("stampede-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>One run of the game on the same data folder: a host that reads the preferences file afresh.</summary>
+    private void Run(Action play)
+    {
+        using var host = new HeadlessHost(new GameHostOptions { DataDirectory = _folder });
+        host.Device.SystemLanguage = "Spanish";
+        play();
+        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
+    }
+
+    [Fact]
+    public void EverySetting_ComesBackAtTheNextStart()
+    {
+        Run(() =>
+        {
+            Assert.Equal("Spanish", LocalText.Instance.Localization);
+            Assert.Equal((100, false, false, null), (GameSettings.VolumePercent, GameSettings.Muted, Screen.FullScreen, Screen.WindowSize));
+            LocalText.Instance.ChooseLanguage("Portuguese");
+            GameSettings.VolumePercent = 30;
+            GameSettings.Muted = true;
+            Screen.FullScreen = true;
+            Screen.WindowSize = (1280, 720);
+        });
+
+        Run(() =>
+        {
+            Assert.Equal("Portuguese", LocalText.Instance.Localization);
+            Assert.Equal((30, true, true, (1280, 720)), (GameSettings.VolumePercent, GameSettings.Muted, Screen.FullScreen, Screen.WindowSize));
+            // Kept values reach the sound device once applied, as every level's start does.
+            GameSettings.Apply();
+            Assert.Equal((0.3f, true), (AudioPlayer.Volume, AudioPlayer.Muted));
+        });
+    }
+}
