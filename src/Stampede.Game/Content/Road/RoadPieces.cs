@@ -352,7 +352,8 @@ internal static class RoadPieces
         }
         for (int side = -1; side <= 1; side += 2)
             Shapes.Box("Arch pillar", b.Props, RoadLook.FinishBlack, new Vector3(side * (halfWidth - 2f), 7f, line), new Vector3(1.5f, 14f, 1.5f));
-        Shapes.Box("Arch banner", b.Props, RoadLook.FlagRed, new Vector3(0f, 13f, line), new Vector3(2f * halfWidth - 2f, 3f, 0.6f));
+        Shapes.Box("Arch beam", b.Props, RoadLook.FinishBlack, new Vector3(0f, 14.6f, line), new Vector3(2f * halfWidth - 2f, 0.5f, 0.5f));
+        ClothSheets.Sheet("Arch banner", b.Props, RoadLook.FlagRed, new Vector3(2.5f - halfWidth, 14.4f, line), 2f * halfWidth - 5f, 3.2f, ClothPin.TopEdge, 18, 5, 0f);
 
         GameObject effects = b.Volume<FinishEffectController>("Finish effects", b.Props, new Vector3(0f, 1.5f, line + 2f), 0f, new Vector3(2f * halfWidth, 3f, 2f));
         var effectBox = new List<GameObject>();
