@@ -51,12 +51,13 @@ public static class PauseScreen
         menu.SettingsButton = Button(menu.PausePage, pause, 2, "Settings");
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 5, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 6, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.SoundRow = Row(menu.SettingsPage, settings, 2, "Sound");
-        menu.FullscreenRow = Row(menu.SettingsPage, settings, 3, "Fullscreen");
-        menu.BackButton = Button(menu.SettingsPage, settings, 4, "Back");
+        menu.ShakeRow = Row(menu.SettingsPage, settings, 3, "CameraShake");
+        menu.FullscreenRow = Row(menu.SettingsPage, settings, 4, "Fullscreen");
+        menu.BackButton = Button(menu.SettingsPage, settings, 5, "Back");
         return menu;
     }
 
