@@ -93,4 +93,21 @@ public sealed class PoolPreloaderTests : IDisposable
         Assert.True(preloader.Done);
         Assert.Equal((2, 3), (later.Spawned, later.Despawned));
     }
+
+    [Fact]
+    public void ARestartBeforeThePoolsFilled_FillsThemBeforeTheNextLevelIsBuilt()
+    {
+        int seenAtBuild = -1;
+        DPPoolGameObject? later = null;
+        SceneManager.Register("Level", () => seenAtBuild = later?.Total ?? -1);
+        SceneManager.LoadScene("Level");
+        (PoolPreloader preloader, later, _) = MakePools(objectsPerFrame: 3);
+        EngineObject.DontDestroyOnLoad(preloader.GameObject);
+        _game.Host.Frames(2);
+        Assert.Equal(1, later.Total);
+
+        SceneManager.LoadScene("Level");
+        Assert.Equal(5, seenAtBuild);
+        Assert.True(preloader.Done);
+    }
 }
