@@ -28,11 +28,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     {
         if (XvfbRun() is not string xvfbRun) return;
 
-        string shot = Path.Combine(Path.GetTempPath(), $"stampede-view-{Guid.NewGuid():N}.png");
+        string folder = Directory.CreateTempSubdirectory("stampede-view-").FullName;
+        string shot = Path.Combine(folder, "view.png");
         try
         {
+            // A data folder of its own: the window comes back at the size the user's own preferences keep.
             ExecutableRun.Result run = ExecutableRun.Start(xvfbRun,
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot]);
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")]);
             output.WriteLine(run.Error);
             Assert.Equal(0, run.ExitCode);
 
@@ -61,8 +63,84 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
         finally
         {
-            File.Delete(shot);
+            Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void KeysPressedInTheWindow_StartAndSteerTheRace_AndSigtermEndsItSavingThePreferences()
+    {
+        if (XvfbRun() is not string xvfbRun) return;
+        Assert.True(ExecutableRun.FindOnPath("xdotool") is not null, "xdotool is not installed: ./test.sh installs it");
+        string folder = Directory.CreateTempSubdirectory("stampede-keys-").FullName;
+        string shot = Path.Combine(folder, "shot.png"), data = Path.Combine(folder, "data");
+        try
+        {
+            // The window has the keyboard only under the pointer or with the focus given: no window manager runs here.
+            string script = $"""
+                dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{shot}' --screenshot-every 30 &
+                game=$!
+                window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
+                for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
+                xdotool mousemove --window "$window" 5 5 windowfocus "$window"
+                xdotool key space
+                xdotool keydown Right; sleep 1.5; xdotool keyup Right
+                sleep 0.5
+                kill -TERM $game
+                wait $game
+                """;
+            ExecutableRun.Result run = ExecutableRun.Start(xvfbRun, ["-a", "-s", "-screen 0 540x960x24", "bash", "-c", script]);
+            output.WriteLine(run.Error);
+            Assert.Equal(0, run.ExitCode);
+
+            string[] shots = Directory.GetFiles(folder, "shot-*.png").Order().ToArray();
+            PngFile before = PngFile.Read(shots[1]), after = PngFile.Read(shots[^1]);
+            // The chequered start line runs across the runner's feet while it waits, and is left behind once it runs.
+            Assert.True(StartLinePixels(before) > 2000, $"{StartLinePixels(before)} start line pixels before the keys");
+            Assert.True(StartLinePixels(after) < StartLinePixels(before) / 4, $"{StartLinePixels(after)} start line pixels after the keys");
+            // Steered right, the runner stands right of the middle of the view, where it waited.
+            float shirt = ShirtMiddle(after);
+            output.WriteLine($"the shirt's middle is at x {shirt} of {after.Width} (before: {ShirtMiddle(before)})");
+            Assert.True(shirt > ShirtMiddle(before) + after.Width * 0.05f, $"the shirt's middle is at x {shirt} after the keys, {ShirtMiddle(before)} before them");
+
+            string preferences = File.ReadAllText(Path.Combine(data, "preferences.json"));
+            Assert.Contains("\"screen.width\": 540", preferences);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int StartLinePixels(PngFile png)
+    {
+        int count = 0;
+        for (int y = png.Height * 68 / 100; y < png.Height * 80 / 100; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                (byte r, byte g, byte b) = png[x, y];
+                if ((r < 30 && g < 30 && b < 30) || (r > 240 && g > 240 && b > 240)) count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The mean x of the runner's blue shirt, in the lower half of the view where the runner is.</summary>
+    private static float ShirtMiddle(PngFile png)
+    {
+        long sum = 0, count = 0;
+        for (int y = png.Height / 2; y < png.Height * 85 / 100; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                (byte r, byte g, byte b) = png[x, y];
+                if (b < 180 || r > 90 || g > 140) continue;
+                sum += x;
+                count++;
+            }
+        }
+        return count > 0 ? (float)sum / count : float.NaN;
     }
 
     [Theory]

@@ -23,6 +23,7 @@ public sealed class MeshCache : IDisposable
     {
         public Mesh Gpu;
         public int Version;
+        public int TrianglesVersion;
         public int LastUsed;
     }
 
@@ -46,15 +47,36 @@ public sealed class MeshCache : IDisposable
     {
         var key = (mesh.Id, subMesh);
         ref Entry entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool existed);
-        if (!existed || entry.Version != mesh.Version)
+        if (existed && entry.Version != mesh.Version && entry.TrianglesVersion == mesh.TrianglesVersion && entry.Gpu.VertexCount > 0)
+        {
+            MoveVertices(entry.Gpu, mesh);
+            entry.Version = mesh.Version;
+        }
+        else if (!existed || entry.Version != mesh.Version)
         {
             if (entry.Gpu.VertexCount > 0) Raylib.UnloadMesh(entry.Gpu);
             entry.Gpu = Upload(mesh, subMesh);
             entry.Version = mesh.Version;
+            entry.TrianglesVersion = mesh.TrianglesVersion;
         }
         entry.LastUsed = _frame;
         gpu = entry.Gpu;
         return gpu.TriangleCount > 0;
+    }
+
+    // Raylib's buffer slots for positions and normals.
+    private const int PositionBuffer = 0;
+    private const int NormalBuffer = 2;
+
+    /// <summary>Only the vertices moved: they are written over the uploaded ones, with no new buffers.</summary>
+    private static void MoveVertices(Mesh gpu, PlatformMesh mesh)
+    {
+        Span<Vector3> vertices = gpu.VerticesAs<Vector3>();
+        Span<Vector3> normals = gpu.NormalsAs<Vector3>();
+        mesh.Vertices.CopyTo(vertices);
+        mesh.Normals.CopyTo(normals);
+        Raylib.UpdateMeshBuffer(gpu, PositionBuffer, (ReadOnlySpan<Vector3>)vertices, 0);
+        Raylib.UpdateMeshBuffer(gpu, NormalBuffer, (ReadOnlySpan<Vector3>)normals, 0);
     }
 
     private static Mesh Upload(PlatformMesh mesh, int subMesh)

@@ -35,6 +35,14 @@ public sealed class RaylibInput : IInputBackend
         {
             if (Raylib.IsKeyDown(s_keys[i].Raylib)) report.SetKeyHeld(s_keys[i].Key);
         }
+        // A tap that went down and up between two frames is held for this one, or a slow frame would lose it.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < s_keys.Length; i++)
+            {
+                if (s_keys[i].Raylib == pressed) report.SetKeyHeld(s_keys[i].Key);
+            }
+        }
 
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
         for (int i = 0; i < s_buttons.Length; i++)

@@ -28,13 +28,6 @@ public static class Tags
     public const string Finish = "Finish";
 }
 
-/// <summary>The physics layers that content puts colliders on and keeps apart.</summary>
-public static class Layers
-{
-    /// <summary>The bulls' bodies and reaches: they meet runners, markers and obstacles, never each other.</summary>
-    public const int Herd = 8;
-}
-
 /// <summary>The trigger parameters that a runner's animator defines.</summary>
 public static class RunnerTriggers
 {
@@ -48,6 +41,13 @@ public static class RunnerTriggers
     public static readonly string[] Finish = ["Finish_1", "Finish_2", "Finish_3"];
 }
 
+/// <summary>The keys of the persisted state that more than one part of the game reads or writes.</summary>
+public static class PreferenceKeys
+{
+    /// <summary>Levels won so far; the level shown is this plus one, and it shapes the road.</summary>
+    public const string CurrentLevel = "CurrentLevel";
+}
+
 /// <summary>The trigger parameters that a bull's animator defines.</summary>
 public static class BullTriggers
 {
@@ -57,4 +57,17 @@ public static class BullTriggers
 
     /// <summary>The head-down charge at a runner the bull has reached.</summary>
     public const string Butting = "Butting";
+}
+
+/// <summary>Physics layers beyond the default one.</summary>
+public static class Layers
+{
+    /// <summary>Thrown pieces of obstacles and fruit: they land on the road's floor and on each other, and pass through runners, bulls and zones.</summary>
+    public const int Debris = 8;
+
+    /// <summary>The solid top of the road, there only for debris to land on; runners and thrown bodies keep passing through.</summary>
+    public const int RoadFloor = 9;
+
+    /// <summary>The bulls' bodies and reaches: they meet runners, markers and obstacles, never each other.</summary>
+    public const int Herd = 10;
 }

@@ -5,8 +5,8 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The player's settings that the game keeps in the preferences: the sound's volume and mute.
-/// The language is kept by the text service and the full screen by the screen; these only
-/// reach the sound device once applied.
+/// The language is kept by the text service, the camera shake by the camera and the full
+/// screen by the screen; these only reach the sound device once applied.
 /// </summary>
 public static class GameSettings
 {

@@ -1,5 +1,6 @@
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
+using Stampede.Game.Presentation;
 using Stampede.Platform.Device;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
@@ -11,7 +12,8 @@ using Stampede.Platform.UI;
 namespace Stampede.Game.Menus;
 
 /// <summary>
-/// The pause menu (resume, restart, settings, quit) and its settings page. Open, the game is
+/// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
+/// sound, camera shake, full screen). Open, the game is
 /// paused: nothing of the level moves until it closes. Escape or the gamepad's Start open and
 /// close it, and so does the pause button; the window losing its focus opens it. M mutes the
 /// sound whether the menu is open or not.
@@ -37,6 +39,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? LanguageRow;
     public MenuButton? VolumeRow;
     public MenuButton? SoundRow;
+    public MenuButton? ShakeRow;
     public MenuButton? FullscreenRow;
     public MenuButton? BackButton;
 
@@ -55,6 +58,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (LanguageRow != null) LanguageRow.Stepped = StepLanguage;
         if (VolumeRow != null) VolumeRow.Stepped = StepVolume;
         if (SoundRow != null) SoundRow.Stepped = _ => ToggleMute();
+        if (ShakeRow != null) ShakeRow.Stepped = _ => ToggleShake();
         if (FullscreenRow != null) FullscreenRow.Stepped = _ => ToggleFullScreen();
         if (BackButton != null) BackButton.Pressed = ShowPausePage;
         GameSettings.Apply();
@@ -144,6 +148,12 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void ToggleShake()
+    {
+        CameraShake.IsOn = !CameraShake.IsOn;
+        ShowValues();
+    }
+
     private void ToggleFullScreen()
     {
         Screen.FullScreen = !Screen.FullScreen;
@@ -168,6 +178,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(LanguageRow, "<  " + texts.GetTextByKey("LanguageName") + "  >");
         SetValue(VolumeRow, "<  " + GameSettings.VolumePercent + "%  >");
         SetValue(SoundRow, texts.GetTextByKey(GameSettings.Muted ? "Off" : "On"));
+        SetValue(ShakeRow, texts.GetTextByKey(CameraShake.IsOn ? "On" : "Off"));
         SetValue(FullscreenRow, texts.GetTextByKey(Screen.FullScreen ? "On" : "Off"));
     }
 

@@ -1,9 +1,28 @@
+using Stampede.Game.Frame;
+using Stampede.Platform.Physics;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.TrackObjects;
 
-/// <summary>The finish platform's celebration: effect objects shown when the first runner arrives.</summary>
-public sealed class FinishEffectController : Behaviour
+/// <summary>The finish platform's celebration: hidden until the first runner, the player's or a bot, arrives.</summary>
+public sealed class FinishEffectController : Behaviour, ITriggerEnterHandler
 {
     public GameObject[] EffectBox = [];
+
+    internal bool _isOn;
+
+    protected override void Awake() => Show(false);
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_isOn || !(other.CompareTag(Tags.MainPlayer) || other.CompareTag(Tags.Bot))) return;
+        _isOn = true;
+        Show(true);
+    }
+
+    private void Show(bool value)
+    {
+        for (int i = 0; i < EffectBox.Length; i++)
+            if (EffectBox[i] != null) EffectBox[i].SetActive(value);
+    }
 }

@@ -40,6 +40,8 @@ public sealed class InputReport
 
     internal bool IsKeyHeld(KeyCode key) => _keysHeld[(int)key];
 
+    internal bool AnyKeyHeld => Array.IndexOf(_keysHeld, true) >= 0;
+
     internal void Clear()
     {
         _contacts.Clear();

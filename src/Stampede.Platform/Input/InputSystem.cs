@@ -20,7 +20,13 @@ public sealed class InputSystem : HostSystem
     public IInputBackend? Backend { get; set; }
 
     /// <summary>A finger that code moves; reported after the backend's fingers.</summary>
-    public VirtualFinger VirtualFinger { get; } = new();
+    public VirtualFinger VirtualFinger { get; } = new(VirtualFinger.SteeringId, pressesInterface: false);
+
+    /// <summary>A finger that code moves and that presses the interface, as an autopilot's hand.</summary>
+    public VirtualFinger Hand { get; } = new(VirtualFinger.HandId, pressesInterface: true);
+
+    /// <summary>A finger of the device is on the surface or one of its keys is held this frame; the virtual finger does not count.</summary>
+    public bool DeviceActive { get; private set; }
 
     /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
     public int TouchCount => _touches.Count;
@@ -29,6 +35,9 @@ public sealed class InputSystem : HostSystem
     public Vector2 PointerPosition { get; private set; }
 
     public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>A stick tilted less than this may only be drifting; it is not a hand on it.</summary>
+    private const float StickAtRest = 0.2f;
 
     // Before the other systems, so presses routed to the interface see this frame's state.
     protected internal override int Order => -1000;
@@ -50,7 +59,9 @@ public sealed class InputSystem : HostSystem
     {
         _report.Clear();
         Backend?.Read(_report);
+        DeviceActive = _report.Contacts.Count > 0 || _report.AnyKeyHeld || _report.GamepadStick.LengthSquared() > StickAtRest * StickAtRest;
         VirtualFinger.Report(_report);
+        Hand.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
         PointerPosition = _report.PointerPosition;
         GamepadStick = _report.GamepadStick;

@@ -20,8 +20,14 @@ public static class PlayerInput
     /// <summary>The finger that code moves: keys or a gamepad steering as a drag would, or an autopilot.</summary>
     public static VirtualFinger VirtualFinger => State.VirtualFinger;
 
+    /// <summary>The finger that code moves and that presses the interface: an autopilot's hand.</summary>
+    public static VirtualFinger Hand => State.Hand;
+
     /// <summary>The gamepad's left stick, each axis from -1 to 1, x to the right and y up; zero with no gamepad.</summary>
     public static Vector2 GamepadStick => State.GamepadStick;
+
+    /// <summary>A hand is on the device this frame: a finger or mouse button down, a key held or the stick tilted; code's fingers do not count.</summary>
+    public static bool DeviceActive => State.DeviceActive;
 
     /// <summary>Held on this frame.</summary>
     public static bool GetKey(KeyCode key) => State.GetKey(key);

@@ -3,16 +3,28 @@ using System.Numerics;
 namespace Stampede.Platform.Input;
 
 /// <summary>
-/// A finger that code moves instead of a hand: a player's keys or gamepad steering as a drag
-/// would, or an autopilot. The input system adds it after what its backend reports, so the
-/// game sees it as one more touch, with the same phases and deltas as a real one, and a real
-/// finger that went down first stays the first touch. It never presses the interface: a
-/// steering key held over a button must not press it.
+/// A finger that code moves instead of a hand. The input system has two and adds them after
+/// what its backend reports, so the game sees each as one more touch, with the same phases and
+/// deltas as a real one, and a real finger that went down first stays the first touch. The
+/// steering finger, which keys and a gamepad slide as a drag would, never presses the interface:
+/// a steering key held over a button must not press it. The hand, which an autopilot plays
+/// with, presses what it touches, as a player's finger does.
 /// </summary>
 public sealed class VirtualFinger
 {
     /// <summary>Far above the ids that devices give their fingers.</summary>
-    public const int FingerId = 1000;
+    public const int SteeringId = 1000;
+    public const int HandId = 1001;
+
+    internal VirtualFinger(int id, bool pressesInterface)
+    {
+        Id = id;
+        PressesInterface = pressesInterface;
+    }
+
+    public int Id { get; }
+
+    public bool PressesInterface { get; }
 
     private bool _liftPending;
 
@@ -42,12 +54,12 @@ public sealed class VirtualFinger
     {
         if (IsDown)
         {
-            report.AddContact(FingerId, Position, ContactState.Down);
+            report.AddContact(Id, Position, ContactState.Down);
         }
         else if (_liftPending)
         {
             // A lift is reported once, where the finger was.
-            report.AddContact(FingerId, Position, ContactState.Lifted);
+            report.AddContact(Id, Position, ContactState.Lifted);
             _liftPending = false;
         }
         else

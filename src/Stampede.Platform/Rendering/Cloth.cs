@@ -263,6 +263,6 @@ public sealed class Cloth : Behaviour
             _vertices[count + i] = _points[i];
             _normals[count + i] = -normal;
         }
-        Mesh.SetGeometry(_vertices, _normals, _indices);
+        if (!Mesh.SetVertices(_vertices, _normals)) Mesh.SetGeometry(_vertices, _normals, _indices);
     }
 }

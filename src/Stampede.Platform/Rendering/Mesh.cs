@@ -34,6 +34,9 @@ public sealed class Mesh
     /// <summary>Rises on every change, so a drawer knows when to upload the mesh again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Rises when the triangles, sub-meshes or colours change; while it stands, only vertices have moved.</summary>
+    public int TrianglesVersion { get; private set; }
+
     public ReadOnlySpan<Vector3> Vertices => _vertices;
 
     public ReadOnlySpan<Vector3> Normals => _normals;
@@ -48,6 +51,9 @@ public sealed class Mesh
     public IReadOnlyList<SubMesh> SubMeshes => _subMeshes;
 
     public Bounds Bounds { get; private set; }
+
+    /// <summary>The same shape in fewer triangles, drawn in its place where it shows small; none draws this one always.</summary>
+    public Mesh? Coarse { get; set; }
 
     /// <summary>
     /// Replaces the geometry. Returns false and keeps the old one when the data is not a mesh:
@@ -74,6 +80,21 @@ public sealed class Mesh
         _indices = indices;
         _colors = colors;
         _subMeshes = subMeshes;
+        Bounds = ComputeBounds(vertices);
+        Version++;
+        TrianglesVersion++;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the vertices and keeps the triangles, as a sheet of cloth does every frame, so a
+    /// drawer can refresh the positions in place. False, and no change, when the count differs.
+    /// </summary>
+    public bool SetVertices(Vector3[] vertices, Vector3[] normals)
+    {
+        if (vertices.Length != _vertices.Length || normals.Length != vertices.Length) return false;
+        _vertices = vertices;
+        _normals = normals;
         Bounds = ComputeBounds(vertices);
         Version++;
         return true;

@@ -6,7 +6,7 @@ namespace Stampede.Platform.UI;
 /// <summary>
 /// Hands each touch that went down this frame to the user interface, right after the input
 /// model has read the devices, so a press handler runs before any tick of the same frame.
-/// The virtual finger is left out.
+/// The steering finger is left out.
 /// </summary>
 internal sealed class UiPressRouting : HostSystem
 {
@@ -19,7 +19,7 @@ internal sealed class UiPressRouting : HostSystem
         {
             Touch touch = input.GetTouch(i);
             // A finger that code moves steers as a drag would; buttons are pressed by their own keys.
-            if (touch.Phase == TouchPhase.Began && touch.FingerId != VirtualFinger.FingerId) UiPointer.PointerDown(touch.Position);
+            if (touch.Phase == TouchPhase.Began && touch.FingerId != VirtualFinger.SteeringId) UiPointer.PointerDown(touch.Position);
         }
     }
 }

@@ -19,6 +19,8 @@ public sealed class RoadSceneTests : IDisposable
         RoadScene.Register();
         SceneManager.LoadScene(RoadScene.Name);
         MapGeneration generator = MapGeneration.Single;
+        // A road without end: how soon a level's finish is laid depends on every random draw made on the way.
+        generator.MaxLeghtLevelRoad = float.MaxValue;
         RoadPart first = generator.CurrentPart!;
         _game.Host.Frames(60);
         int clones = DPPoolGameObject.Instances.Sum(p => p.Total);

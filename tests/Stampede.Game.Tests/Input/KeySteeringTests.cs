@@ -3,6 +3,7 @@ using Stampede.Game.Content.Level;
 using Stampede.Game.Input;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Input;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -93,5 +94,8 @@ public sealed class KeySteeringTests
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.LoadScene(MainScene.Name);
         game.Host.Frames(2);
+        // Steered to the road's edge for long, the runner would miss a trampoline and drop into a
+        // hole partway; the steering is compared on a runner that stays in the race.
+        foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
     }
 }

@@ -4,6 +4,7 @@ using Stampede.Game.Content.Menus;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
+using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Device;
@@ -127,7 +128,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheSettings_StepTheVolume_MuteAndFillTheScreen_ByKeyOrClick()
+    public void TheSettings_StepTheVolume_MuteStopTheShakeAndFillTheScreen_ByKeyOrClick()
     {
         Menu.Open();
         Menu.SettingsButton!.Press();
@@ -147,6 +148,11 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(GameSettings.Muted && AudioPlayer.Muted);
         Tap(KeyCode.M);
         Assert.False(GameSettings.Muted || AudioPlayer.Muted);
+
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.False(CameraShake.IsOn);
+        Assert.Equal("Off", Menu.ShakeRow!.Value!.Text);
 
         Tap(KeyCode.DownArrow);
         Tap(KeyCode.Enter);
@@ -177,6 +183,24 @@ public sealed class PauseMenuTests : IDisposable
         Menu.Open();
         Menu.QuitButton!.Press();
         Assert.True(_game.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void TheConfirmKey_PressesTheResultWindowsButton_OnceTheWindowTakesPresses()
+    {
+        StartRace();
+        MainPlayer before = MainPlayer.Single;
+        GameManager.Single.EndGame();
+        _game.Host.Seconds(2.05f);
+        Assert.False(UIWindowFail.Single.TakesPresses);
+        Tap(KeyCode.Enter);
+        Assert.Same(before, MainPlayer.Single);
+
+        _game.Host.Seconds(1f);
+        Assert.True(UIWindowFail.Single.TakesPresses);
+        Tap(KeyCode.GamepadA);
+        _game.Host.Frames(2);
+        Assert.NotSame(before, MainPlayer.Single);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
+using Stampede.Game.Presentation;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
@@ -28,10 +29,11 @@ public sealed class SettingsPersistenceTests : IDisposable
         Run(() =>
         {
             Assert.Equal("Spanish", LocalText.Instance.Localization);
-            Assert.Equal((100, false, false, null), (GameSettings.VolumePercent, GameSettings.Muted, Screen.FullScreen, Screen.WindowSize));
+            Assert.Equal((100, false, true, false, null), (GameSettings.VolumePercent, GameSettings.Muted, CameraShake.IsOn, Screen.FullScreen, Screen.WindowSize));
             LocalText.Instance.ChooseLanguage("Portuguese");
             GameSettings.VolumePercent = 30;
             GameSettings.Muted = true;
+            CameraShake.IsOn = false;
             Screen.FullScreen = true;
             Screen.WindowSize = (1280, 720);
         });
@@ -39,7 +41,7 @@ public sealed class SettingsPersistenceTests : IDisposable
         Run(() =>
         {
             Assert.Equal("Portuguese", LocalText.Instance.Localization);
-            Assert.Equal((30, true, true, (1280, 720)), (GameSettings.VolumePercent, GameSettings.Muted, Screen.FullScreen, Screen.WindowSize));
+            Assert.Equal((30, true, false, true, (1280, 720)), (GameSettings.VolumePercent, GameSettings.Muted, CameraShake.IsOn, Screen.FullScreen, Screen.WindowSize));
             // Kept values reach the sound device once applied, as every level's start does.
             GameSettings.Apply();
             Assert.Equal((0.3f, true), (AudioPlayer.Volume, AudioPlayer.Muted));

@@ -259,7 +259,7 @@ public sealed class BotControllerTests : IDisposable
     {
         BotController bot = _world.Begin(RunnerWorld.Part("A", new Vector3(0f, 0f, 5000f)));
         _world.RunAt(bot, 40f);
-        TrackObjects.SizeObstacle obstacle = Obstacle(c: 3f, weight: 1f);
+        Game.TrackObjects.SizeObstacle obstacle = Obstacle(c: 3f, weight: 1f);
 
         BotWorld.SetOffset(bot, -4f);
         bot.MoveFromObstacle(obstacle);
@@ -372,13 +372,13 @@ public sealed class BotControllerTests : IDisposable
         Assert.InRange(stop, bot._finishDistance, bot._finishDistance + 1f);
     }
 
-    private static TrackObjects.SizeObstacle Obstacle(float c, float weight)
+    private static Game.TrackObjects.SizeObstacle Obstacle(float c, float weight)
     {
         var place = new GameObject("Obstacle place");
         place.Transform.LocalPosition = new Vector3(c, 0f, 0f);
         var size = new GameObject("Size");
         size.Transform.SetParent(place.Transform, worldPositionStays: false);
-        TrackObjects.SizeObstacle obstacle = size.AddComponent<TrackObjects.SizeObstacle>();
+        Game.TrackObjects.SizeObstacle obstacle = size.AddComponent<Game.TrackObjects.SizeObstacle>();
         obstacle.WeightObstacle = weight;
         return obstacle;
     }

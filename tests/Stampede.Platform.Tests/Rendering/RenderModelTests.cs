@@ -265,6 +265,23 @@ public sealed class RenderModelTests : IDisposable
     }
 
     [Fact]
+    public void SetVertices_MovesThePointsOnly_AndRefusesAnotherCount()
+    {
+        var mesh = new Mesh("Sheet");
+        Vector3[] normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
+        mesh.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], normals, [0, 1, 2]);
+        (int version, int triangles) = (mesh.Version, mesh.TrianglesVersion);
+
+        Assert.True(mesh.SetVertices([Vector3.Zero, Vector3.UnitX * 4f, Vector3.UnitY * 2f], normals));
+        Assert.Equal((version + 1, triangles), (mesh.Version, mesh.TrianglesVersion));
+        Assert.Equal(new Vector3(2f, 1f, 0f), mesh.Bounds.Center);
+
+        Assert.False(mesh.SetVertices([Vector3.Zero, Vector3.UnitX], [Vector3.UnitZ, Vector3.UnitZ]));
+        Assert.Equal(version + 1, mesh.Version);
+        Assert.Equal(3, mesh.Vertices.Length);
+    }
+
+    [Fact]
     public void WaterTiles_ShareOneFlatGrid_ThatNoFrameRebuilds_AndCarryTheirSwellToTheDrawer()
     {
         MeshRenderer Tile(float x)
@@ -324,5 +341,18 @@ public sealed class RenderModelTests : IDisposable
         go.SetActive(false);
         Assert.False(cluster.IsVisible);
         Assert.Empty(RenderWorld.Current.Clusters);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    public void RoundPrimitives_HaveACoarseTwin_OfTheSameSize_WithFarFewerTriangles(PrimitiveShape shape)
+    {
+        Mesh full = Primitives.Get(shape);
+        Mesh coarse = full.Coarse!;
+        Assert.Equal(full.Bounds, coarse.Bounds);
+        Assert.True(coarse.Indices.Length * 3 <= full.Indices.Length);
+        Assert.Null(coarse.Coarse);
+        Assert.Null(Primitives.Get(PrimitiveShape.Box).Coarse);
     }
 }

@@ -31,8 +31,8 @@ public static class SpeedStreaks
         // Shot back towards the camera.
         emitter.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         ParticleSystem particles = emitter.AddComponent<ParticleSystem>();
-        particles.MaxParticles = 120;
-        particles.EmissionRate = 22f;
+        particles.MaxParticles = 200;
+        particles.EmissionRate = 40f;
         particles.Lifetime = 1.4f;
         particles.StartSpeed = 14f;
         particles.StartSize = 0.02f;
@@ -43,7 +43,7 @@ public static class SpeedStreaks
         particles.StartColor = Color.White.WithAlpha(0f);
         particles.EndColor = Color.White.WithAlpha(0f);
         particles.TrailsEnabled = true;
-        particles.TrailWidth = 0.06f;
+        particles.TrailWidth = 0.1f;
         particles.TrailPointInterval = 0.02f;
         particles.TrailColor = Color.White.WithAlpha(0f);
         streaks.Particle = particles;

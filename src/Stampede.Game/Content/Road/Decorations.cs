@@ -146,7 +146,7 @@ internal static class Decorations
     {
         Material cloth = (seed % 3) switch { 0 => RoadLook.FlagRed, 1 => RoadLook.FlagYellow, _ => RoadLook.FlagBlue };
         Shapes.Box(shapes, Matrix4x4.Identity, RoadLook.Pole, foot + new Vector3(0f, 3.5f, 0f), new Vector3(0.25f, 7f, 0.25f));
-        Shapes.Box("Cloth", variant, cloth, foot + new Vector3(0f, 6.1f, 1.1f), new Vector3(0.08f, 1.6f, 2.2f));
+        ClothSheets.Sheet("Cloth", variant, cloth, foot + new Vector3(0f, 6.9f, 0.12f), 2.2f, 1.6f, ClothPin.LeftEdge, 8, 6, seed * 1.7f);
     }
 
     private static GameObject Fence(Transform holder, float length)

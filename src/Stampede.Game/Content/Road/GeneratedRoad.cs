@@ -1,3 +1,4 @@
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Track;
 using Stampede.Platform.Scene;
@@ -9,6 +10,7 @@ internal static class GeneratedRoad
 {
     public static MapGeneration Build()
     {
+        DebrisPhysics.Apply();
         // The pools must wake before the generator, which lays its opening road from them.
         new GameObject("Pools check").AddComponent<PoolsCheck>().Pools = RoadPools.Pools;
         var road = new GameObject("Road");

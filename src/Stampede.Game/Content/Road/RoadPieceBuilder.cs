@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Frame;
 using Stampede.Game.Track;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Physics;
@@ -125,7 +126,22 @@ internal sealed class RoadPieceBuilder
                 RoadSurface.Sweep(geometry, path, a, b, profile, closeStart && i == 0, closeEnd && i == count - 1);
                 return geometry;
             });
+            Floor(tile.Transform, profile, step);
         }
+    }
+
+    /// <summary>The solid top of a tile, for thrown debris to land on; the tile's middle is its origin.</summary>
+    private static void Floor(Transform tile, RoadProfile profile, float length)
+    {
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (Vector2 corner in profile.Outline)
+        {
+            left = MathF.Min(left, corner.X);
+            right = MathF.Max(right, corner.X);
+        }
+        var floor = Shapes.Empty("Floor", tile, new Vector3((left + right) * 0.5f, -RoadProfile.Thickness * 0.5f, 0f));
+        floor.Layer = Layers.RoadFloor;
+        floor.AddComponent<BoxCollider>().Size = new Vector3(right - left, RoadProfile.Thickness, length);
     }
 
     private static Vector3 LocalTo(Transform? parent, Vector3 position) =>
@@ -136,7 +152,7 @@ internal sealed class RoadPieceBuilder
         string key = _name + "/" + tileName;
         if (!s_meshes.TryGetValue(key, out Mesh? mesh))
         {
-            mesh = build().ToMesh(key) ?? new Mesh(key);
+            mesh = SameShapes.Share(build().ToMesh(key) ?? new Mesh(key));
             s_meshes.Add(key, mesh);
         }
         return mesh;
@@ -196,7 +212,7 @@ internal sealed class RoadPieceBuilder
         Part.ToAddRoad = attach;
         Part.PartPointToSpawn = _slots.ToArray();
         Part.BadObjectPrefab = SlotTemplates.Obstacle;
-        Part.CoinsBlockPrefab = SlotTemplates.CoinLine;
+        Part.CoinsBlockPrefab = SlotTemplates.CoinBlock;
         return Root;
     }
 }

@@ -1,25 +1,32 @@
 using DPPoolObject;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Road;
 
 /// <summary>
-/// The pools of every template the road spawns, with enough parked clones made up front that a
-/// running level makes no new object once it has warmed up.
+/// The pools of every template the road spawns, with enough parked clones made over the first
+/// frames that a running level makes no new object once it has warmed up.
 /// </summary>
 internal static class RoadPools
 {
     public static readonly Template Pools = new("Pools", () =>
     {
         var root = new GameObject("Pools");
+        root.AddComponent<PoolPreloader>();
         foreach (Template piece in RoadPieces.All) Add(root, piece, PreloadFor(piece));
         Add(root, SlotTemplates.Obstacle, ObstaclePreload);
-        Add(root, SlotTemplates.CoinLine, CoinLinePreload);
+        Add(root, SlotTemplates.CoinBlock, CoinBlockPreload);
+        // Splashes live about a second; a smash that sends more pieces into the water at once takes over the oldest.
+        DPPoolGameObject splashes = Add(root, Effects.Splash, SplashPreload);
+        splashes.Capacity = SplashPreload;
+        splashes.Recycle = true;
         return root;
     });
 
     private const int ObstaclePreload = 36;
-    private const int CoinLinePreload = 12;
+    private const int CoinBlockPreload = 12;
+    private const int SplashPreload = 24;
 
     /// <summary>
     /// A little over the most clones of one template a level held at once over 300 seeded levels
@@ -34,12 +41,14 @@ internal static class RoadPools
         return 2;
     }
 
-    private static void Add(GameObject root, Template template, int preload)
+    private static DPPoolGameObject Add(GameObject root, Template template, int preload)
     {
         var go = new GameObject("Pool (" + template.Name + ")");
         go.Transform.SetParent(root.Transform, worldPositionStays: false);
         var pool = go.AddComponent<DPPoolGameObject>();
         pool.Prefab = template;
         pool.Preload = preload;
+        pool.PreloadLater = true;
+        return pool;
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Stampede.Game.Content.Road;
+using Stampede.Game.TrackObjects;
+using Stampede.Platform.Mathematics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+
+namespace Stampede.Game.Content.TrackObjects;
+
+/// <summary>The one-shot effects of the track objects: the dust of a break, the splash of debris in the water, the sparkle of a coin.</summary>
+internal static class Effects
+{
+    /// <summary>Pooled: every piece that drops into the water takes one, and it parks itself.</summary>
+    public static readonly Template Splash = new("Splash", () =>
+    {
+        var root = new GameObject("Splash");
+        Burst(root.Transform, "Spray", new Color(0.85f, 0.93f, 1f, 0.95f), count: 26, speed: 8f, spread: 25f, size: 0.35f, lifetime: 0.9f, gravity: 20f);
+        Burst(root.Transform, "Ring", new Color(1f, 1f, 1f, 0.8f), count: 18, speed: 4f, spread: 88f, size: 0.5f, lifetime: 0.6f, gravity: 2f);
+        root.AddComponent<EffectBurst>().ParkAfter = 1.2f;
+        return root;
+    });
+
+    /// <summary>Dust and splinters where an obstacle is broken, hidden until the hit.</summary>
+    public static GameObject Dust(Transform parent, Vector3 localPosition)
+    {
+        var dust = Shapes.Empty("Destroy effect", parent, localPosition);
+        Burst(dust.Transform, "Dust", new Color(0.85f, 0.75f, 0.58f, 0.85f), count: 34, speed: 9f, spread: 75f, size: 0.55f, lifetime: 0.8f, gravity: 6f);
+        Burst(dust.Transform, "Splinters", new Color(0.55f, 0.36f, 0.18f), count: 16, speed: 12f, spread: 60f, size: 0.25f, lifetime: 0.9f, gravity: 25f);
+        dust.AddComponent<EffectBurst>();
+        dust.SetActive(false);
+        return dust;
+    }
+
+    /// <summary>The golden sparkle of a collected coin, hidden until then.</summary>
+    public static GameObject Sparkle(Transform parent)
+    {
+        var sparkle = Shapes.Empty("Collect effect", parent, Vector3.Zero);
+        Burst(sparkle.Transform, "Sparks", new Color(1f, 0.88f, 0.25f), count: 14, speed: 6f, spread: 80f, size: 0.3f, lifetime: 0.45f, gravity: 4f);
+        sparkle.AddComponent<EffectBurst>();
+        sparkle.SetActive(false);
+        return sparkle;
+    }
+
+    /// <summary>A burst of particles thrown upwards in a cone.</summary>
+    private static void Burst(Transform parent, string name, Color color, int count, float speed, float spread, float size, float lifetime, float gravity)
+    {
+        var go = Shapes.Empty(name, parent, Vector3.Zero);
+        // The cone opens along local z; turned so it opens upwards.
+        go.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
+        ParticleSystem particles = go.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.EmissionRate = 0f;
+        particles.BurstCount = count;
+        particles.MaxParticles = count;
+        particles.StartSpeed = speed;
+        particles.SpreadAngle = spread;
+        particles.StartSize = size;
+        particles.Lifetime = lifetime;
+        particles.Gravity = new Vector3(0f, -gravity, 0f);
+        particles.EmitterRadius = 0.4f;
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha(0f);
+    }
+}

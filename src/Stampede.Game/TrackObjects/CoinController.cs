@@ -1,0 +1,36 @@
+using Stampede.Game.Frame;
+using Stampede.Platform.Preferences;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.TrackObjects;
+
+/// <summary>The coin counter on screen. The level's coins join the stored total when the level's scene goes away.</summary>
+public sealed class CoinController : MonoSingleton<CoinController>
+{
+    /// <summary>The stored total of coins over every level.</summary>
+    public const string CoinsKey = "Coins";
+
+    /// <summary>Seconds the counter takes to count up to a new coin.</summary>
+    private const float CountTime = 0.25f;
+
+    public RichTextLabel? CoinCount;
+
+    internal int _count;
+
+    protected override void Start()
+    {
+        if (CoinCount != null) CoinCount.Text = "0";
+    }
+
+    public void SetCoin()
+    {
+        _count++;
+        if (CoinCount != null) CoinCount.ChangeNumberIncrease(_count - 1, _count, CountTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_count > 0) Preferences.SetInt(CoinsKey, Preferences.GetInt(CoinsKey) + _count);
+        base.OnDestroy();
+    }
+}
