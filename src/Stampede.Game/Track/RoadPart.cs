@@ -65,6 +65,9 @@ public sealed class RoadPart : Behaviour
 
     protected override void OnDisable()
     {
+        // A part switched off, by its removal or by the level's end, owns no obstacle any more:
+        // they go back to their pools, not along with it.
+        RemoveObstacles();
         NextPart = null;
         RightPart = null;
         PreviouslyPart = null;

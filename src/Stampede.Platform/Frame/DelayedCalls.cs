@@ -66,6 +66,18 @@ internal sealed class DelayedCalls : HostSystem
             if (ReferenceEquals(_entries[i].Target, target) && _entries[i].Name == methodName) Cancel(i);
     }
 
+    /// <summary>Calls still to come, repeating ones included.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Entry e in _entries)
+                if (!e.Cancelled && !e.Target.IsDestroyed) n++;
+            return n;
+        }
+    }
+
     public bool IsPending(Behaviour target, string methodName)
     {
         foreach (Entry e in _entries)

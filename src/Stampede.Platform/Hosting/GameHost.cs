@@ -61,6 +61,9 @@ public class GameHost : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Calls by name still to come: what a restart must not leave behind.</summary>
+    public int PendingDelayedCalls => System<DelayedCalls>().PendingCount;
+
     public T System<T>() where T : HostSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out HostSystem? existing)) return (T)existing;

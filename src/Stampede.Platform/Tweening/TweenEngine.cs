@@ -159,12 +159,14 @@ public sealed class TweenEngine : HostSystem
         for (int i = 0; i < count; i++)
         {
             Tweener tween = _running[i];
-            if (tween.Killed || tween.IsPaused || tween.IsComplete || tween.Parent is not null) continue;
+            if (tween.Killed || tween.IsComplete || tween.Parent is not null) continue;
+            // Checked before the pause: a tween held by a pause still dies with its target.
             if (tween.TargetGone)
             {
                 tween.Killed = true;
                 continue;
             }
+            if (tween.IsPaused) continue;
             try
             {
                 tween.Advance(tween.Unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);

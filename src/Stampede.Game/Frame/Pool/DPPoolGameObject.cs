@@ -10,6 +10,8 @@ namespace DPPoolObject;
 public sealed class DPPoolGameObject : Behaviour
 {
     private static readonly List<DPPoolGameObject> s_instances = new();
+    private static readonly Action<Scene> s_takeBack = TakeBackFrom;
+    private static readonly List<(DPPoolGameObject Pool, GameObject Clone)> s_lent = new();
 
     /// <summary>The template this pool clones; a pool without one spawns nothing.</summary>
     public Template? Prefab;
@@ -176,13 +178,16 @@ public sealed class DPPoolGameObject : Behaviour
     protected override void OnEnable()
     {
         s_instances.Add(this);
-        SceneManager.SceneUnloading += TakeBackFrom;
+        // One handler for all pools: a clone may hang under another pool's clone, and both must
+        // be found in the scene before either is moved out of it.
+        SceneManager.SceneUnloading -= s_takeBack;
+        SceneManager.SceneUnloading += s_takeBack;
     }
 
     protected override void OnDisable()
     {
         s_instances.Remove(this);
-        SceneManager.SceneUnloading -= TakeBackFrom;
+        if (s_instances.Count == 0) SceneManager.SceneUnloading -= s_takeBack;
     }
 
     // Clones that go with the pool must not leave links behind that point at them.
@@ -193,10 +198,22 @@ public sealed class DPPoolGameObject : Behaviour
     }
 
     /// <summary>
-    /// A pool that outlives the scene parks the clones the scene held, so the next level reuses
-    /// them instead of making new ones, and forgets the ones that died during the level.
+    /// Pools that outlive the scene park the clones the scene held, so the next level reuses them
+    /// instead of making new ones, and forget the ones that died during the level.
     /// </summary>
-    private void TakeBackFrom(Scene scene)
+    private static void TakeBackFrom(Scene scene)
+    {
+        List<(DPPoolGameObject Pool, GameObject Clone)> lent = s_lent;
+        for (int p = 0; p < s_instances.Count; p++) s_instances[p].FindLentTo(scene, lent);
+        foreach ((DPPoolGameObject pool, GameObject clone) in lent)
+        {
+            DPPool.Forget(clone);
+            pool.DespawnNow(clone);
+        }
+        lent.Clear();
+    }
+
+    private void FindLentTo(Scene scene, List<(DPPoolGameObject, GameObject)> lent)
     {
         if (ReferenceEquals(GameObject.Scene, scene) || spawnedClones is null) return;
         for (int i = spawnedClones.Count - 1; i >= 0; i--)
@@ -209,8 +226,7 @@ public sealed class DPPoolGameObject : Behaviour
             }
             else if (ReferenceEquals(clone.Scene, scene))
             {
-                DPPool.Forget(clone);
-                DespawnNow(clone);
+                lent.Add((this, clone));
             }
         }
         despawnedClones?.RemoveAll(static parked => parked.GameObject.IsDestroyed);
