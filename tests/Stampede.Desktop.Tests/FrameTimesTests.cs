@@ -30,6 +30,8 @@ public sealed class FrameTimesTests
             // The process has run for a while before the test, and the frames end 17 ms apart.
             Assert.True(first[1] > 0);
             Assert.Equal(17, second[1] - first[1], 3);
+            // Writing the first line allocated nothing that the second would count.
+            Assert.Equal(0, second[6]);
         }
         finally
         {

@@ -28,11 +28,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     {
         if (XvfbRun() is not string xvfbRun) return;
 
-        string shot = Path.Combine(Path.GetTempPath(), $"stampede-view-{Guid.NewGuid():N}.png");
+        string folder = Directory.CreateTempSubdirectory("stampede-view-").FullName;
+        string shot = Path.Combine(folder, "view.png");
         try
         {
+            // A data folder of its own: the window comes back at the size the user's own preferences keep.
             ExecutableRun.Result run = ExecutableRun.Start(xvfbRun,
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot]);
+                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")]);
             output.WriteLine(run.Error);
             Assert.Equal(0, run.ExitCode);
 
@@ -61,7 +63,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
         finally
         {
-            File.Delete(shot);
+            Directory.Delete(folder, recursive: true);
         }
     }
 

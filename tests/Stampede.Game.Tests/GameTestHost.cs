@@ -38,6 +38,7 @@ internal sealed class GameTestHost : IDisposable
         PoolsCheck.ResetProcessState();
         UpdateManager.ResetProcessState();
         StatBeaconController.ResetProcessState();
+        Stampede.Game.Track.RoadPart.ResetProcessState();
         BotController.ResetProcessState();
     }
 }

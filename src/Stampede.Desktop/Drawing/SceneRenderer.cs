@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Rendering;
@@ -21,6 +22,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly Dictionary<(int Mesh, int SubMesh, bool Mirrored, WaveSwell? Swell), Batch> _batchesByKey = new();
     private readonly List<Batch> _batches = new();
+
+    /// <summary>
+    /// Batches let go of, kept with their instance arrays for the next mesh that comes into view;
+    /// some are made up front, so meshes seen for the first time during a race cost no allocation.
+    /// </summary>
+    private readonly Stack<Batch> _spareBatches = new();
+
+    private const int SpareBatchesAtStart = 96;
+
+    public SceneRenderer()
+    {
+        for (int i = 0; i < SpareBatchesAtStart; i++) _spareBatches.Push(new Batch());
+    }
     private readonly List<TransparentDraw> _transparent = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private int _frame;
@@ -30,12 +44,12 @@ public sealed class SceneRenderer : IDisposable
 
     private sealed class Batch
     {
-        public required PlatformMesh Mesh;
-        public required int SubMesh;
-        public required WaveSwell? Swell;
+        public PlatformMesh Mesh = null!;
+        public int SubMesh;
+        public WaveSwell? Swell;
 
         /// <summary>The instances' placements turn the mesh inside out (a negative scale), so the other faces are the front.</summary>
-        public required bool Mirrored;
+        public bool Mirrored;
         public Matrix4x4[] Instances = new Matrix4x4[16];
         public int Count;
         public int LastUsed;
@@ -154,7 +168,7 @@ public sealed class SceneRenderer : IDisposable
                 Add(eye, shape.Mesh, 0, shape.Material, shape.Local * place, shape.Material.Color, shape.Material.Metallic, shape.Mirrored != mirroredPlace, null);
             }
         }
-        _transparent.Sort(FarthestFirst.Instance);
+        CollectionsMarshal.AsSpan(_transparent).Sort(FarthestFirst);
         if (++_frame % IdleFrames == 0) DropIdleBatches();
     }
 
@@ -170,11 +184,27 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Add(new TransparentDraw(distance, mesh, subMesh, instance, mirrored, swell));
             return;
         }
+        if (mesh.Coarse is { } coarse && ShowsSmall(mesh, model, eye)) mesh = coarse;
         Batch batch = BatchFor(mesh, subMesh, mirrored, swell);
         if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
         batch.Instances[batch.Count++] = instance;
         batch.LastUsed = _frame;
     }
+
+    /// <summary>
+    /// Whether the mesh, placed by <paramref name="model"/>, spans less than about a tenth of the
+    /// view's height from <paramref name="eye"/>: there its coarse twin looks the same.
+    /// </summary>
+    private static bool ShowsSmall(PlatformMesh mesh, in Matrix4x4 model, Vector3 eye)
+    {
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
+        float radius = mesh.Bounds.Extents.LengthSquared() * scale;
+        return radius < CoarseShare * CoarseShare * Vector3.DistanceSquared(eye, model.Translation);
+    }
+
+    /// <summary>Radius over distance below which a mesh counts as small.</summary>
+    private const float CoarseShare = 0.06f;
 
     private void DropIdleBatches()
     {
@@ -184,6 +214,8 @@ public sealed class SceneRenderer : IDisposable
             if (_frame - batch.LastUsed < IdleFrames) continue;
             _batchesByKey.Remove((batch.Mesh.Id, batch.SubMesh, batch.Mirrored, batch.Swell));
             _batches.RemoveAt(i);
+            batch.Mesh = null!;
+            _spareBatches.Push(batch);
         }
     }
 
@@ -191,10 +223,11 @@ public sealed class SceneRenderer : IDisposable
     {
         var key = (mesh.Id, subMesh, mirrored, swell);
         if (_batchesByKey.TryGetValue(key, out Batch? batch)) return batch;
-        batch = new Batch { Mesh = mesh, SubMesh = subMesh, Mirrored = mirrored, Swell = swell };
+        batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new Batch();
+        (batch.Mesh, batch.SubMesh, batch.Mirrored, batch.Swell) = (mesh, subMesh, mirrored, swell);
         _batchesByKey.Add(key, batch);
         _batches.Add(batch);
-        _batches.Sort(ByMesh.Instance);
+        CollectionsMarshal.AsSpan(_batches).Sort(ByMesh);
         return batch;
     }
 
@@ -223,24 +256,15 @@ public sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private sealed class FarthestFirst : IComparer<TransparentDraw>
-    {
-        public static readonly FarthestFirst Instance = new();
-
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
-    }
+    // Sorting through a comparer object makes a delegate of its method on every call; these are made once.
+    private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Draws of one mesh follow each other, and those of the same facing, so state changes stay few.</summary>
-    private sealed class ByMesh : IComparer<Batch>
+    private static readonly Comparison<Batch> ByMesh = (a, b) =>
     {
-        public static readonly ByMesh Instance = new();
-
-        public int Compare(Batch? a, Batch? b)
-        {
-            int byMesh = a!.Mesh.Id.CompareTo(b!.Mesh.Id);
-            if (byMesh != 0) return byMesh;
-            int bySubMesh = a.SubMesh.CompareTo(b.SubMesh);
-            return bySubMesh != 0 ? bySubMesh : a.Mirrored.CompareTo(b.Mirrored);
-        }
-    }
+        int byMesh = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        if (byMesh != 0) return byMesh;
+        int bySubMesh = a.SubMesh.CompareTo(b.SubMesh);
+        return bySubMesh != 0 ? bySubMesh : a.Mirrored.CompareTo(b.Mirrored);
+    };
 }

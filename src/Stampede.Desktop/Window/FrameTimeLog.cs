@@ -6,16 +6,18 @@ namespace Stampede.Desktop.Window;
 /// <summary>
 /// Every frame's time as one CSV line: when it ended, counted from the start of the process (so
 /// the first line tells how long the first picture took), and how long its game step, its
-/// drawing and its buffer swap took, and how many draws the scene issued. Lines are formatted into one reused buffer, so logging adds
+/// drawing and its buffer swap took, how many draws the scene issued and how many bytes the
+/// main thread allocated since the line before. Lines are formatted into one reused buffer, so logging adds
 /// no garbage to the frames it measures.
 /// </summary>
 public sealed class FrameTimeLog : IDisposable
 {
-    public const string Header = "frame,since_start_ms,step_ms,draw_ms,swap_ms,draw_calls";
+    public const string Header = "frame,since_start_ms,step_ms,draw_ms,swap_ms,draw_calls,allocated_bytes";
 
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[160];
     private readonly double _processStartMs;
+    private long _allocated = GC.GetAllocatedBytesForCurrentThread();
 
     private FrameTimeLog(StreamWriter writer)
     {
@@ -53,6 +55,9 @@ public sealed class FrameTimeLog : IDisposable
         Append(line, ref at, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds, "0.000");
         Append(line, ref at, Stopwatch.GetElapsedTime(drawn, swapped).TotalMilliseconds, "0.000");
         Append(line, ref at, drawCalls, "0");
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Append(line, ref at, allocated - _allocated, "0");
+        _allocated = allocated;
         line[at - 1] = '\n';
         _writer.Write(line[..at]);
     }

@@ -270,7 +270,11 @@ public sealed partial class BotController : Behaviour
 
     private void EaseOffBoost()
     {
-        if (SpeedSlider != null) SpeedSlider.TweenValue(_botSpeedCurrentSpeedMove, 2f).SetEase(Ease.Linear).OnComplete(BackToCruise);
+        if (SpeedSlider == null) return;
+        // A push by a runner slower than the bot's own cruise lowered the ceiling below it; the
+        // bot must still get back to its cruise, not keep the pusher's pace for the rest of the race.
+        if (SpeedSlider.MaxValue < _botSpeedCurrentSpeedMove) SpeedSlider.MaxValue = _botSpeedCurrentSpeedMove;
+        SpeedSlider.TweenValue(_botSpeedCurrentSpeedMove, 2f).SetEase(Ease.Linear).OnComplete(BackToCruise);
     }
 
     private void BackToCruise()

@@ -52,6 +52,9 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
+    /// <summary>The same shape in fewer triangles, drawn in its place where it shows small; none draws this one always.</summary>
+    public Mesh? Coarse { get; set; }
+
     /// <summary>
     /// Replaces the geometry. Returns false and keeps the old one when the data is not a mesh:
     /// lengths that differ, too many vertices, an index count that is not whole triangles, an index out of range.

@@ -23,9 +23,13 @@ public static class Primitives
     private const int Rings = 12;
 
     private static readonly Lazy<Mesh> s_box = new(BuildBox);
-    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f));
+    /// <summary>The sphere's and the capsule's twins for when they are drawn small: a runner's limbs, a runner far ahead.</summary>
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 6;
+
+    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings, BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, null)));
     private static readonly Lazy<Mesh> s_cylinder = new(BuildCylinder);
-    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f));
+    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings, BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, null)));
     private static readonly Lazy<Mesh> s_cone = new(BuildCone);
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
 
@@ -58,28 +62,28 @@ public static class Primitives
     }
 
     /// <summary>Two half-spheres of <paramref name="radius"/> set <paramref name="halfStraight"/> above and below the origin; 0 gives a sphere.</summary>
-    private static Mesh BuildCapsule(string name, float radius, float halfStraight)
+    private static Mesh BuildCapsule(string name, float radius, float halfStraight, int segments, int rings, Mesh? coarse)
     {
         var b = new MeshBuilder();
-        int rowLength = Segments + 1;
-        for (int ring = 0; ring <= Rings; ring++)
+        int rowLength = segments + 1;
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float polar = MathF.PI * ring / Rings;
+            float polar = MathF.PI * ring / rings;
             float y = MathF.Cos(polar);
             float r = MathF.Sin(polar);
-            float shift = ring <= Rings / 2 ? halfStraight : -halfStraight;
-            for (int s = 0; s <= Segments; s++)
+            float shift = ring <= rings / 2 ? halfStraight : -halfStraight;
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 var n = new Vector3(r * MathF.Cos(angle), y, r * MathF.Sin(angle));
                 b.AddVertex(n * radius + new Vector3(0f, shift, 0f), n);
             }
-            if (ring == Rings / 2 && halfStraight > 0f)
+            if (ring == rings / 2 && halfStraight > 0f)
             {
                 // The equator again, lowered: the straight part between the two caps.
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float angle = 2f * MathF.PI * s / Segments;
+                    float angle = 2f * MathF.PI * s / segments;
                     var n = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                     b.AddVertex(n * radius - new Vector3(0f, halfStraight, 0f), n);
                 }
@@ -88,7 +92,7 @@ public static class Primitives
         int rows = b.VertexCount / rowLength;
         for (int row = 0; row < rows - 1; row++)
         {
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = row * rowLength + s;
                 int c = a + rowLength;
@@ -96,7 +100,9 @@ public static class Primitives
                 if (row < rows - 2) b.AddTriangle(a, c + 1, c);
             }
         }
-        return b.Build(name)!;
+        Mesh mesh = b.Build(name)!;
+        mesh.Coarse = coarse;
+        return mesh;
     }
 
     private static Mesh BuildCylinder()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Bulls;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
@@ -12,6 +13,9 @@ namespace Stampede.Game.Tests.Level;
 /// <summary>The whole level scene in a headless host, played the short way: the runner's finish or loss is called, the windows' buttons are pressed.</summary>
 internal sealed class LevelWorld : IDisposable
 {
+    /// <summary>The window's 0.2 s fade, and slack for the frame in which it is made.</summary>
+    private const float WindowSettles = 0.5f;
+
     private readonly GameTestHost _game = new();
 
     public LevelWorld()
@@ -31,18 +35,19 @@ internal sealed class LevelWorld : IDisposable
         Host.Frames(3);
     }
 
-    /// <summary>The runner reaches the finish; the win window opens 2.5 s later and takes presses once faded in.</summary>
+    /// <summary>The runner reaches the finish, where the herd turns back; the win window opens 2.5 s later and takes presses once faded in.</summary>
     public void Win()
     {
+        BullController.Single.HiddenBull();
         MainPlayer.Single.Finish();
-        Wait(2.5f + 0.3f);
+        Wait(2.5f + WindowSettles);
     }
 
     /// <summary>The runner is lost; the fail window opens 2 s later and takes presses once faded in.</summary>
     public void Lose()
     {
         MainPlayer.Single.EndGame();
-        Wait(2f + 0.3f);
+        Wait(2f + WindowSettles);
     }
 
     /// <summary>A press at the middle of the window's restart button, as a player's finger would make it; the scene reloads at the end of that frame.</summary>
@@ -62,7 +67,7 @@ internal sealed class LevelWorld : IDisposable
     {
         float frame = Host.FrameSeconds;
         float step = Time.FixedDeltaTime;
-        Host.FrameSeconds = Time.MaximumDeltaTime;
+        Host.FrameSeconds = 0.25f;
         Time.FixedDeltaTime = 0.1f;
         Host.Seconds(seconds);
         Host.FrameSeconds = frame;

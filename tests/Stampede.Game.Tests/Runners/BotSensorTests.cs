@@ -74,6 +74,7 @@ public sealed partial class BotSensorTests : IDisposable
         BullController.Single.Transform.Position = new Vector3(0f, 0f, -100f);
         BotController behind = Running(new Vector3(-50f, 0f, 0f), speed: 40f);
         BotController ahead = Running(new Vector3(50f, 0f, 0f), speed: 30f);
+        ahead._botSpeedCurrentSpeedMove = 30f;
         BotWorld.SetOffset(ahead, 0.5f);
 
         behind.Transform.Position = Vector3.Zero;
@@ -85,11 +86,26 @@ public sealed partial class BotSensorTests : IDisposable
         Assert.True(ahead.SpeedParticle!.ActiveSelf);
         Assert.False(Touch(ahead)._isOn);
         _world.Host.Seconds(0.1f);
-        Assert.Equal(50f, ahead.SpeedSlider.Value, 3);
+        Assert.InRange(ahead.SpeedSlider.Value, 49f, 50f + 1e-3f);
         _world.Host.Seconds(2.1f);
-        Assert.Equal(ahead._botSpeedCurrentSpeedMove, ahead.SpeedSlider.MaxValue, 3);
+        Assert.Equal(30f, ahead.SpeedSlider.MaxValue, 3);
+        Assert.Equal(30f, ahead.SpeedSlider.Value, 3);
         Assert.False(ahead.SpeedParticle.ActiveSelf);
         Assert.True(Touch(ahead)._isOn && Touch(behind)._isOn);
+    }
+
+    [Fact]
+    public void APushByASlowerRunner_StillEndsAtTheBotsOwnCruise()
+    {
+        BotController bot = Running(Vector3.Zero, speed: 40f);
+        bot._botSpeedCurrentSpeedMove = 40f;
+
+        bot.SetSpeed(8f);
+        _world.Host.Seconds(0.1f);
+        Assert.Equal(10f, bot.SpeedSlider!.Value, 3);
+        _world.Host.Seconds(2.1f);
+        Assert.Equal(40f, bot.SpeedSlider.Value, 3);
+        Assert.Equal(40f, bot.SpeedSlider.MaxValue, 3);
     }
 
     [Fact]

@@ -342,4 +342,17 @@ public sealed class RenderModelTests : IDisposable
         Assert.False(cluster.IsVisible);
         Assert.Empty(RenderWorld.Current.Clusters);
     }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    public void RoundPrimitives_HaveACoarseTwin_OfTheSameSize_WithFarFewerTriangles(PrimitiveShape shape)
+    {
+        Mesh full = Primitives.Get(shape);
+        Mesh coarse = full.Coarse!;
+        Assert.Equal(full.Bounds, coarse.Bounds);
+        Assert.True(coarse.Indices.Length * 3 <= full.Indices.Length);
+        Assert.Null(coarse.Coarse);
+        Assert.Null(Primitives.Get(PrimitiveShape.Box).Coarse);
+    }
 }

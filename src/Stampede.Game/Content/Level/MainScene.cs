@@ -6,6 +6,7 @@ using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Content.Sounds;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
 using Stampede.Game.Level;
@@ -61,6 +62,7 @@ public static class MainScene
 
         StartScreen.Build();
         LevelScreens.Build();
+        CoinCounter.Build();
         PauseScreen.Build();
     }
 }

@@ -12,6 +12,8 @@ public static class StartScreen
 {
     public const string PromptKey = "TapToStart";
 
+    public const string KeysHintKey = "KeysHint";
+
     public static void Build()
     {
         var canvasObject = new GameObject("Interface");
@@ -27,10 +29,11 @@ public static class StartScreen
         var prompt = new GameObject("StartText");
         prompt.Transform.SetParent(canvas, worldPositionStays: false);
         RectTransform rect = prompt.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.14f);
-        rect.SizeDelta = new Vector2(900f, 160f);
+        // Low and wide enough that a prompt of two lines stays clear of the start line.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.12f);
+        rect.SizeDelta = new Vector2(1000f, 160f);
         TextLabel label = prompt.AddComponent<TextLabel>();
-        label.FontSize = 110f;
+        label.FontSize = 100f;
         label.Color = Color.White;
         label.RaycastTarget = false;
         prompt.AddComponent<UILocalization>().Key = PromptKey;
@@ -38,5 +41,22 @@ public static class StartScreen
         fader.ToAlpha = prompt.AddComponent<CanvasGroup>();
         fader.ToAlphaOutline = prompt.AddComponent<Outline>();
         fader.ToAlphaOutline.EffectColor = new Color(0.1f, 0.12f, 0.25f, 1f);
+        BuildKeysHint(prompt.Transform);
+    }
+
+    /// <summary>Under the prompt, and fading with it: the keys that steer, for a player at a keyboard.</summary>
+    private static void BuildKeysHint(Transform prompt)
+    {
+        var hint = new GameObject("KeysHint");
+        hint.Transform.SetParent(prompt, worldPositionStays: false);
+        RectTransform rect = hint.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(1000f, 80f);
+        rect.AnchoredPosition = new Vector2(0f, -150f);
+        TextLabel label = hint.AddComponent<TextLabel>();
+        label.FontSize = 52f;
+        label.Color = new Color(1f, 1f, 1f, 0.85f);
+        label.RaycastTarget = false;
+        hint.AddComponent<Outline>().EffectColor = new Color(0.1f, 0.12f, 0.25f, 1f);
+        hint.AddComponent<UILocalization>().Key = KeysHintKey;
     }
 }

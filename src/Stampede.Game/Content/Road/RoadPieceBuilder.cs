@@ -152,7 +152,7 @@ internal sealed class RoadPieceBuilder
         string key = _name + "/" + tileName;
         if (!s_meshes.TryGetValue(key, out Mesh? mesh))
         {
-            mesh = build().ToMesh(key) ?? new Mesh(key);
+            mesh = SameShapes.Share(build().ToMesh(key) ?? new Mesh(key));
             s_meshes.Add(key, mesh);
         }
         return mesh;

@@ -18,6 +18,12 @@ internal static class RoadPieces
     /// <summary>How far before a gap a trampoline stands, so a runner is up before the edge.</summary>
     private const float TrampolineLead = 8f;
 
+    /// <summary>
+    /// Steer markers lie this far before a gap: a bot running at full speed ends the fast move
+    /// they start before it meets the trampoline or the bridge they send it to.
+    /// </summary>
+    private const float SteerLead = 48f;
+
     private const float PlankWidth = 2.5f;
 
     /// <summary>A gap a trampoline jump carries a runner across at full speed.</summary>
@@ -172,7 +178,7 @@ internal static class RoadPieces
         Gap(b, path, gapStart, gapEnd, [(-RoadProfile.HalfWidth - 3f, RoadProfile.HalfWidth + 3f)]);
         b.Verges(path, gapStart, gapEnd, rims: false);
         Transform pad = Trampoline(b, path.At(gapStart - TrampolineLead));
-        Steer(b, path.At(gapStart - 30f), pad, force: false);
+        Steer(b, path.At(Math.Max(from + 2f, gapStart - SteerLead)), pad, force: true);
 
         b.Road(path, gapEnd, to, RoadProfile.Road, closeStart: true, closeEnd: closeEnd);
         b.Verges(path, gapEnd, to);
@@ -197,7 +203,7 @@ internal static class RoadPieces
             float sideLeft = bridges.Length == 1 ? -RoadProfile.HalfWidth : (i == 0 ? -RoadProfile.HalfWidth : 0f);
             float sideRight = bridges.Length == 1 ? RoadProfile.HalfWidth : (i == 0 ? 0f : RoadProfile.HalfWidth);
             Transform target = Shapes.Empty("Bridge " + i + " middle", b.Props, new Vector3((l + r) * 0.5f, 0f, gapStart)).Transform;
-            Steer(b, path.At(gapStart - 25f), target, force: false, sideLeft, sideRight);
+            Steer(b, path.At(gapStart - SteerLead), target, force: true, sideLeft, sideRight);
         }
         return Finish(b, path);
     }
@@ -220,7 +226,7 @@ internal static class RoadPieces
         b.Verges(path, gapStart, gapEnd, rims: false);
         Transform first = Shapes.Empty("Bridge 0 middle", b.Props, new Vector3(-6.25f, 0f, gapStart)).Transform;
         Transform second = Shapes.Empty("Bridge 1 middle", b.Props, new Vector3(6.25f, 0f, islandEnd)).Transform;
-        Steer(b, path.At(gapStart - 25f), first, force: false);
+        Steer(b, path.At(gapStart - SteerLead), first, force: true);
         Steer(b, path.At(island + 1f), second, force: true);
         return Finish(b, path);
     }

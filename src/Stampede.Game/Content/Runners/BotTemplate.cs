@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
@@ -69,6 +70,9 @@ public static class BotTemplate
         touch.ToPosition = bot.BotGO.Transform;
         touch.BotSpeed = bot;
         body.AddComponent<FinishTouch>().Bot = bot;
+        PlayerTrigger bullSensor = PlayerTemplate.BullSensor(body.Transform);
+        bullSensor.isBot = true;
+        bullSensor.Bot = bot;
 
         RunnerModel.Parts parts = RunnerModel.Build(body, Base);
         Animator animator = parts.Model.AddComponent<Animator>();

@@ -89,14 +89,15 @@ public static class PlayerTemplate
     /// <summary>The runner's bull sensor: the body's width and depth, up to the shoulders, where the horns come.</summary>
     public static readonly Vector3 BullSensorSize = new(1.8f, 4.2f, 1.6f);
 
-    private static void BullSensor(Transform body)
+    /// <summary>Every runner's, the bots' too: the same volume whoever wears it.</summary>
+    internal static PlayerTrigger BullSensor(Transform body)
     {
         GameObject sensor = Child(body, "BullSensor");
         BoxCollider volume = sensor.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = BullSensorSize;
         volume.Center = new Vector3(0f, BullSensorSize.Y * 0.5f, 0f);
-        sensor.AddComponent<PlayerTrigger>();
+        return sensor.AddComponent<PlayerTrigger>();
     }
 
     /// <summary>A flat ring on the road under the runner, drawn just above the surface.</summary>

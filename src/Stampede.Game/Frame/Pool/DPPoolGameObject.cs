@@ -11,6 +11,7 @@ public sealed class DPPoolGameObject : Behaviour
 {
     private static readonly List<DPPoolGameObject> s_instances = new();
     private static readonly Action<Scene> s_takeBack = TakeBackFrom;
+    private static readonly Action<Scene> s_forgetDead = ForgetDead;
     private static readonly List<(DPPoolGameObject Pool, GameObject Clone)> s_lent = new();
 
     /// <summary>The template this pool clones; a pool without one spawns nothing.</summary>
@@ -161,6 +162,9 @@ public sealed class DPPoolGameObject : Behaviour
         clone.Transform.LocalPosition = position;
         clone.Transform.LocalRotation = rotation;
         clone.Transform.SetParent(parent, worldPositionStays: false);
+        // A clone at the world root belongs to the level that asked for it, not to the pool's
+        // survivors: it goes with the level and comes back to the pool at the reload.
+        if (parent is null) SceneManager.MoveGameObjectToScene(clone.GameObject, SceneManager.ActiveScene);
         clone.GameObject.SetActive(true);
     }
 
@@ -182,12 +186,16 @@ public sealed class DPPoolGameObject : Behaviour
         // be found in the scene before either is moved out of it.
         SceneManager.SceneUnloading -= s_takeBack;
         SceneManager.SceneUnloading += s_takeBack;
+        SceneManager.SceneUnloaded -= s_forgetDead;
+        SceneManager.SceneUnloaded += s_forgetDead;
     }
 
     protected override void OnDisable()
     {
         s_instances.Remove(this);
-        if (s_instances.Count == 0) SceneManager.SceneUnloading -= s_takeBack;
+        if (s_instances.Count > 0) return;
+        SceneManager.SceneUnloading -= s_takeBack;
+        SceneManager.SceneUnloaded -= s_forgetDead;
     }
 
     // Clones that go with the pool must not leave links behind that point at them.
@@ -219,14 +227,26 @@ public sealed class DPPoolGameObject : Behaviour
         for (int i = spawnedClones.Count - 1; i >= 0; i--)
         {
             GameObject clone = spawnedClones[i].GameObject;
-            if (clone.IsDestroyed)
+            if (!clone.IsDestroyed && ReferenceEquals(clone.Scene, scene)) lent.Add((this, clone));
+        }
+    }
+
+    // What the old scene's teardown destroyed, spawns made while it went included, leaves no record behind.
+    private static void ForgetDead(Scene scene)
+    {
+        for (int p = 0; p < s_instances.Count; p++) s_instances[p].DropDeadRecords();
+    }
+
+    private void DropDeadRecords()
+    {
+        if (spawnedClones is not null)
+        {
+            for (int i = spawnedClones.Count - 1; i >= 0; i--)
             {
+                GameObject clone = spawnedClones[i].GameObject;
+                if (!clone.IsDestroyed) continue;
                 spawnedClones.RemoveAt(i);
                 DPPool.Forget(clone);
-            }
-            else if (ReferenceEquals(clone.Scene, scene))
-            {
-                lent.Add((this, clone));
             }
         }
         despawnedClones?.RemoveAll(static parked => parked.GameObject.IsDestroyed);
