@@ -28,11 +28,17 @@ public sealed class HerdLevelTests : IDisposable
 
     private static PlayerTrigger Sensor => Player.GetComponentInChildren<PlayerTrigger>()!;
 
-    /// <summary>Runs the level with the runner at <paramref name="share"/> of its full speed until <paramref name="done"/> or the time is up.</summary>
-    private void RunAt(float share, float seconds, Func<bool> done)
+    /// <summary>
+    /// Runs the level with the runner at <paramref name="share"/> of its full speed until
+    /// <paramref name="done"/> or the time is up; with <paramref name="safe"/> the road's death
+    /// zones are switched off as they come, so only the herd can end the race.
+    /// </summary>
+    private void RunAt(float share, float seconds, Func<bool> done, bool safe = false)
     {
         for (int frame = 0; frame < seconds * 60f && !done(); frame++)
         {
+            if (safe)
+                foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
             if (!Player.isDead && Player.SpeedSlider is { } speed && Player.isEnableTouch)
             {
                 Tween.Kill(Player);
@@ -65,7 +71,7 @@ public sealed class HerdLevelTests : IDisposable
     [Fact]
     public void ARunnerHeldAtFullSpeed_IsNeverReached_AndTheHerdDropsBackAtTheFinish()
     {
-        RunAt(1f, 240f, () => BullController.Single.isHidden || Player.isDead);
+        RunAt(1f, 240f, () => BullController.Single.isHidden || Player.isDead, safe: true);
         Assert.False(Player.isDead);
         Assert.True(Sensor._isOn);
         Assert.True(BullController.Single.isHidden);
