@@ -42,15 +42,27 @@ internal sealed class TrackWorld : IDisposable
     }
 
     /// <summary>Walks <paramref name="body"/> along +z to <paramref name="z"/> at <paramref name="speed"/>, stopping early once <paramref name="until"/> holds.</summary>
-    public void Walk(Collider body, float z, float speed = 30f, Func<bool>? until = null)
+    public void Walk(Collider body, float z, float speed = 30f, Func<bool>? until = null) => Walk(body.Transform, z, speed, until);
+
+    public void Walk(Transform t, float z, float speed = 30f, Func<bool>? until = null)
     {
-        Transform t = body.Transform;
         while (t.Position.Z < z && !(until?.Invoke() ?? false))
         {
             t.Position += new Vector3(0f, 0f, speed * Host.FrameSeconds);
             Host.Frame();
         }
     }
+
+    /// <summary>A body tagged <paramref name="tag"/> walked from <paramref name="start"/> over <paramref name="length"/>, then taken away.</summary>
+    public void PassThrough(string tag, Vector3 start, float length)
+    {
+        Collider body = Body(tag, start);
+        Walk(body, start.Z + length);
+        body.GameObject.SetActive(false);
+    }
+
+    /// <summary>The player's runner's own body, tagged as in the game, so that what it touches is collected.</summary>
+    public void TagRunnerBody() => Player.MainRigidbody!.GameObject.Tag = Tags.MainPlayer;
 
     /// <summary>A clone of <paramref name="template"/> from its pool, at the origin.</summary>
     public static GameObject Spawn(Template template) => DPPool.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
