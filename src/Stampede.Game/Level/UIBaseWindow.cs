@@ -24,6 +24,9 @@ public abstract class UIBaseWindow<T> : MonoSingleton<T> where T : UIBaseWindow<
     /// <summary>A menu behind the window, faded out while it is open; optional.</summary>
     public CanvasGroup? BackMenu;
 
+    /// <summary>Open, faded in and taking presses: what a key that presses its button waits for.</summary>
+    public bool TakesPresses => ToFadeWindow != null && ToFadeWindow.GameObject.ActiveInHierarchy && ToFadeWindow.Interactable;
+
     private Action? _onShown;
     private Action? _onHidden;
 

@@ -39,7 +39,7 @@ public static class MainScene
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
         controls.AddComponent<KeySteering>();
-        controls.AddComponent<StartKey>();
+        controls.AddComponent<ConfirmKey>();
         Surroundings.Build();
         StartApron.Build();
 

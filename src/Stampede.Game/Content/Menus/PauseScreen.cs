@@ -8,7 +8,7 @@ using Stampede.Platform.UI;
 namespace Stampede.Game.Content.Menus;
 
 /// <summary>
-/// The pause button in the top right corner, and over everything the pause menu with its
+/// The pause button in the top left corner, and over everything the pause menu with its
 /// settings page, on a dimmed screen that catches every press while it is open.
 /// </summary>
 public static class PauseScreen
@@ -66,9 +66,10 @@ public static class PauseScreen
         var button = new GameObject("Pause button");
         button.Transform.SetParent(canvas, worldPositionStays: false);
         RectTransform rect = button.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
+        // The top left corner: the coin counter holds the top right.
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
         rect.SizeDelta = new Vector2(120f, 120f);
-        rect.AnchoredPosition = new Vector2(-36f, -36f);
+        rect.AnchoredPosition = new Vector2(36f, -36f);
         Image back = button.AddComponent<Image>();
         back.Shape = ImageShape.RoundedRectangle;
         back.CornerRadius = 28f;

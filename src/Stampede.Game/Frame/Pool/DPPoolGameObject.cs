@@ -20,6 +20,12 @@ public sealed class DPPoolGameObject : Behaviour
     /// <summary>Clones to have made, switched off, when the pool is created.</summary>
     public int Preload;
 
+    /// <summary>
+    /// The preloads are left to a <see cref="PoolPreloader"/>, which makes them over the first
+    /// frames; clones spawned before then are made on the spot and count towards them.
+    /// </summary>
+    public bool PreloadLater;
+
     /// <summary>Upper bound on spawned plus parked clones; 0 or less means unbounded.</summary>
     public int Capacity;
 
@@ -130,6 +136,19 @@ public sealed class DPPoolGameObject : Behaviour
         clone.Transform.SetParent(Transform, worldPositionStays: false);
     }
 
+    /// <summary>
+    /// Makes one more parked clone that has not woken: its components wake on its first spawn,
+    /// where it is spawned, as a clone made then would. Making it runs none of their hooks, so it
+    /// can happen while a level runs without the rules seeing it.
+    /// </summary>
+    public void PreloadOneUnwoken()
+    {
+        if (Prefab is null) return;
+        GameObject clone = Prefab.InstantiateSwitchedOff(Transform);
+        if (Stamp) clone.Name = Prefab.Name + " " + Total;
+        (despawnedClones ??= new()).Add(new Clone(clone));
+    }
+
     /// <summary>Makes parked clones until the pool holds <see cref="Preload"/>; clones that exist already count.</summary>
     public void PreloadAll()
     {
@@ -175,7 +194,7 @@ public sealed class DPPoolGameObject : Behaviour
 
     protected override void Awake()
     {
-        PreloadAll();
+        if (!PreloadLater) PreloadAll();
         if (Persist) DontDestroyOnLoad(GameObject);
     }
 
