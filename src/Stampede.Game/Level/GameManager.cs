@@ -157,6 +157,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
         SceneManager.SceneUnloading -= ForgetLevel;
         UpdateManager.Single.Reset();
         Tween.KillAll();
+        // Pooled clones outlive the scene, and so would the calls they asked for: a road part's
+        // removal still to come would take a part away from under the next level's runner.
+        GameHost.Current.CancelDelayedCalls();
         Time.TimeScale = 1f;
     }
 }

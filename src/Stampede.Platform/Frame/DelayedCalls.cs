@@ -60,6 +60,12 @@ internal sealed class DelayedCalls : HostSystem
             if (ReferenceEquals(_entries[i].Target, target)) Cancel(i);
     }
 
+    /// <summary>Cancels every call still to come, whoever asked for it.</summary>
+    public void CancelEverything()
+    {
+        for (int i = 0; i < _entries.Count; i++) Cancel(i);
+    }
+
     public void Cancel(Behaviour target, string methodName)
     {
         for (int i = 0; i < _entries.Count; i++)

@@ -107,4 +107,24 @@ public sealed class RestartTests : IDisposable
         Assert.Single(GameObject.FindObjectsOfTypeAll<PushNotification>());
         Assert.DoesNotContain(_level.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void ARemovalTheOldLevelAskedFor_DoesNotReachTheNextLevel()
+    {
+        _level.Start();
+        _level.Host.Seconds(3f);
+        _level.Lose();
+        // As the road does when the runner leaves a part: it goes two seconds later, by then in the next level.
+        foreach (Stampede.Game.Track.RoadPart part in Stampede.Game.Track.MapGeneration.Single.Roads) part.InvokeRealtime(nameof(Stampede.Game.Track.RoadPart.RemoveFromRoad), 1f);
+        _level.PressRestart<UIWindowFail>();
+        int clones = PooledClones();
+
+        _level.Start();
+        _level.Host.Seconds(3f);
+        // Such a removal would destroy parked parts, or pull the next runner's part from under it.
+        Assert.Equal(clones, PooledClones());
+        Assert.True(Stampede.Game.Runners.MainPlayer.Single.CurrentDistance > 100f);
+    }
+
+    private static int PooledClones() => DPPoolGameObject.Instances.Sum(p => p.Total);
 }
