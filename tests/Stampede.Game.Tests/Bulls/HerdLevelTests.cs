@@ -37,7 +37,8 @@ public sealed class HerdLevelTests : IDisposable
     {
         for (int frame = 0; frame < seconds * 60f && !done(); frame++)
         {
-            if (safe)
+            // The road is laid several parts ahead, so looking now and then finds every zone in time.
+            if (safe && frame % 30 == 0)
                 foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
             if (!Player.isDead && Player.SpeedSlider is { } speed && Player.isEnableTouch)
             {

@@ -12,7 +12,7 @@ namespace Stampede.Game.Tests.Bulls;
 
 public sealed class HerdTests : IDisposable
 {
-    private readonly RunnerWorld _world = new(bulls: 3);
+    private readonly RunnerWorld _world = new(bulls: 3, bullVolumes: true);
 
     public void Dispose() => _world.Dispose();
 

@@ -23,7 +23,8 @@ internal sealed class RunnerWorld : IDisposable
 {
     private readonly GameTestHost _game = new();
 
-    public RunnerWorld(int bulls = 1)
+    /// <param name="bullVolumes">The bulls carry their body volumes and reaches, which meet whatever else is in the world.</param>
+    public RunnerWorld(int bulls = 1, bool bullVolumes = false)
     {
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
@@ -48,14 +49,15 @@ internal sealed class RunnerWorld : IDisposable
         Player.MainAnimator = body.AddComponent<Animator>();
         Player.MainAnimator.Controller = TriggerCatcher([RunnerTriggers.Run, RunnerTriggers.Jump, RunnerTriggers.EndJump, RunnerTriggers.Break, RunnerTriggers.Fail, .. RunnerTriggers.Finish]);
         Player.SpeedSlider = new GameObject("SpeedSlider").AddComponent<Slider>();
-        Herd = HerdOf(bulls).Instantiate(root.Transform).GetComponent<BullController>()!;
+        Herd = HerdOf(bulls, bullVolumes).Instantiate(root.Transform).GetComponent<BullController>()!;
     }
 
     /// <summary>
     /// A herd in the runner's frame with bulls in slots 4 apart across the road, each one behind
-    /// the last: a body volume, a lean, an animator that takes the bull triggers, and a reach.
+    /// the last: a lean, an animator that takes the bull triggers, a reach, and if asked for, the
+    /// body volumes and the reaches' volumes.
     /// </summary>
-    private static Template HerdOf(int bulls) => new("Herd", () =>
+    private static Template HerdOf(int bulls, bool volumes) => new("Herd", () =>
     {
         var root = new GameObject("Herd");
         root.AddComponent<BullController>();
@@ -65,8 +67,11 @@ internal sealed class RunnerWorld : IDisposable
             slot.Transform.LocalPosition = new Vector3((i - (bulls - 1) * 0.5f) * 4f, 0f, -i);
             GameObject bull = Child(slot, "Bull");
             bull.Tag = Tags.BullGo;
-            bull.AddComponent<Rigidbody>().IsKinematic = true;
-            bull.AddComponent<BoxCollider>().IsTrigger = true;
+            if (volumes)
+            {
+                bull.AddComponent<Rigidbody>().IsKinematic = true;
+                bull.AddComponent<BoxCollider>().IsTrigger = true;
+            }
             BullGO go = bull.AddComponent<BullGO>();
             go.Rotated = bull.AddComponent<RotateController>();
             go.Rotated.RootObject = Child(bull, "Lean").Transform;
@@ -74,7 +79,7 @@ internal sealed class RunnerWorld : IDisposable
             go.MainAnimation.Controller = TriggerCatcher([BullTriggers.Run, BullTriggers.Jump, BullTriggers.JumpDown, BullTriggers.Butting]);
             GameObject reach = Child(bull, "Reach");
             reach.Tag = Tags.Bull;
-            reach.AddComponent<BoxCollider>().IsTrigger = true;
+            if (volumes) reach.AddComponent<BoxCollider>().IsTrigger = true;
             BullTrigger trigger = reach.AddComponent<BullTrigger>();
             trigger.MainAnimation = go.MainAnimation;
             trigger.Bull = go;
