@@ -37,6 +37,7 @@ public sealed partial class MainPlayer
         isJump = true;
         var record = new JumpRecord(this);
         SetTrigger(RunnerTriggers.Jump);
+        SoundController.Single.PlaySound(SoundsList.Trampoline, 0.9f);
         float h = GameRandom.Range(7f, 8f);
         Transform carrier = PlayerGOJump.Transform;
         Tween.Sequence()
@@ -50,6 +51,7 @@ public sealed partial class MainPlayer
     public void ObstacleContact()
     {
         SetTrigger(RunnerTriggers.Break);
+        SoundController.Single.PlaySound(SoundsList.ObstacleBreak, 0.9f);
         if (isObstacle) return;
         isObstacle = true;
         CameraController.ShakeView(CameraShake.HitStrength);
