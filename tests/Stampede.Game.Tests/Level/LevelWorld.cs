@@ -6,6 +6,7 @@ using Stampede.Game.Runners;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
 using Stampede.Platform.UI;
 
 namespace Stampede.Game.Tests.Level;
@@ -35,19 +36,24 @@ internal sealed class LevelWorld : IDisposable
         Host.Frames(3);
     }
 
-    /// <summary>The runner reaches the finish, where the herd turns back; the win window opens 2.5 s later and takes presses once faded in.</summary>
+    /// <summary>
+    /// The runner reaches the finish, where the herd turns back; the wait before the win window is
+    /// cut short (its timing is tested on its own), and the window takes presses once faded in.
+    /// </summary>
     public void Win()
     {
         BullController.Single.HiddenBull();
         MainPlayer.Single.Finish();
-        Wait(2.5f + WindowSettles);
+        Tween.Kill(MainPlayer.Single, complete: true);
+        Wait(WindowSettles);
     }
 
-    /// <summary>The runner is lost; the fail window opens 2 s later and takes presses once faded in.</summary>
+    /// <summary>The runner is lost; the level's end comes at once instead of two seconds later, and the fail window takes presses once faded in.</summary>
     public void Lose()
     {
         MainPlayer.Single.EndGame();
-        Wait(2f + WindowSettles);
+        Tween.Kill(GameManager.Single, complete: true);
+        Wait(WindowSettles);
     }
 
     /// <summary>A press at the middle of the window's restart button, as a player's finger would make it; the scene reloads at the end of that frame.</summary>

@@ -77,7 +77,7 @@ public static class LevelScreens
         TextLabel number = Text(badge.Transform, "LevelNumber", 64f, Ink);
         number.RectTransform!.Stretch();
 
-        TextLabel word = Text(bar.Transform, "Level word", 40f, Color.White);
+        TextLabel word = Text(bar.Transform, "Level word", 46f, Color.White);
         RectTransform wordRect = word.RectTransform!;
         wordRect.AnchorMin = wordRect.AnchorMax = new Vector2(0f, 1f);
         wordRect.Pivot = new Vector2(0f, 0f);
@@ -112,6 +112,12 @@ public static class LevelScreens
         band.Pivot = new Vector2(0.5f, 1f);
         band.SizeDelta = new Vector2(0f, 210f);
         Shape(band, ImageShape.RoundedRectangle, titleColor, 48f);
+        // Square lower corners, so the band sits on the panel as its top rather than floating on it.
+        RectTransform foot = Element(band.Transform, "Band foot");
+        foot.AnchorMin = Vector2.Zero;
+        foot.AnchorMax = new Vector2(1f, 0.5f);
+        foot.SizeDelta = Vector2.Zero;
+        Shape(foot, ImageShape.Rectangle, titleColor, 0f);
         TextLabel title = Text(band.Transform, "Title", 110f, Color.White);
         title.RectTransform!.Stretch();
         Outlined(title);
@@ -132,13 +138,14 @@ public static class LevelScreens
         RectTransform button = Element(box.Transform, RestartButtonName);
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0f);
         button.Pivot = new Vector2(0.5f, 0f);
-        button.SizeDelta = new Vector2(600f, 170f);
+        // Wide enough for the longest button text of every language on one line ("Попробуй ещё раз").
+        button.SizeDelta = new Vector2(740f, 170f);
         button.AnchoredPosition = new Vector2(0f, 70f);
         Shape(button, ImageShape.RoundedRectangle, Accent, 85f);
         button.GameObject.AddComponent<ButtonSound>();
         button.GameObject.AddComponent<ButtonHaptick>();
         button.GameObject.AddComponent<Button>().Pressed += window.RestartGame;
-        TextLabel label = Text(button.Transform, "Label", 76f, Color.White);
+        TextLabel label = Text(button.Transform, "Label", 68f, Color.White);
         label.RectTransform!.Stretch();
         Outlined(label);
         label.GameObject.AddComponent<UILocalization>().Key = buttonKey;
