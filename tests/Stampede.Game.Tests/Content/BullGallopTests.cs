@@ -2,6 +2,7 @@ using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Content.Bulls;
 using Stampede.Game.Level;
+using Stampede.Game.Presentation;
 using Stampede.Game.Tests.Runners;
 using Stampede.Platform.Scene;
 
@@ -15,6 +16,8 @@ public sealed class BullGallopTests : IDisposable
     public BullGallopTests()
     {
         _herd = HerdTemplate.Create().Instantiate(_world.Player.Transform).GetComponent<BullController>()!;
+        // Seen or not, the gallop is what is measured here.
+        foreach (AnimatorVisibleOff rest in _herd.GetComponentsInChildren<AnimatorVisibleOff>()) EngineObject.DestroyImmediate(rest);
         _world.Host.Frame();
         StartTrigger.Single.OnPointerDown(Vector2.Zero);
         // Finely sampled, so a hoof's few frames on the road are seen in detail.
