@@ -1,5 +1,6 @@
 using DPPoolObject;
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Hosting;
 
@@ -36,6 +37,8 @@ internal sealed class GameTestHost : IDisposable
         DPPool.ResetProcessState();
         PoolsCheck.ResetProcessState();
         UpdateManager.ResetProcessState();
+        StatBeaconController.ResetProcessState();
+        Stampede.Game.Track.RoadPart.ResetProcessState();
         BotController.ResetProcessState();
     }
 }

@@ -9,7 +9,7 @@ using PlatformColor = Stampede.Platform.Rendering.Color;
 namespace Stampede.Desktop.Drawing;
 
 /// <summary>
-/// Draws the screen canvases: lowest sort order first, and within a canvas in hierarchy order,
+/// Draws the screen canvases shown: lowest sort order first, and within a canvas in hierarchy order,
 /// depth first, so later siblings and children cover what came before. Canvas-group alpha is
 /// carried down the walk instead of looked up per element.
 /// </summary>
@@ -28,49 +28,13 @@ public sealed class UiRenderer : IDisposable
     public void Draw(int surfaceHeight)
     {
         _surfaceHeight = surfaceHeight;
-        CollectCanvases();
+        Canvas.CollectShown(_canvases);
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas canvas = _canvases[i];
             _sliderFills.Clear();
             DrawTree(canvas.GameObject, 1f, canvas.ScaleFactor);
         }
-    }
-
-    private void CollectCanvases()
-    {
-        _canvases.Clear();
-        IReadOnlyList<Platform.Scene.Scene> scenes = SceneManager.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            IReadOnlyList<GameObject> roots = scenes[s].Roots;
-            for (int r = 0; r < roots.Count; r++) FindCanvases(roots[r]);
-        }
-        // Insertion sort: stable, allocation-free, and the list is short.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            Canvas c = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = c;
-        }
-    }
-
-    private void FindCanvases(GameObject go)
-    {
-        if (!go.ActiveInHierarchy) return;
-        Canvas? canvas = go.GetComponent<Canvas>();
-        if (canvas is not null && canvas.Enabled)
-        {
-            _canvases.Add(canvas);
-            return;
-        }
-        Platform.Scene.Transform t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i).GameObject);
     }
 
     private void DrawTree(GameObject go, float alpha, float scale)

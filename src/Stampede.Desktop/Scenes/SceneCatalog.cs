@@ -19,6 +19,7 @@ public static class SceneCatalog
         SceneManager.Register(StressScene.Name, StressScene.Build);
         RoadScene.Register();
         HerdScene.Register();
+        ResultScenes.Register();
         SceneManager.Register(MainScene.Name, MainScene.Build);
     }
 }

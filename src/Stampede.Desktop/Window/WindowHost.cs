@@ -31,6 +31,7 @@ public static class WindowHost
         OpenWindow(options, host.VSyncCount > 0);
         AudioPlayer.SetBackend(new RaylibAudio());
         host.System<InputSystem>().Backend = new RaylibInput();
+        Platform.Device.Device.RumbleBackend = new GamepadRumble();
         host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
         int exitCode = 0;
         FrameTimeLog? times = null;

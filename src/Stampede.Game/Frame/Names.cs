@@ -41,6 +41,13 @@ public static class RunnerTriggers
     public static readonly string[] Finish = ["Finish_1", "Finish_2", "Finish_3"];
 }
 
+/// <summary>The keys of the persisted state that more than one part of the game reads or writes.</summary>
+public static class PreferenceKeys
+{
+    /// <summary>Levels won so far; the level shown is this plus one, and it shapes the road.</summary>
+    public const string CurrentLevel = "CurrentLevel";
+}
+
 /// <summary>The trigger parameters that a bull's animator defines.</summary>
 public static class BullTriggers
 {

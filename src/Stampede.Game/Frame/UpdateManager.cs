@@ -25,6 +25,14 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixe
     /// <summary>Empties the three lists, so nothing of the old scene runs after a reload.</summary>
     public void Reset() => EmptyLists();
 
+    /// <summary>Every callback on the three lists, for checks that nothing of a scene outlives it.</summary>
+    internal static IEnumerable<Delegate> Subscribers()
+    {
+        foreach (Action? list in new[] { UpdateThis, FixedUpdateThis, LateUpdateThis })
+            if (list is not null)
+                foreach (Delegate entry in list.GetInvocationList()) yield return entry;
+    }
+
     /// <summary>Forgets the process-wide state, so a new run in the same process (a test) starts from none.</summary>
     internal static void ResetProcessState()
     {

@@ -1,24 +1,169 @@
+using System.Numerics;
+using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
+using Stampede.Game.Runners;
+using Stampede.Platform.Device;
+using Stampede.Platform.Frame;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Randomness;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
 
 namespace Stampede.Game.Level;
 
-/// <summary>The level controller: ends a lost level two seconds after the loss, on real time.</summary>
+/// <summary>
+/// Runs one level from the scene load to the restart: spawns the bots, ranks every runner five
+/// times a second, ends a lost level and reloads the scene for the next one.
+/// </summary>
 public sealed class GameManager : MonoSingleton<GameManager>
 {
-    /// <summary>Raised when the lost level ends, two seconds after the loss.</summary>
+    /// <summary>Seconds of real time between the loss and the end of the level, so the fall can be seen.</summary>
+    private const float EndDelay = 2f;
+
+    /// <summary>Seconds between two ranking passes.</summary>
+    private const float RankingPeriod = 0.2f;
+
+    /// <summary>Raised once the lost level ends: every runner, bull and the backdrop freeze.</summary>
     public event Action? LevelEndAction;
 
-    /// <summary>The player's runner is lost; called once, the first time it dies.</summary>
-    public void EndGame() => Tween.DelayedCall(2f, RaiseLevelEnd, realTime: true).SetTarget(this);
+    /// <summary>One bot, copied as it is for each bot of the level.</summary>
+    public Template<BotController>? BotsPrefab;
 
-    /// <summary>Reloads the level; nothing of the old scene ticks after it.</summary>
+    /// <summary>How many bots race; rolled anew for every level.</summary>
+    public int BotCount = 4;
+
+    /// <summary>Spacing of the bots along the road's axis; rolled anew for every level.</summary>
+    public float BotDistance = 30f;
+
+    // Shared by every pass and emptied after each, so ranking makes no garbage.
+    private static List<float>? _cacheDistance;
+
+    private readonly IsolatedRaise _levelEnd = new();
+    private bool _hasEnded;
+
+    protected override void Awake()
+    {
+        BotCount = GameRandom.Range(4, 6);
+        BotDistance = GameRandom.Range(20, 25);
+        SpawnBots();
+        Tween.SetCapacity(200, 125);
+        GameHost.Current.VSyncCount = 0;
+        GameHost.Current.TargetFrameRate = 60;
+        StatBeaconController.CheckOnScreen();
+        OutsideServices.Analytics.Initialize();
+        StartSocial();
+    }
+
+    protected override void OnEnable() => Device.PauseChanged += OnPauseChanged;
+
+    protected override void OnDisable() => Device.PauseChanged -= OnPauseChanged;
+
+    protected override void Start()
+    {
+        InvokeRepeating(nameof(SetBotNumbers), 0f, RankingPeriod);
+        ConnectAttribution();
+    }
+
+    /// <summary>The bots stand in single file on the road's axis, the first one spacing ahead of the start.</summary>
+    private void SpawnBots()
+    {
+        if (BotsPrefab is null) return;
+        float z = 0f;
+        for (int i = 0; i < BotCount; i++)
+        {
+            z += BotDistance;
+            BotsPrefab.Instantiate(new Vector3(0f, 0f, z), Quaternion.Identity);
+        }
+    }
+
+    private static void StartSocial()
+    {
+        ISocialAppEvents social = OutsideServices.SocialAppEvents;
+        if (social.IsInitialized) social.ActivateApp();
+        else social.Initialize(social.ActivateApp);
+    }
+
+    private static void ConnectAttribution()
+    {
+        string? key = ServiceSettings.AttributionKey;
+        if (key is not null) OutsideServices.InstallAttribution.Connect(key);
+    }
+
+    // Coming back to the front is a new session for the services; going away tells them nothing.
+    private void OnPauseChanged(bool paused)
+    {
+        if (paused) return;
+        StartSocial();
+        ConnectAttribution();
+    }
+
+    /// <summary>The repeating ranking call, invoked by name.</summary>
+    public void SetBotNumbers() => SetBotPositions();
+
+    /// <summary>
+    /// One ranking pass. The herd tells ahead from behind: a bot at least as close to the herd as
+    /// the player is behind it. The distance to the player orders the bots among themselves, and
+    /// bots at exactly the same distance share a place.
+    /// </summary>
+    public static void SetBotPositions()
+    {
+        List<BotController>? bots = BotController.CurrentBot;
+        List<float> distances = _cacheDistance ??= new List<float>(8);
+        int botCount = bots?.Count ?? 0;
+        Vector3 player = MainPlayer.Single.Transform.Position;
+        Vector3 herd = BullController.Single.Transform.Position;
+        for (int i = 0; i < botCount; i++)
+        {
+            float d = Vector3.Distance(player, bots![i].Transform.Position);
+            bots[i].CurrentDistanceToPlayer = d;
+            distances.Add(d);
+        }
+        distances.Sort();
+        float playerToHerd = Vector3.Distance(player, herd);
+        int ahead = 0;
+        for (int i = 0; i < botCount; i++)
+        {
+            BotController bot = bots![i];
+            int count = distances.Count;
+            int a = distances.IndexOf(bot.CurrentDistanceToPlayer);
+            bool behind = playerToHerd > Vector3.Distance(bot.Transform.Position, herd);
+            if (!behind) ahead++;
+            bot.SetPosition(behind ? count - a + 1 : count - a);
+        }
+        MainPlayer.Single.NumPlace = ahead + 1;
+        distances.Clear();
+    }
+
+    /// <summary>The player's runner is lost: the level ends two seconds later in real time, whatever the time scale.</summary>
+    public void EndGame() => Tween.DelayedCall(EndDelay, EndLostLevel, realTime: true).SetTarget(this);
+
+    private void EndLostLevel()
+    {
+        // A second loss reported within the delay must not pause the fail window's own fade-in.
+        if (_hasEnded) return;
+        _hasEnded = true;
+        _levelEnd.Raise(LevelEndAction);
+        Tween.PauseAll();
+        UIWindowFail.Single.OpenWindow();
+    }
+
+    /// <summary>Reloads the level. Nothing of this one may run in the next: no tick, no tween, no delayed call.</summary>
     public void RestartGame()
     {
         UpdateManager.Single.Reset();
+        SceneManager.SceneUnloading += ForgetLevel;
         SceneManager.LoadScene(SceneManager.ActiveScene.Name);
     }
 
-    private void RaiseLevelEnd() => SafetyAction.SafeInvoke(LevelEndAction);
+    // The load waits for the end of the frame; what the old level started meanwhile goes with it.
+    private void ForgetLevel(Scene scene)
+    {
+        SceneManager.SceneUnloading -= ForgetLevel;
+        UpdateManager.Single.Reset();
+        Tween.KillAll();
+        // Pooled clones outlive the scene, and so would the calls they asked for: a road part's
+        // removal still to come would take a part away from under the next level's runner.
+        GameHost.Current.CancelDelayedCalls();
+        Time.TimeScale = 1f;
+    }
 }

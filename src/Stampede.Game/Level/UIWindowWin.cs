@@ -1,9 +1,17 @@
 using Stampede.Game.Frame;
+using Stampede.Platform.Preferences;
 
 namespace Stampede.Game.Level;
 
-/// <summary>The win window, which the player's runner opens some time after it finishes.</summary>
-public sealed class UIWindowWin : MonoSingleton<UIWindowWin>
+/// <summary>The win window, which the player's runner opens some time after it finishes; its restart goes on to the next level.</summary>
+public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
 {
-    public void OpenWindow() => GameObject.SetActive(true);
+    protected override SoundsList OpenSound => SoundsList.Finish;
+
+    /// <summary>The next level, whose road the raised counter shapes.</summary>
+    public override void RestartGame()
+    {
+        Preferences.SetInt(PreferenceKeys.CurrentLevel, Preferences.GetInt(PreferenceKeys.CurrentLevel, 0) + 1);
+        GameManager.Single.RestartGame();
+    }
 }

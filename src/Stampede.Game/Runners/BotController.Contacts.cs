@@ -15,9 +15,6 @@ namespace Stampede.Game.Runners;
 /// </summary>
 public sealed partial class BotController
 {
-    /// <summary>On the way down from a jump the bot counts as landed below this height.</summary>
-    private const float LandingHeight = 2.2f;
-
     /// <summary>A dodge whose target lies further out than this goes round the other side.</summary>
     private const float DodgeLimit = 8.5f;
 
@@ -51,21 +48,7 @@ public sealed partial class BotController
     private Action? _endObstacle;
     private Action? _recoverSpeed;
     private Action? _fallEnded;
-
-    /// <summary>The landing check of one jump, so each jump lands once.</summary>
-    private sealed class JumpRecord(BotController bot)
-    {
-        private bool checkEnd;
-
-        public void Check()
-        {
-            if (checkEnd || bot.BotGOJump == null) return;
-            if (bot.BotGOJump.Transform.LocalPosition.Y >= LandingHeight) return;
-            checkEnd = true;
-            bot.isJump = false;
-            bot.JumpOff();
-        }
-    }
+    private Action? _landed;
 
     /// <summary>Now and then the bot changes lane by a few units; from near an edge always inwards.</summary>
     public void RandomMove()
@@ -206,14 +189,15 @@ public sealed partial class BotController
     {
         if (isJump || _isFall || BotGOJump == null) return;
         isJump = true;
-        var record = new JumpRecord(this);
         SetTrigger(RunnerTriggers.Jump);
-        float h = GameRandom.Range(6f, 8f);
-        Transform carrier = BotGOJump.Transform;
-        Tween.Sequence()
-            .Append(carrier.TweenLocalMoveY(h, ((8f - h) / 0.08f / 100f + 1f) * 0.33f).SetEase(Ease.OutQuad))
-            .Append(carrier.TweenLocalMoveY(0f, 0.5f).SetEase(Ease.InQuad).OnUpdate(record.Check));
+        RunnerJump.Launch(BotGOJump.Transform, GameRandom.Range(6f, 8f), _landed ??= Landed);
         MoveTo(GameRandom.Range(-6, 6), 0.8f, true);
+    }
+
+    private void Landed()
+    {
+        isJump = false;
+        JumpOff();
     }
 
     public void JumpOff() => SetTrigger(RunnerTriggers.EndJump);

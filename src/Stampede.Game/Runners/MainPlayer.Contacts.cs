@@ -12,36 +12,22 @@ namespace Stampede.Game.Runners;
 /// <summary>What happens to the player's runner on contact: jumps, hits, the two ways of losing, the toss and the finish.</summary>
 public sealed partial class MainPlayer
 {
-    /// <summary>On the way down from a jump the runner counts as landed below this height.</summary>
-    private const float LandingHeight = 2.2f;
-
-    /// <summary>The landing check of one jump, so each jump lands once.</summary>
-    private sealed class JumpRecord(MainPlayer player)
-    {
-        private bool checkEnd;
-
-        public void Check()
-        {
-            if (checkEnd || player.PlayerGOJump == null) return;
-            if (player.PlayerGOJump.Transform.LocalPosition.Y >= LandingHeight) return;
-            checkEnd = true;
-            player.isJump = false;
-            player.JumpOff();
-        }
-    }
+    private Action? _landed;
 
     /// <summary>A trampoline launches the runner; further ones are ignored until it lands.</summary>
     public void JumpOn()
     {
         if (isJump || isDead || PlayerGOJump == null) return;
         isJump = true;
-        var record = new JumpRecord(this);
         SetTrigger(RunnerTriggers.Jump);
-        float h = GameRandom.Range(7f, 8f);
-        Transform carrier = PlayerGOJump.Transform;
-        Tween.Sequence()
-            .Append(carrier.TweenLocalMoveY(h, ((8f - h) / 0.08f / 100f + 1f) * 0.33f).SetEase(Ease.OutQuad))
-            .Append(carrier.TweenLocalMoveY(0f, 0.5f).SetEase(Ease.InQuad).OnUpdate(record.Check));
+        SoundController.Single.PlaySound(SoundsList.Trampoline, 0.9f);
+        RunnerJump.Launch(PlayerGOJump.Transform, GameRandom.Range(7f, 8f), _landed ??= Landed);
+    }
+
+    private void Landed()
+    {
+        isJump = false;
+        JumpOff();
     }
 
     public void JumpOff() => SetTrigger(RunnerTriggers.EndJump);
@@ -50,6 +36,7 @@ public sealed partial class MainPlayer
     public void ObstacleContact()
     {
         SetTrigger(RunnerTriggers.Break);
+        SoundController.Single.PlaySound(SoundsList.ObstacleBreak, 0.9f);
         if (isObstacle) return;
         isObstacle = true;
         CameraController.ShakeView(CameraShake.HitStrength);

@@ -21,7 +21,7 @@ public sealed class MapGeneration : MonoSingleton<MapGeneration>
     private const float RemovalDelay = 2f;
 
     /// <summary>The persisted level counter; missing means level 0.</summary>
-    private const string LevelKey = "CurrentLevel";
+    private const string LevelKey = PreferenceKeys.CurrentLevel;
 
     private const int WishRange = 101;
     private const int StraightWishMax = 54;

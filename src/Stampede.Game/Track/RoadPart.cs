@@ -61,10 +61,20 @@ public sealed class RoadPart : Behaviour
     /// <summary>Coin candidates since the last coin block (shared by every part, for the whole process).</summary>
     internal static int _countCoin;
 
+    /// <summary>Forgets the coin spacing carried from part to part, so a new run in the same process (a test) lays coins as the first run did.</summary>
+    internal static void ResetProcessState()
+    {
+        _addCoin = false;
+        _countCoin = 0;
+    }
+
     protected override void Awake() => LeghtPart = ComputeLength();
 
     protected override void OnDisable()
     {
+        // A part switched off, by its removal or by the level's end, owns no obstacle any more:
+        // they go back to their pools, not along with it.
+        RemoveObstacles();
         NextPart = null;
         RightPart = null;
         PreviouslyPart = null;

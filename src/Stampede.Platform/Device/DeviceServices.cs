@@ -14,6 +14,15 @@ public sealed class DeviceServices : HostSystem
         set => _backend = value ?? new HeadlessDevice();
     }
 
+    private IRumbleBackend _rumble = new NoRumble();
+
+    /// <summary>The motors haptic feedback drives; none unless the window host attaches a gamepad's.</summary>
+    public IRumbleBackend Rumble
+    {
+        get => _rumble;
+        set => _rumble = value ?? new NoRumble();
+    }
+
     public bool IsPaused { get; private set; }
 
     public event Action<bool>? PauseChanged;

@@ -60,10 +60,28 @@ internal sealed class DelayedCalls : HostSystem
             if (ReferenceEquals(_entries[i].Target, target)) Cancel(i);
     }
 
+    /// <summary>Cancels every call still to come, whoever asked for it.</summary>
+    public void CancelEverything()
+    {
+        for (int i = 0; i < _entries.Count; i++) Cancel(i);
+    }
+
     public void Cancel(Behaviour target, string methodName)
     {
         for (int i = 0; i < _entries.Count; i++)
             if (ReferenceEquals(_entries[i].Target, target) && _entries[i].Name == methodName) Cancel(i);
+    }
+
+    /// <summary>Calls still to come, repeating ones included.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Entry e in _entries)
+                if (!e.Cancelled && !e.Target.IsDestroyed) n++;
+            return n;
+        }
     }
 
     public bool IsPending(Behaviour target, string methodName)

@@ -61,6 +61,12 @@ public class GameHost : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Calls by name still to come: what a restart must not leave behind.</summary>
+    public int PendingDelayedCalls => System<DelayedCalls>().PendingCount;
+
+    /// <summary>Cancels every call by name still to come, of every component, kept across scenes or not.</summary>
+    public void CancelDelayedCalls() => System<DelayedCalls>().CancelEverything();
+
     public T System<T>() where T : HostSystem, new()
     {
         if (_systemsByType.TryGetValue(typeof(T), out HostSystem? existing)) return (T)existing;

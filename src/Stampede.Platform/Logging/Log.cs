@@ -4,6 +4,8 @@ namespace Stampede.Platform.Logging;
 
 public enum LogLevel
 {
+    /// <summary>What a developer follows a flow by; kept in the log book, not echoed to the console.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -18,6 +20,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, object? C
 /// </summary>
 public static class Log
 {
+    public static void Debug(string message, object? context = null) => Write(LogLevel.Debug, message, context);
+
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
 
     public static void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);

@@ -39,6 +39,7 @@ public sealed class LogBook
     /// <summary>Writes a line to standard error, as the desktop and headless runs do.</summary>
     public static void ConsoleSink(LogEntry entry)
     {
+        if (entry.Level == LogLevel.Debug) return;
         string level = entry.Level switch
         {
             LogLevel.Error => "error",

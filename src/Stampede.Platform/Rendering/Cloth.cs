@@ -40,10 +40,11 @@ public sealed class Cloth : Behaviour
     private Vector3[] _previous = [];
     private Vector3[] _rest = [];
     private bool[] _pinned = [];
-    private (int A, int B, float Length, float Stiffness)[] _springs = [];
+    private Spring[] _springs = [];
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private ushort[] _indices = [];
+    private MeshRenderer? _renderer;
     private float _debt;
     private float _time;
     private bool _built;
@@ -112,8 +113,7 @@ public sealed class Cloth : Behaviour
 
     internal void Advance(float frameSeconds)
     {
-        MeshRenderer? renderer = GetComponent<MeshRenderer>();
-        if (renderer != null && !renderer.IsVisible) return;
+        if (_renderer != null && !_renderer.IsVisible) return;
         _debt = Math.Min(_debt + Math.Max(0f, frameSeconds), StepSeconds * MostStepsPerFrame);
         if (_debt < StepSeconds) return;
         // The whole placement, scale and mirroring included, so a cloth on a mirrored piece still hangs down.
@@ -151,24 +151,19 @@ public sealed class Cloth : Behaviour
             _points[i] = next;
         }
 
+        Span<Vector3> points = _points;
+        ReadOnlySpan<Spring> springs = _springs;
         for (int round = 0; round < ConstraintRounds; round++)
         {
-            for (int s = 0; s < _springs.Length; s++)
+            for (int s = 0; s < springs.Length; s++)
             {
-                (int a, int b, float length, float stiffness) = _springs[s];
-                Vector3 delta = _points[b] - _points[a];
+                ref readonly Spring spring = ref springs[s];
+                Vector3 delta = points[spring.B] - points[spring.A];
                 float distance = delta.Length();
                 if (distance < 1e-6f) continue;
-                Vector3 correction = delta * (stiffness * (distance - length) / distance);
-                bool pinA = _pinned[a], pinB = _pinned[b];
-                if (pinA && pinB) continue;
-                if (pinA) _points[b] -= correction;
-                else if (pinB) _points[a] += correction;
-                else
-                {
-                    _points[a] += correction * 0.5f;
-                    _points[b] -= correction * 0.5f;
-                }
+                Vector3 correction = delta * ((distance - spring.Length) / distance);
+                points[spring.A] += correction * spring.PullA;
+                points[spring.B] -= correction * spring.PullB;
             }
         }
     }
@@ -187,7 +182,8 @@ public sealed class Cloth : Behaviour
     {
         if (_built) return;
         _built = true;
-        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = Mesh;
+        _renderer = GetComponent<MeshRenderer>();
+        if (_renderer != null) _renderer.Mesh = Mesh;
         int columns = ColumnCount, rows = RowCount, count = columns * rows;
         _rest = new Vector3[count];
         _pinned = new bool[count];
@@ -203,20 +199,20 @@ public sealed class Cloth : Behaviour
         _points = (Vector3[])_rest.Clone();
         _previous = (Vector3[])_rest.Clone();
 
-        var springs = new List<(int, int, float, float)>();
+        var springs = new List<Spring>();
         for (int r = 0; r < rows; r++)
         {
             for (int c = 0; c < columns; c++)
             {
                 int i = r * columns + c;
-                if (c + 1 < columns) springs.Add(Spring(i, i + 1, 1f));
-                if (r + 1 < rows) springs.Add(Spring(i, i + columns, 1f));
+                if (c + 1 < columns) Add(springs, Join(i, i + 1, 1f));
+                if (r + 1 < rows) Add(springs, Join(i, i + columns, 1f));
                 // Soft diagonals: woven cloth gives way to shear, which is how a still flag
                 // droops from its pole, but not so far that the sheet folds into a rope.
                 if (c + 1 < columns && r + 1 < rows)
                 {
-                    springs.Add(Spring(i, i + columns + 1, ShearStiffness));
-                    springs.Add(Spring(i + 1, i + columns, ShearStiffness));
+                    Add(springs, Join(i, i + columns + 1, ShearStiffness));
+                    Add(springs, Join(i + 1, i + columns, ShearStiffness));
                 }
             }
         }
@@ -243,7 +239,21 @@ public sealed class Cloth : Behaviour
         UpdateMesh();
     }
 
-    private (int, int, float, float) Spring(int a, int b, float stiffness) => (a, b, Vector3.Distance(_rest[a], _rest[b]), stiffness);
+    private static void Add(List<Spring> springs, Spring spring)
+    {
+        if (spring.PullA > 0f || spring.PullB > 0f) springs.Add(spring);
+    }
+
+    /// <summary>A pinned end never moves, so the free end takes the whole correction; two pinned ends need no spring.</summary>
+    private Spring Join(int a, int b, float stiffness)
+    {
+        bool pinA = _pinned[a], pinB = _pinned[b];
+        float share = pinA || pinB ? 1f : 0.5f;
+        return new Spring(a, b, Vector3.Distance(_rest[a], _rest[b]), pinA ? 0f : stiffness * share, pinB ? 0f : stiffness * share);
+    }
+
+    /// <summary>Two points kept at a length; each end moves by its pull times the stretch.</summary>
+    private readonly record struct Spring(int A, int B, float Length, float PullA, float PullB);
 
     private void Triangle(ref int n, int a, int b, int c)
     {

@@ -47,6 +47,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Set once the object first became active in hierarchy with the life cycle running.</summary>
     internal bool Woken { get; set; }
 
+    /// <summary>The life cycle's number of the suspended batch this object was made in; 0 for none.</summary>
+    internal int BuiltInBatch { get; set; }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool value)

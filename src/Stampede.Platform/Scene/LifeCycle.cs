@@ -21,8 +21,11 @@ internal sealed class LifeCycle
 
     private readonly List<GameObject> _createdWhileSuspended = new();
 
-    /// <summary>The same objects as a set: a road piece builds a thousand at once, and each is looked up as it is built.</summary>
-    private readonly HashSet<GameObject> _inSuspendedBatch = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// The number of the batch being built; each object made in it carries the number, so telling
+    /// whether one belongs to the batch costs the same however many a road piece builds at once.
+    /// </summary>
+    private int _batch;
     private readonly List<Component> _addedWhileSuspended = new();
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -44,7 +47,7 @@ internal sealed class LifeCycle
     /// <summary>Holds back every hook of objects made until the scope ends, then wakes them in hierarchy order.</summary>
     public SuspendScope Suspend()
     {
-        _suspendDepth++;
+        if (_suspendDepth++ == 0) _batch++;
         return new SuspendScope(this);
     }
 
@@ -59,15 +62,14 @@ internal sealed class LifeCycle
         // Waking may build further templates; those wake in their own scope.
         var created = _createdWhileSuspended.ToArray();
         var added = _addedWhileSuspended.ToArray();
-        var batch = new HashSet<GameObject>(_inSuspendedBatch, ReferenceEqualityComparer.Instance);
+        int batch = _batch;
         _createdWhileSuspended.Clear();
         _addedWhileSuspended.Clear();
-        _inSuspendedBatch.Clear();
         foreach (GameObject go in created)
         {
             if (go.IsDestroyed) continue;
             Transform? parent = go.Transform.Parent;
-            bool isBatchRoot = parent is null || !batch.Contains(parent.GameObject);
+            bool isBatchRoot = parent is null || parent.GameObject.BuiltInBatch != batch;
             if (isBatchRoot && go.ActiveInHierarchy) WakeTree(go);
         }
         foreach (Component c in added)
@@ -80,7 +82,7 @@ internal sealed class LifeCycle
         if (IsSuspended)
         {
             _createdWhileSuspended.Add(go);
-            _inSuspendedBatch.Add(go);
+            go.BuiltInBatch = _batch;
         }
         else go.Woken = true;
     }
@@ -89,7 +91,7 @@ internal sealed class LifeCycle
     {
         if (IsSuspended)
         {
-            if (!_inSuspendedBatch.Contains(component.GameObject)) _addedWhileSuspended.Add(component);
+            if (component.GameObject.BuiltInBatch != _batch) _addedWhileSuspended.Add(component);
             return;
         }
         if (component.GameObject.ActiveInHierarchy) Activate(component);
@@ -98,7 +100,7 @@ internal sealed class LifeCycle
     public void ActiveChanged(GameObject go, bool nowActive)
     {
         // Only the objects of the batch being built wait for it; an older one wakes as usual.
-        if (IsSuspended && !go.Woken && _inSuspendedBatch.Contains(go)) return;
+        if (IsSuspended && !go.Woken && go.BuiltInBatch == _batch) return;
         go.Woken = true;
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++)

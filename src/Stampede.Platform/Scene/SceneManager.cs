@@ -31,6 +31,22 @@ public static class SceneManager
         remove => State.Unloading -= value;
     }
 
+    /// <summary>Raised once a load has destroyed every object of the old scene, before the new one is built.</summary>
+    public static event Action<Scene>? SceneUnloaded
+    {
+        add => State.Unloaded += value;
+        remove => State.Unloaded -= value;
+    }
+
+    /// <summary>Moves a root object, with everything under it, into <paramref name="scene"/>; it then lives and dies with that scene.</summary>
+    public static void MoveGameObjectToScene(GameObject go, Scene scene)
+    {
+        if (go.IsDestroyed || go.Transform.Parent is not null || ReferenceEquals(go.Scene, scene) || !scene.IsLoaded) return;
+        go.Scene.RemoveRoot(go);
+        scene.AddRoot(go);
+        go.SetSceneRecursive(scene);
+    }
+
     /// <summary>Makes a scene loadable by name; <paramref name="build"/> creates its objects.</summary>
     public static void Register(string name, Action build) => State.Register(name, build);
 

@@ -27,6 +27,9 @@ internal sealed class SceneState
     /// <summary>Raised with the scene about to go, while all its objects still live.</summary>
     public event Action<Scene>? Unloading;
 
+    /// <summary>Raised with the scene once every object of it is gone, before the next is built.</summary>
+    public event Action<Scene>? Unloaded;
+
     public Scene Survivors { get; }
 
     public IReadOnlyList<Scene> Loaded => _loaded;
@@ -60,7 +63,7 @@ internal sealed class SceneState
     {
         LifeCycle lifeCycle = LifeCycle.Current;
         Scene old = Active;
-        RaiseUnloading(old);
+        Raise(Unloading, old);
         // Destroy hooks may make objects, which land in the old scene; they go with it too,
         // unless hooks keep making each other for ever.
         var roots = new List<GameObject>();
@@ -76,6 +79,7 @@ internal sealed class SceneState
             foreach (GameObject root in roots) lifeCycle.DestroyNow(root);
         }
         old.IsLoaded = false;
+        Raise(Unloaded, old);
 
         Active = new Scene(name, _loads++);
         _loaded[0] = Active;
@@ -86,9 +90,8 @@ internal sealed class SceneState
     }
 
     // Each listener on its own: one that fails must not keep the others from taking back what they own.
-    private void RaiseUnloading(Scene scene)
+    private static void Raise(Action<Scene>? listeners, Scene scene)
     {
-        Action<Scene>? listeners = Unloading;
         if (listeners is null) return;
         foreach (Delegate listener in listeners.GetInvocationList())
         {

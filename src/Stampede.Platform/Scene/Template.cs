@@ -29,13 +29,21 @@ public class Template
     /// <summary>A clone under <paramref name="parent"/>, with the builder's placement taken relative to the parent.</summary>
     public GameObject Instantiate(Transform parent) => Build(null, null, parent);
 
-    private GameObject Build(Vector3? position, Quaternion? rotation, Transform? parent)
+    /// <summary>
+    /// A clone switched off under <paramref name="parent"/>, as the builder placed it. None of its
+    /// components wakes until the clone is first switched on, so making it runs no hook: nothing
+    /// registers to be drawn, simulated or ticked, and nothing the rules watch happens.
+    /// </summary>
+    public GameObject InstantiateSwitchedOff(Transform? parent) => Build(null, null, parent, switchedOff: true);
+
+    private GameObject Build(Vector3? position, Quaternion? rotation, Transform? parent, bool switchedOff = false)
     {
         GameObject root;
         using (LifeCycle.Current.Suspend())
         {
             root = _build();
             root.Name = Name;
+            if (switchedOff) root.SetActive(false);
             if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: position.HasValue);

@@ -159,12 +159,14 @@ public sealed class TweenEngine : HostSystem
         for (int i = 0; i < count; i++)
         {
             Tweener tween = _running[i];
-            if (tween.Killed || tween.IsPaused || tween.IsComplete || tween.Parent is not null) continue;
+            if (tween.Killed || tween.IsComplete || tween.Parent is not null) continue;
+            // Checked before the pause: a tween held by a pause still dies with its target.
             if (tween.TargetGone)
             {
                 tween.Killed = true;
                 continue;
             }
+            if (tween.IsPaused) continue;
             try
             {
                 tween.Advance(tween.Unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
@@ -186,7 +188,9 @@ public sealed class TweenEngine : HostSystem
         for (int i = 0; i < _running.Count; i++)
         {
             Tweener tween = _running[i];
-            if (tween.Parent is not null) continue;
+            // A child leaves the list once it is in a sequence, and one its sequence has just
+            // handed back to the pool (earlier in this sweep) is no longer ours to keep.
+            if (tween.Parent is not null || tween.Engine is null) continue;
             if (tween.Killed || tween.IsComplete)
             {
                 Release(tween);

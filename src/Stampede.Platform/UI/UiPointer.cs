@@ -31,37 +31,12 @@ public static class UiPointer
     /// <summary>The element that a press at <paramref name="screenPosition"/> would be caught by, if any.</summary>
     public static Graphic? FindTopmost(Vector2 screenPosition)
     {
-        s_canvases.Clear();
-        foreach (Scene.Scene scene in SceneManager.LoadedScenes)
-            foreach (GameObject root in scene.Roots)
-                CollectCanvases(root.Transform);
-
+        // The canvas drawn last is on top: look from there down.
+        Canvas.CollectShown(s_canvases);
         Graphic? best = null;
-        int bestOrder = int.MinValue;
-        for (int i = 0; i < s_canvases.Count; i++)
-        {
-            Canvas canvas = s_canvases[i];
-            if (best is not null && canvas.SortOrder < bestOrder) continue;
-            Graphic? hit = LastHit(canvas.Transform, screenPosition);
-            if (hit is null) continue;
-            best = hit;
-            bestOrder = canvas.SortOrder;
-        }
+        for (int i = s_canvases.Count - 1; i >= 0 && best is null; i--) best = LastHit(s_canvases[i].Transform, screenPosition);
         s_canvases.Clear();
         return best;
-    }
-
-    private static void CollectCanvases(Transform t)
-    {
-        GameObject go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        Canvas? canvas = go.GetComponent<Canvas>();
-        if (canvas is not null)
-        {
-            if (canvas.Enabled) s_canvases.Add(canvas);
-            return;
-        }
-        for (int i = 0; i < t.ChildCount; i++) CollectCanvases(t.GetChild(i));
     }
 
     /// <summary>The last catching element of the subtree in hierarchy order: the one drawn on top.</summary>

@@ -4,6 +4,7 @@ using Stampede.Game.Content.Road;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -44,7 +45,7 @@ public sealed class MainSceneTests : IDisposable
         _game.Host.Seconds(5f);
         Assert.NotSame(first, MapGeneration.Single.CurrentPart);
         Assert.True(player.CurrentDistance > 200f);
-        Assert.Empty(_game.Host.LogBook.Entries);
+        Assert.DoesNotContain(_game.Host.LogBook.Entries, e => e.Level != LogLevel.Debug);
     }
 
     [Fact]

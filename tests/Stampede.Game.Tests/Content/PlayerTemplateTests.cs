@@ -3,6 +3,7 @@ using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
@@ -44,7 +45,7 @@ public sealed class PlayerTemplateTests : IDisposable
         Assert.Equal(0f, _player.SpeedSlider!.Value);
         foreach (string trigger in new[] { "Run", "Jump", "EndJump", "Break", "Fail", "Finish_1", "Finish_2", "Finish_3" })
             Assert.True(_player.MainAnimator!.Controller!.HasTrigger(trigger), trigger);
-        Assert.Empty(_game.Host.LogBook.Entries);
+        Assert.DoesNotContain(_game.Host.LogBook.Entries, e => e.Level != LogLevel.Debug);
     }
 
     [Fact]

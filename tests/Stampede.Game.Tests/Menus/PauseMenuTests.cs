@@ -186,6 +186,24 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheConfirmKey_PressesTheResultWindowsButton_OnceTheWindowTakesPresses()
+    {
+        StartRace();
+        MainPlayer before = MainPlayer.Single;
+        GameManager.Single.EndGame();
+        _game.Host.Seconds(2.05f);
+        Assert.False(UIWindowFail.Single.TakesPresses);
+        Tap(KeyCode.Enter);
+        Assert.Same(before, MainPlayer.Single);
+
+        _game.Host.Seconds(1f);
+        Assert.True(UIWindowFail.Single.TakesPresses);
+        Tap(KeyCode.GamepadA);
+        _game.Host.Frames(2);
+        Assert.NotSame(before, MainPlayer.Single);
+    }
+
+    [Fact]
     public void Steering_WaitsWhileTheMenuIsOpen()
     {
         StartRace();

@@ -23,6 +23,8 @@ internal sealed class BotWorld : IDisposable
     public BotWorld()
     {
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        // A level controller that never starts ranks nobody: these tests hand the bots their places.
+        new GameObject("GameManager").AddComponent<GameManager>().Enabled = false;
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         Generator = new GameObject("Generator").AddComponent<MapGeneration>();

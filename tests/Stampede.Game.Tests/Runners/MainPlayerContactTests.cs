@@ -86,6 +86,7 @@ public sealed class MainPlayerContactTests : IDisposable
     public void ArrivingAtTheFinishWaypoint_StopsTheRunner_AndOpensTheWinWindow25SecondsLater()
     {
         var window = new Stampede.Platform.Scene.GameObject("Win").AddComponent<UIWindowWin>();
+        window.ToFadeWindow = window.GameObject.AddComponent<Stampede.Platform.UI.CanvasGroup>();
         window.GameObject.SetActive(false);
         RoadPart finish = RunnerWorld.Part("Finish", new Vector3(0f, 0f, 40f));
         finish.PointEnd!.isFinish = true;
@@ -152,7 +153,11 @@ public sealed class MainPlayerContactTests : IDisposable
         Assert.Null(body.Parent);
         Assert.Equal(before, body.Position);
         _world.Host.Seconds(3.5f);
-        Assert.Equal(-50f, body.Position.Y, 3);
+        // Two seconds after the loss the level ends and every tween holds, the sinking one too.
+        float sunk = body.Position.Y;
+        Assert.InRange(sunk, -49f, before.Y - 5f);
+        _world.Host.Seconds(1f);
+        Assert.Equal(sunk, body.Position.Y);
     }
 
     [Fact]

@@ -100,11 +100,14 @@ public sealed class ClothTests : HostedTest
 
     private static void AssertSpringsHold(Cloth flag)
     {
-        float across = Width / (flag.Columns - 1);
+        float across = Width / (flag.Columns - 1), down = Height / (flag.Rows - 1);
         for (int r = 0; r < flag.Rows; r++)
         {
-            for (int c = 0; c + 1 < flag.Columns; c++)
-                Assert.InRange(Vector3.Distance(flag.PointAt(c, r), flag.PointAt(c + 1, r)), across * 0.85f, across * 1.15f);
+            for (int c = 0; c < flag.Columns; c++)
+            {
+                if (c + 1 < flag.Columns) Assert.InRange(Vector3.Distance(flag.PointAt(c, r), flag.PointAt(c + 1, r)), across * 0.85f, across * 1.15f);
+                if (r + 1 < flag.Rows) Assert.InRange(Vector3.Distance(flag.PointAt(c, r), flag.PointAt(c, r + 1)), down * 0.85f, down * 1.15f);
+            }
         }
     }
 }

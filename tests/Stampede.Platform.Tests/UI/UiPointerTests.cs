@@ -81,6 +81,26 @@ public sealed class UiPointerTests : IDisposable
     }
 
     [Fact]
+    public void CanvasesShown_AreInDrawingOrder_WhateverOrderTheyCameOnIn_WithNestedOnesLeftToTheirOuterOne()
+    {
+        Transform first = NewCanvas("first");
+        Transform second = NewCanvas("second");
+        Transform top = NewCanvas("top", sortOrder: 2);
+        Transform nested = NewCanvas("nested", sortOrder: 9);
+        nested.SetParent(second, worldPositionStays: false);
+        first.GameObject.SetActive(false);
+        first.GameObject.SetActive(true);
+        var shown = new List<Canvas>();
+
+        Canvas.CollectShown(shown);
+        Assert.Equal(["first", "second", "top"], shown.Select(c => c.Name));
+
+        second.GetComponent<Canvas>()!.Enabled = false;
+        Canvas.CollectShown(shown);
+        Assert.Equal(["first", "top", "nested"], shown.Select(c => c.Name));
+    }
+
+    [Fact]
     public void ElementsThatDoNotCatch_LetThePressFallThrough()
     {
         Transform canvas = NewCanvas("canvas");

@@ -5,36 +5,41 @@ using Stampede.Game.Content.Menus;
 using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Content.Runners;
+using Stampede.Game.Content.Sounds;
 using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
+using Stampede.Game.Level;
 using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
-using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
 
-/// <summary>The level: the road laid ahead over the water, the player's runner waiting at its start with the herd behind it, the follow camera with its speed streaks, the sky and the start screen.</summary>
+/// <summary>The level: its controller and services, the road laid ahead over the water, the player's runner waiting at its start with the bots ahead and the herd behind it, the follow camera with its speed streaks, the sky, the start screen, the result windows and the pause menu.</summary>
 public static class MainScene
 {
     public const string Name = "Main";
 
     private static readonly Template<MainPlayer> Player = PlayerTemplate.Create();
 
+    private static readonly Template<BotController> Bot = BotTemplate.Create();
+
     private static readonly Template<BullController> Herd = HerdTemplate.Create();
 
     public static void Build()
     {
-        GameHost.Current.TargetFrameRate = 60;
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
+        new GameObject("PushNotification").AddComponent<PushNotification>();
+        new GameObject("SoundController").AddComponent<SoundController>().Sounds = SoundBank.Clips;
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
         controls.AddComponent<KeySteering>();
-        controls.AddComponent<StartKey>();
+        controls.AddComponent<ConfirmKey>();
         Surroundings.Build();
         StartApron.Build();
 
@@ -56,6 +61,7 @@ public static class MainScene
         CloudSky.Build(player.Transform);
 
         StartScreen.Build();
+        LevelScreens.Build();
         CoinCounter.Build();
         PauseScreen.Build();
     }

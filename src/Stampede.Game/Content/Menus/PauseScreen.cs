@@ -66,17 +66,18 @@ public static class PauseScreen
         var button = new GameObject("Pause button");
         button.Transform.SetParent(canvas, worldPositionStays: false);
         RectTransform rect = button.AddComponent<RectTransform>();
+        // Above the coin counter, right of the level's progress bar.
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
-        rect.SizeDelta = new Vector2(120f, 120f);
-        rect.AnchoredPosition = new Vector2(-36f, -36f);
+        rect.SizeDelta = new Vector2(96f, 96f);
+        rect.AnchoredPosition = new Vector2(-24f, -20f);
         Image back = button.AddComponent<Image>();
         back.Shape = ImageShape.RoundedRectangle;
-        back.CornerRadius = 28f;
+        back.CornerRadius = 24f;
         back.Color = MenuButton.Normal.WithAlpha(0.7f);
         button.AddComponent<PauseButton>().Menu = menu;
         // Two bars, drawn rather than written, so no font decides how the sign looks.
-        Bar(button.Transform, -20f);
-        Bar(button.Transform, 20f);
+        Bar(button.Transform, -15f);
+        Bar(button.Transform, 15f);
     }
 
     private static void Bar(Transform parent, float x)
@@ -84,7 +85,7 @@ public static class PauseScreen
         var bar = new GameObject("Bar");
         bar.Transform.SetParent(parent, worldPositionStays: false);
         RectTransform rect = bar.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(20f, 64f);
+        rect.SizeDelta = new Vector2(16f, 50f);
         rect.AnchoredPosition = new Vector2(x, 0f);
         Image image = bar.AddComponent<Image>();
         image.Color = Color.White;

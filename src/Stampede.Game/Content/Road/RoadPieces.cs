@@ -336,7 +336,7 @@ internal static class RoadPieces
     /// <summary>A short approach, then a wide platform with the finish line, the finish waypoint, a podium and spectators.</summary>
     private static GameObject FinishPiece()
     {
-        const float approach = 40f, line = 70f, stop = 140f, length = 170f, halfWidth = 30f;
+        const float approach = 40f, line = 70f, stop = 140f, length = 170f, halfWidth = 30f, archHeight = 20f;
         var b = new RoadPieceBuilder("Finish");
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, approach, RoadProfile.Road, slots: false);
@@ -351,9 +351,10 @@ internal static class RoadPieces
             Shapes.Box("Line square", finishLine.Transform, square, new Vector3(-27.5f + i * 5f, -1.45f, 0f), new Vector3(5f, 0.05f, 3f));
         }
         for (int side = -1; side <= 1; side += 2)
-            Shapes.Box("Arch pillar", b.Props, RoadLook.FinishBlack, new Vector3(side * (halfWidth - 2f), 7f, line), new Vector3(1.5f, 14f, 1.5f));
-        Shapes.Box("Arch beam", b.Props, RoadLook.FinishBlack, new Vector3(0f, 14.6f, line), new Vector3(2f * halfWidth - 2f, 0.5f, 0.5f));
-        ClothSheets.Sheet("Arch banner", b.Props, RoadLook.FlagRed, new Vector3(2.5f - halfWidth, 14.4f, line), 2f * halfWidth - 5f, 3.2f, ClothPin.TopEdge, 18, 5, 0f);
+            Shapes.Box("Arch pillar", b.Props, RoadLook.FinishBlack, new Vector3(side * (halfWidth - 2f), archHeight * 0.5f, line), new Vector3(1.5f, archHeight, 1.5f));
+        Shapes.Box("Arch beam", b.Props, RoadLook.FinishBlack, new Vector3(0f, archHeight + 0.2f, line), new Vector3(2f * halfWidth - 2f, 0.5f, 0.5f));
+        // The banner's hem clears the follow camera's height, so the view passes under it, never through it.
+        ClothSheets.Sheet("Arch banner", b.Props, RoadLook.FlagRed, new Vector3(2.5f - halfWidth, archHeight, line), 2f * halfWidth - 5f, 3.2f, ClothPin.TopEdge, 18, 5, 0f);
 
         GameObject effects = b.Volume<FinishEffectController>("Finish effects", b.Props, new Vector3(0f, 1.5f, line + 2f), 0f, new Vector3(2f * halfWidth, 3f, 2f));
         var effectBox = new List<GameObject>();

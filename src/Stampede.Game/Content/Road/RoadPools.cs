@@ -5,14 +5,15 @@ using Stampede.Platform.Scene;
 namespace Stampede.Game.Content.Road;
 
 /// <summary>
-/// The pools of every template the road spawns, with enough parked clones made up front that a
-/// running level makes no new object once it has warmed up.
+/// The pools of every template the road spawns, with enough parked clones made over the first
+/// frames that a running level makes no new object once it has warmed up.
 /// </summary>
 internal static class RoadPools
 {
     public static readonly Template Pools = new("Pools", () =>
     {
         var root = new GameObject("Pools");
+        root.AddComponent<PoolPreloader>();
         foreach (Template piece in RoadPieces.All) Add(root, piece, PreloadFor(piece));
         Add(root, SlotTemplates.Obstacle, ObstaclePreload);
         Add(root, SlotTemplates.CoinBlock, CoinBlockPreload);
@@ -47,6 +48,7 @@ internal static class RoadPools
         var pool = go.AddComponent<DPPoolGameObject>();
         pool.Prefab = template;
         pool.Preload = preload;
+        pool.PreloadLater = true;
         return pool;
     }
 }

@@ -10,12 +10,21 @@ namespace DPPoolObject;
 public sealed class DPPoolGameObject : Behaviour
 {
     private static readonly List<DPPoolGameObject> s_instances = new();
+    private static readonly Action<Scene> s_takeBack = TakeBackFrom;
+    private static readonly Action<Scene> s_forgetDead = ForgetDead;
+    private static readonly List<(DPPoolGameObject Pool, GameObject Clone)> s_lent = new();
 
     /// <summary>The template this pool clones; a pool without one spawns nothing.</summary>
     public Template? Prefab;
 
     /// <summary>Clones to have made, switched off, when the pool is created.</summary>
     public int Preload;
+
+    /// <summary>
+    /// The preloads are left to a <see cref="PoolPreloader"/>, which makes them over the first
+    /// frames; clones spawned before then are made on the spot and count towards them.
+    /// </summary>
+    public bool PreloadLater;
 
     /// <summary>Upper bound on spawned plus parked clones; 0 or less means unbounded.</summary>
     public int Capacity;
@@ -127,6 +136,19 @@ public sealed class DPPoolGameObject : Behaviour
         clone.Transform.SetParent(Transform, worldPositionStays: false);
     }
 
+    /// <summary>
+    /// Makes one more parked clone that has not woken: its components wake on its first spawn,
+    /// where it is spawned, as a clone made then would. Making it runs none of their hooks, so it
+    /// can happen while a level runs without the rules seeing it.
+    /// </summary>
+    public void PreloadOneUnwoken()
+    {
+        if (Prefab is null) return;
+        GameObject clone = Prefab.InstantiateSwitchedOff(Transform);
+        if (Stamp) clone.Name = Prefab.Name + " " + Total;
+        (despawnedClones ??= new()).Add(new Clone(clone));
+    }
+
     /// <summary>Makes parked clones until the pool holds <see cref="Preload"/>; clones that exist already count.</summary>
     public void PreloadAll()
     {
@@ -159,6 +181,9 @@ public sealed class DPPoolGameObject : Behaviour
         clone.Transform.LocalPosition = position;
         clone.Transform.LocalRotation = rotation;
         clone.Transform.SetParent(parent, worldPositionStays: false);
+        // A clone at the world root belongs to the level that asked for it, not to the pool's
+        // survivors: it goes with the level and comes back to the pool at the reload.
+        if (parent is null) SceneManager.MoveGameObjectToScene(clone.GameObject, SceneManager.ActiveScene);
         clone.GameObject.SetActive(true);
     }
 
@@ -169,20 +194,27 @@ public sealed class DPPoolGameObject : Behaviour
 
     protected override void Awake()
     {
-        PreloadAll();
+        if (!PreloadLater) PreloadAll();
         if (Persist) DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnEnable()
     {
         s_instances.Add(this);
-        SceneManager.SceneUnloading += TakeBackFrom;
+        // One handler for all pools: a clone may hang under another pool's clone, and both must
+        // be found in the scene before either is moved out of it.
+        SceneManager.SceneUnloading -= s_takeBack;
+        SceneManager.SceneUnloading += s_takeBack;
+        SceneManager.SceneUnloaded -= s_forgetDead;
+        SceneManager.SceneUnloaded += s_forgetDead;
     }
 
     protected override void OnDisable()
     {
         s_instances.Remove(this);
-        SceneManager.SceneUnloading -= TakeBackFrom;
+        if (s_instances.Count > 0) return;
+        SceneManager.SceneUnloading -= s_takeBack;
+        SceneManager.SceneUnloaded -= s_forgetDead;
     }
 
     // Clones that go with the pool must not leave links behind that point at them.
@@ -193,24 +225,47 @@ public sealed class DPPoolGameObject : Behaviour
     }
 
     /// <summary>
-    /// A pool that outlives the scene parks the clones the scene held, so the next level reuses
-    /// them instead of making new ones, and forgets the ones that died during the level.
+    /// Pools that outlive the scene park the clones the scene held, so the next level reuses them
+    /// instead of making new ones, and forget the ones that died during the level.
     /// </summary>
-    private void TakeBackFrom(Scene scene)
+    private static void TakeBackFrom(Scene scene)
+    {
+        List<(DPPoolGameObject Pool, GameObject Clone)> lent = s_lent;
+        for (int p = 0; p < s_instances.Count; p++) s_instances[p].FindLentTo(scene, lent);
+        foreach ((DPPoolGameObject pool, GameObject clone) in lent)
+        {
+            DPPool.Forget(clone);
+            pool.DespawnNow(clone);
+        }
+        lent.Clear();
+    }
+
+    private void FindLentTo(Scene scene, List<(DPPoolGameObject, GameObject)> lent)
     {
         if (ReferenceEquals(GameObject.Scene, scene) || spawnedClones is null) return;
         for (int i = spawnedClones.Count - 1; i >= 0; i--)
         {
             GameObject clone = spawnedClones[i].GameObject;
-            if (clone.IsDestroyed)
+            if (!clone.IsDestroyed && ReferenceEquals(clone.Scene, scene)) lent.Add((this, clone));
+        }
+    }
+
+    // What the old scene's teardown destroyed, spawns made while it went included, leaves no record behind.
+    private static void ForgetDead(Scene scene)
+    {
+        for (int p = 0; p < s_instances.Count; p++) s_instances[p].DropDeadRecords();
+    }
+
+    private void DropDeadRecords()
+    {
+        if (spawnedClones is not null)
+        {
+            for (int i = spawnedClones.Count - 1; i >= 0; i--)
             {
+                GameObject clone = spawnedClones[i].GameObject;
+                if (!clone.IsDestroyed) continue;
                 spawnedClones.RemoveAt(i);
                 DPPool.Forget(clone);
-            }
-            else if (ReferenceEquals(clone.Scene, scene))
-            {
-                DPPool.Forget(clone);
-                DespawnNow(clone);
             }
         }
         despawnedClones?.RemoveAll(static parked => parked.GameObject.IsDestroyed);
