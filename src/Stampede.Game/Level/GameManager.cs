@@ -39,6 +39,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private static List<float>? _cacheDistance;
 
     private readonly IsolatedRaise _levelEnd = new();
+    private bool _hasEnded;
 
     protected override void Awake()
     {
@@ -138,6 +139,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private void EndLostLevel()
     {
+        // A second loss reported within the delay must not pause the fail window's own fade-in.
+        if (_hasEnded) return;
+        _hasEnded = true;
         _levelEnd.Raise(LevelEndAction);
         Tween.PauseAll();
         UIWindowFail.Single.OpenWindow();

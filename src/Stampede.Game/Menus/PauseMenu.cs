@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Presentation;
@@ -44,6 +45,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? BackButton;
 
     private Action<bool>? _onDevicePause;
+    private Vector2 _lastPointer;
 
     public bool IsOpen => Root != null && Root.ActiveSelf;
 
@@ -88,12 +90,28 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
             else Close();
             return;
         }
-        (IsOnSettings ? SettingsPage : PausePage)?.Navigate();
+        MenuPanel? page = IsOnSettings ? SettingsPage : PausePage;
+        if (page == null) return;
+        FollowPointer(page);
+        page.Navigate();
+    }
+
+    // A pointer moved onto a button takes the focus there, so mouse and keys never disagree on which button a key would press.
+    private void FollowPointer(MenuPanel page)
+    {
+        Vector2 pointer = PlayerInput.PointerPosition;
+        if (pointer == _lastPointer) return;
+        _lastPointer = pointer;
+        Graphic? under = UiPointer.FindTopmost(pointer);
+        MenuButton? button = under != null ? under.GetComponentInParent<MenuButton>() : null;
+        if (button != null && button.Panel == page) page.Focus(button);
     }
 
     public void Open()
     {
         if (Root == null || IsOpen) return;
+        // Where the pointer rests as the menu opens does not take the focus from the first button.
+        _lastPointer = PlayerInput.PointerPosition;
         Time.Paused = true;
         Root.SetActive(true);
         ShowPausePage();

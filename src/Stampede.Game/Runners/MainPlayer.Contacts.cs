@@ -20,6 +20,7 @@ public sealed partial class MainPlayer
         if (isJump || isDead || PlayerGOJump == null) return;
         isJump = true;
         SetTrigger(RunnerTriggers.Jump);
+        SoundController.Single.PlaySound(SoundsList.Trampoline, 0.9f);
         RunnerJump.Launch(PlayerGOJump.Transform, GameRandom.Range(7f, 8f), _landed ??= Landed);
     }
 
@@ -35,6 +36,7 @@ public sealed partial class MainPlayer
     public void ObstacleContact()
     {
         SetTrigger(RunnerTriggers.Break);
+        SoundController.Single.PlaySound(SoundsList.ObstacleBreak, 0.9f);
         if (isObstacle) return;
         isObstacle = true;
         CameraController.ShakeView(CameraShake.HitStrength);

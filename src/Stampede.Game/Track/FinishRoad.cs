@@ -10,6 +10,9 @@ public sealed class FinishRoad : Behaviour, ITriggerEnterHandler
 {
     internal bool _isOn = true;
 
+    // The finish platform is pooled and comes back level after level: each level's first crossing counts.
+    protected override void OnEnable() => _isOn = true;
+
     public void OnTriggerEnter(Collider other)
     {
         if (!_isOn || !other.CompareTag(Tags.MainPlayer)) return;

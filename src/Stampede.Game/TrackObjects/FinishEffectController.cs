@@ -11,7 +11,12 @@ public sealed class FinishEffectController : Behaviour, ITriggerEnterHandler
 
     internal bool _isOn;
 
-    protected override void Awake() => Show(false);
+    // The finish platform is pooled: every level it comes back in, the effects wait for that level's first runner.
+    protected override void OnEnable()
+    {
+        _isOn = false;
+        Show(false);
+    }
 
     public void OnTriggerEnter(Collider other)
     {

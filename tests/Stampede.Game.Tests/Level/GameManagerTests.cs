@@ -120,14 +120,17 @@ public sealed class GameManagerTests : IDisposable
         Time.TimeScale = 0f;
 
         manager.EndGame();
-        _game.Host.Seconds(1.95f);
+        _game.Host.Seconds(0.5f);
+        // Told twice, as a careless caller might: the level still ends once and its window still opens.
+        manager.EndGame();
+        _game.Host.Seconds(1.45f);
         Assert.Equal(0, ends);
         _game.Host.Seconds(0.1f);
 
         Assert.Equal(1, ends);
         Assert.True(fail.GameObject.ActiveSelf);
         float heldAt = moving.Transform.Position.X;
-        _game.Host.Seconds(0.5f);
+        _game.Host.Seconds(1f);
         Assert.Equal(heldAt, moving.Transform.Position.X);
         Assert.Equal(1f, fail.ToFadeWindow.Alpha);
         Assert.True(fail.ToFadeWindow.Interactable);

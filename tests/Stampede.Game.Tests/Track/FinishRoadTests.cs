@@ -38,4 +38,29 @@ public sealed class FinishRoadTests : IDisposable
         Assert.False(herd.isHidden);
         Assert.Equal(3f, herd._position);
     }
+
+    [Fact]
+    public void AFinishPlatformHandedOutAgain_SendsTheHerdBackAndWaitsWithItsEffects_InTheNextLevelToo()
+    {
+        var platform = new GameObject("Finish");
+        var finish = platform.AddComponent<FinishRoad>();
+        var effects = platform.AddComponent<Stampede.Game.TrackObjects.FinishEffectController>();
+        var confetti = new GameObject("Confetti");
+        effects.EffectBox = [confetti];
+        _game.Host.Frame();
+        finish.OnTriggerEnter(Body("MainPlayer"));
+        effects.OnTriggerEnter(Body("MainPlayer"));
+        Assert.True(confetti.ActiveSelf);
+
+        // Parked with the level's end, and handed out for the next level.
+        platform.SetActive(false);
+        BullController.Single.isHidden = false;
+        platform.SetActive(true);
+        Assert.False(confetti.ActiveSelf);
+
+        finish.OnTriggerEnter(Body("MainPlayer"));
+        Assert.True(BullController.Single.isHidden);
+        effects.OnTriggerEnter(Body("Bot"));
+        Assert.True(confetti.ActiveSelf);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
+using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Mathematics;
@@ -80,6 +81,8 @@ public static class HerdTemplate
         Animator animator = bull.AddComponent<Animator>();
         animator.Controller = s_controller ??= BullAnimations.Create(go.GallopPace);
         go.MainAnimation = animator;
+        // Most of the time the herd runs behind the camera, where nobody sees it gallop.
+        bull.AddComponent<AnimatorVisibleOff>();
         RotateController rotated = bull.AddComponent<RotateController>();
         rotated.RootObject = lean;
         go.Rotated = rotated;

@@ -8,7 +8,7 @@ using Stampede.Platform.UI;
 namespace Stampede.Game.Content.Menus;
 
 /// <summary>
-/// The pause button in the top left corner, and over everything the pause menu with its
+/// The pause button in the top right corner, and over everything the pause menu with its
 /// settings page, on a dimmed screen that catches every press while it is open.
 /// </summary>
 public static class PauseScreen
@@ -66,18 +66,18 @@ public static class PauseScreen
         var button = new GameObject("Pause button");
         button.Transform.SetParent(canvas, worldPositionStays: false);
         RectTransform rect = button.AddComponent<RectTransform>();
-        // The top left corner: the coin counter holds the top right.
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(120f, 120f);
-        rect.AnchoredPosition = new Vector2(36f, -36f);
+        // Above the coin counter, right of the level's progress bar.
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.One;
+        rect.SizeDelta = new Vector2(96f, 96f);
+        rect.AnchoredPosition = new Vector2(-24f, -20f);
         Image back = button.AddComponent<Image>();
         back.Shape = ImageShape.RoundedRectangle;
-        back.CornerRadius = 28f;
+        back.CornerRadius = 24f;
         back.Color = MenuButton.Normal.WithAlpha(0.7f);
         button.AddComponent<PauseButton>().Menu = menu;
         // Two bars, drawn rather than written, so no font decides how the sign looks.
-        Bar(button.Transform, -20f);
-        Bar(button.Transform, 20f);
+        Bar(button.Transform, -15f);
+        Bar(button.Transform, 15f);
     }
 
     private static void Bar(Transform parent, float x)
@@ -85,7 +85,7 @@ public static class PauseScreen
         var bar = new GameObject("Bar");
         bar.Transform.SetParent(parent, worldPositionStays: false);
         RectTransform rect = bar.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(20f, 64f);
+        rect.SizeDelta = new Vector2(16f, 50f);
         rect.AnchoredPosition = new Vector2(x, 0f);
         Image image = bar.AddComponent<Image>();
         image.Color = Color.White;
