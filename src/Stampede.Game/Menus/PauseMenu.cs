@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Presentation;
@@ -13,10 +14,9 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
-/// sound, camera shake, full screen). Open, the game is
-/// paused: nothing of the level moves until it closes. Escape or the gamepad's Start open and
-/// close it, and so does the pause button; the window losing its focus opens it. M mutes the
-/// sound whether the menu is open or not.
+/// sound, camera shake, full screen). Open, the game is paused: nothing of the level moves
+/// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
+/// button; the window losing its focus opens it. M mutes the sound whether the menu is open or not.
 /// </summary>
 /// <remarks>
 /// It takes the engine's frame call itself rather than the level's dispatcher, which stands
@@ -44,6 +44,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? BackButton;
 
     private Action<bool>? _onDevicePause;
+    private Vector2 _lastPointer;
 
     public bool IsOpen => Root != null && Root.ActiveSelf;
 
@@ -88,12 +89,28 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
             else Close();
             return;
         }
-        (IsOnSettings ? SettingsPage : PausePage)?.Navigate();
+        MenuPanel? page = IsOnSettings ? SettingsPage : PausePage;
+        if (page == null) return;
+        FollowPointer(page);
+        page.Navigate();
+    }
+
+    // A pointer moved onto a button takes the focus there, so mouse and keys never disagree on which button a key would press.
+    private void FollowPointer(MenuPanel page)
+    {
+        Vector2 pointer = PlayerInput.PointerPosition;
+        if (pointer == _lastPointer) return;
+        _lastPointer = pointer;
+        Graphic? under = UiPointer.FindTopmost(pointer);
+        MenuButton? button = under != null ? under.GetComponentInParent<MenuButton>() : null;
+        if (button != null && button.Panel == page) page.Focus(button);
     }
 
     public void Open()
     {
         if (Root == null || IsOpen) return;
+        // Where the pointer rests as the menu opens does not take the focus from the first button.
+        _lastPointer = PlayerInput.PointerPosition;
         Time.Paused = true;
         Root.SetActive(true);
         ShowPausePage();

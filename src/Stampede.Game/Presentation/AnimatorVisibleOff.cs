@@ -5,10 +5,10 @@ using Stampede.Platform.Scene;
 namespace Stampede.Game.Presentation;
 
 /// <summary>
-/// Stops animating a character nobody sees: a short while after its renderer leaves the view
-/// the animator is switched off (the pose freezes, the character stays shown), and it comes
-/// back at normal speed the moment the renderer is seen again. The delay keeps a character
-/// that only brushes the edge of the screen from stuttering.
+/// Stops animating a character nobody sees: a short while after the last of its drawn parts
+/// leaves the view the animator is switched off (the pose freezes, the character stays shown),
+/// and it comes back at normal speed the moment any part is seen again. The delay keeps a
+/// character that only brushes the edge of the screen from stuttering.
 /// </summary>
 public sealed class AnimatorVisibleOff : Behaviour
 {
@@ -22,28 +22,42 @@ public sealed class AnimatorVisibleOff : Behaviour
     /// <summary>Seconds between leaving the view and the animator's switch-off.</summary>
     public float TimeDelay = DefaultDelay;
 
-    private MeshRenderer? _renderer;
+    // A character is drawn in many parts; it is seen while any of them is.
+    private MeshRenderer[] _parts = [];
+    private int _partsSeen;
 
     protected override void Start()
     {
         if (TimeDelay < ShortestDelay) TimeDelay = DefaultDelay;
         if (_cache == null) _cache = GetComponent<Animator>();
-        // A character of many parts is watched through its first part that is drawn.
-        _renderer = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
-        if (_renderer != null)
+        _parts = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        foreach (MeshRenderer part in _parts)
         {
-            _renderer.BecameInvisible += OnBecameInvisible;
-            _renderer.BecameVisible += OnBecameVisible;
+            part.BecameVisible += OnPartVisible;
+            part.BecameInvisible += OnPartInvisible;
+            if (part.IsVisible) _partsSeen++;
         }
-        // Everything starts as unseen; one that is on screen is switched back on by its first sighting.
-        OnBecameInvisible();
+        // Unseen from the start; one already on screen is switched back on by its first sighting.
+        if (_partsSeen == 0) OnBecameInvisible();
     }
 
     protected override void OnDestroy()
     {
-        if (_renderer == null) return;
-        _renderer.BecameInvisible -= OnBecameInvisible;
-        _renderer.BecameVisible -= OnBecameVisible;
+        foreach (MeshRenderer part in _parts)
+        {
+            part.BecameVisible -= OnPartVisible;
+            part.BecameInvisible -= OnPartInvisible;
+        }
+    }
+
+    private void OnPartVisible()
+    {
+        if (_partsSeen++ == 0) OnBecameVisible();
+    }
+
+    private void OnPartInvisible()
+    {
+        if (_partsSeen > 0 && --_partsSeen == 0) OnBecameInvisible();
     }
 
     private void OnBecameInvisible()

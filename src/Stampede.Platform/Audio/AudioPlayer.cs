@@ -11,10 +11,12 @@ public static class AudioPlayer
     public static void PlayOneShot(AudioClip? clip, float volume = 1f)
     {
         if (clip is null) return;
-        float v = Output.Muted ? 0f : Math.Clamp(clip.Volume * volume * Output.Volume, 0f, 1f);
+        float v = Math.Clamp(clip.Volume * volume, 0f, 1f);
         if (v <= 0f) return;
         Output.PlayCount++;
-        Output.Backend?.PlayOneShot(clip, v);
+        // The player's volume and mute only decide what is heard: the sound was still asked for.
+        float heard = Output.Muted ? 0f : v * Output.Volume;
+        if (heard > 0f) Output.Backend?.PlayOneShot(clip, heard);
     }
 
     /// <summary>Every sound's volume is multiplied by this, from 0 to 1.</summary>

@@ -186,6 +186,22 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void ThePointerOverAButton_TakesTheFocusThere_SoTheConfirmKeyPressesWhatItPointsAt()
+    {
+        Menu.Open();
+        _game.Host.Frame();
+        Assert.Same(Menu.ResumeButton, Menu.PausePage!.Focused);
+
+        Platform.Rendering.RectangleF quit = Menu.QuitButton!.GetComponent<RectTransform>()!.ScreenRect;
+        _game.Host.Input.PointerPosition = new Vector2(quit.X + quit.Width * 0.5f, quit.Y + quit.Height * 0.5f);
+        _game.Host.Frame();
+        Assert.Same(Menu.QuitButton, Menu.PausePage.Focused);
+
+        Tap(KeyCode.Enter);
+        Assert.True(_game.Host.QuitRequested);
+    }
+
+    [Fact]
     public void TheConfirmKey_PressesTheResultWindowsButton_OnceTheWindowTakesPresses()
     {
         StartRace();

@@ -98,6 +98,17 @@ public sealed class RenderHelperTests : IDisposable
     }
 
     [Fact]
+    public void VisibleOff_ACharacterWithOnePartInView_KeepsAnimating()
+    {
+        (_, Animator animator) = Character(0.2f, inView: true, tailBehindCamera: true);
+        _world.Host.Seconds(0.5f);
+        Assert.True(animator.Enabled);
+        OutOfView(animator);
+        _world.Host.Seconds(0.5f);
+        Assert.False(animator.Enabled);
+    }
+
+    [Fact]
     public void VisibleOff_ACharacterNeverSeen_StopsAfterTheDelay()
     {
         (_, Animator animator) = Character(0.2f, inView: false);
@@ -157,12 +168,19 @@ public sealed class RenderHelperTests : IDisposable
     }
 
     /// <summary>A figure whose animator sits beside a body part, in front of the camera or behind it.</summary>
-    private (AnimatorVisibleOff, Animator) Character(float delay, bool inView)
+    private (AnimatorVisibleOff, Animator) Character(float delay, bool inView, bool tailBehindCamera = false)
     {
         var template = new Template("Character", () =>
         {
             var go = new GameObject("Character");
             go.AddComponent<Animator>().Controller = new AnimatorController().State("Idle", new AnimationClip(1f), loop: true);
+            if (tailBehindCamera)
+            {
+                var tail = new GameObject("Tail");
+                tail.Transform.SetParent(go.Transform, worldPositionStays: false);
+                tail.Transform.LocalPosition = new Vector3(0f, 0f, -220f);
+                tail.AddComponent<MeshRenderer>().Mesh = Primitives.Get(PrimitiveShape.Box);
+            }
             var body = new GameObject("Body");
             body.Transform.SetParent(go.Transform, worldPositionStays: false);
             body.AddComponent<MeshRenderer>().Mesh = Primitives.Get(PrimitiveShape.Box);

@@ -51,4 +51,23 @@ public sealed class AudioPlayerTests : IDisposable
         _host.Dispose();
         Assert.True(device.Closed);
     }
+
+    [Fact]
+    public void ThePlayersVolume_ScalesEverySound_AndMuteSilencesThem_WhileTheyStillCount()
+    {
+        AudioClip clip = AudioClip.FromSamples("coin", [0.1f, 0.2f], 44100, volume: 0.5f)!;
+        var device = new RecordingDevice();
+        AudioPlayer.SetBackend(device);
+
+        AudioPlayer.Volume = 0.5f;
+        AudioPlayer.PlayOneShot(clip, 0.8f);
+        AudioPlayer.Muted = true;
+        AudioPlayer.PlayOneShot(clip, 0.8f);
+        AudioPlayer.Muted = false;
+        AudioPlayer.Volume = 7f;
+        AudioPlayer.PlayOneShot(clip, 0.8f);
+
+        Assert.Equal([("coin", 0.2f), ("coin", 0.4f)], device.Played);
+        Assert.Equal(3, AudioPlayer.PlayCount);
+    }
 }

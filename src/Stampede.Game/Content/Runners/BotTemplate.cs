@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Frame;
+using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Animation;
@@ -78,6 +79,7 @@ public static class BotTemplate
         Animator animator = parts.Model.AddComponent<Animator>();
         animator.Controller = s_controller ??= RunnerAnimations.Create(bot.DefaultSpeedMove, bot.DefaultSpeedAnimation);
         bot.MainAnimator = animator;
+        parts.Model.AddComponent<AnimatorVisibleOff>();
         bot.TShirt = Pieces(parts.Model, Base.Shirt);
         bot.Short = Pieces(parts.Model, Base.Shorts);
         bot.Shoes = Pieces(parts.Model, Base.Shoes);
