@@ -12,7 +12,8 @@ namespace Stampede.Bench;
 /// One headless frame of whole levels as the autopilot plays them at skill 0.8: five bots
 /// racing, the herd charging, obstacles, coins and trampolines on the road, the finish or the
 /// fall, the result window and the restart that loads the next level. A level that rolls four
-/// bots is loaded again until one rolls five, so every measured level races five.
+/// bots is loaded again until one rolls five, so every measured level races five. Nothing is
+/// drawn, as in the balance simulation.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(MedianConfig))]
@@ -33,7 +34,7 @@ public class AutopilotLevelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 3, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench-autopilot") });
+        _host = new HeadlessHost(new GameHostOptions { Seed = 3, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench-autopilot"), NobodyWatches = true });
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.LoadScene(MainScene.Name);
         // Warm: a few whole levels, so every pool holds what a level takes and the code is compiled.
