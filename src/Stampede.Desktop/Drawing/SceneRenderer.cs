@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly SmallMeshMerger _merged = new();
+    private readonly Matrix4x4[] _mergedPlacement = [PlainPlacement()];
     private readonly Dictionary<(int Mesh, int SubMesh, bool Mirrored, WaveSwell? Swell), Batch> _batchesByKey = new();
     private readonly List<Batch> _batches = new();
 
@@ -86,6 +88,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Batch batch = _batches[i];
             if (batch.Count == 0) continue;
+            if (batch.Count == 1 && batch.Swell is null && Merge(batch)) continue;
             if (!_meshes.TryGet(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
             CullFor(batch.Mirrored);
             _shader.SetSwell(batch.Swell, time);
@@ -93,6 +96,15 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Triangles += (long)gpu.TriangleCount * batch.Count;
         }
+
+        CullFor(mirrored: false);
+        _shader.SetSwell(null, time);
+        if (_merged.Draw(_shader.Material, _mergedPlacement))
+        {
+            DrawCalls++;
+            Triangles += _merged.Triangles;
+        }
+        _merged.Clear();
 
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
@@ -250,8 +262,30 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetCamera(eye);
     }
 
+    /// <summary>A mesh shown once this frame goes into the merged buffer when it is small and plain; false leaves it to its own draw.</summary>
+    private bool Merge(Batch batch)
+    {
+        // Back from the instance as packed for the shader: the placement, and its colour in the spare row.
+        Matrix4x4 model = Matrix4x4.Transpose(batch.Instances[0]);
+        float alphaAndMetal = model.M44;
+        if (!SmallMeshMerger.Suits(batch.Mesh, alphaAndMetal)) return false;
+        var color = new Stampede.Platform.Rendering.Color(model.M14, model.M24, model.M34, MathF.Floor(alphaAndMetal) / 1000f);
+        model.M14 = model.M24 = model.M34 = 0f;
+        model.M44 = 1f;
+        return _merged.TryAdd(batch.Mesh, batch.SubMesh, model, color);
+    }
+
+    /// <summary>Where the merged buffer is drawn: where it already is, in white, so its own colours show.</summary>
+    private static Matrix4x4 PlainPlacement()
+    {
+        Matrix4x4 placement = Matrix4x4.Identity;
+        LitShader.PackInstance(ref placement, Stampede.Platform.Rendering.Color.White, 0f);
+        return placement.ToRaylib();
+    }
+
     public void Dispose()
     {
+        _merged.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -49,8 +49,10 @@ public sealed class BullController : MonoSingleton<BullController>
         Bulls = GetComponentsInChildren<BullGO>();
         _dis = (CurrentDistance - EndDistance) / 100f;
         UpdateManager.UpdateThis += UpdateThis;
-        StartTrigger.Single.StartLevelAction += StartGame;
     }
+
+    // The start element may be made after the herd; by the first frame the scene is complete.
+    protected override void Start() => StartTrigger.Single.StartLevelAction += StartGame;
 
     protected override void OnDestroy()
     {

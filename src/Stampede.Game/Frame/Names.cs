@@ -67,4 +67,7 @@ public static class Layers
 
     /// <summary>The solid top of the road, there only for debris to land on; runners and thrown bodies keep passing through.</summary>
     public const int RoadFloor = 9;
+
+    /// <summary>The bulls' bodies and reaches: they meet runners, markers and obstacles, never each other.</summary>
+    public const int Herd = 10;
 }

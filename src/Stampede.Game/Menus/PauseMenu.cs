@@ -14,10 +14,9 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
-/// sound, camera shake, full screen). Open, the game is
-/// paused: nothing of the level moves until it closes. Escape or the gamepad's Start open and
-/// close it, and so does the pause button; the window losing its focus opens it. M mutes the
-/// sound whether the menu is open or not.
+/// sound, camera shake, full screen). Open, the game is paused: nothing of the level moves
+/// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
+/// button; the window losing its focus opens it. M mutes the sound whether the menu is open or not.
 /// </summary>
 /// <remarks>
 /// It takes the engine's frame call itself rather than the level's dispatcher, which stands

@@ -23,7 +23,8 @@ internal sealed class RunnerWorld : IDisposable
 {
     private readonly GameTestHost _game = new();
 
-    public RunnerWorld()
+    /// <param name="bullVolumes">The bulls carry their body volumes and reaches, which meet whatever else is in the world.</param>
+    public RunnerWorld(int bulls = 1, bool bullVolumes = false)
     {
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
@@ -46,20 +47,43 @@ internal sealed class RunnerWorld : IDisposable
         Player.RotateHuman = Lean;
         Player.PlayerPoint = Child(root, "PlayerPoint");
         Player.MainAnimator = body.AddComponent<Animator>();
-        Player.MainAnimator.Controller = TriggerCatcher();
+        Player.MainAnimator.Controller = TriggerCatcher([RunnerTriggers.Run, RunnerTriggers.Jump, RunnerTriggers.EndJump, RunnerTriggers.Break, RunnerTriggers.Fail, .. RunnerTriggers.Finish]);
         Player.SpeedSlider = new GameObject("SpeedSlider").AddComponent<Slider>();
-        Herd = HerdTemplate.Instantiate().GetComponent<BullController>()!;
+        Herd = HerdOf(bulls, bullVolumes).Instantiate(root.Transform).GetComponent<BullController>()!;
     }
 
-    /// <summary>A herd of one bull that leans, enough to see what the runner tells the herd.</summary>
-    private static readonly Template HerdTemplate = new("Herd", () =>
+    /// <summary>
+    /// A herd in the runner's frame with bulls in slots 4 apart across the road, each one behind
+    /// the last: a lean, an animator that takes the bull triggers, a reach, and if asked for, the
+    /// body volumes and the reaches' volumes.
+    /// </summary>
+    private static Template HerdOf(int bulls, bool volumes) => new("Herd", () =>
     {
         var root = new GameObject("Herd");
         root.AddComponent<BullController>();
-        GameObject bull = Child(Child(root, "Slot"), "Bull");
-        BullGO go = bull.AddComponent<BullGO>();
-        go.Rotated = bull.AddComponent<RotateController>();
-        go.Rotated.RootObject = Child(bull, "Lean").Transform;
+        for (int i = 0; i < bulls; i++)
+        {
+            GameObject slot = Child(root, "Slot");
+            slot.Transform.LocalPosition = new Vector3((i - (bulls - 1) * 0.5f) * 4f, 0f, -i);
+            GameObject bull = Child(slot, "Bull");
+            bull.Tag = Tags.BullGo;
+            if (volumes)
+            {
+                bull.AddComponent<Rigidbody>().IsKinematic = true;
+                bull.AddComponent<BoxCollider>().IsTrigger = true;
+            }
+            BullGO go = bull.AddComponent<BullGO>();
+            go.Rotated = bull.AddComponent<RotateController>();
+            go.Rotated.RootObject = Child(bull, "Lean").Transform;
+            go.MainAnimation = bull.AddComponent<Animator>();
+            go.MainAnimation.Controller = TriggerCatcher([BullTriggers.Run, BullTriggers.Jump, BullTriggers.JumpDown, BullTriggers.Butting]);
+            GameObject reach = Child(bull, "Reach");
+            reach.Tag = Tags.Bull;
+            if (volumes) reach.AddComponent<BoxCollider>().IsTrigger = true;
+            BullTrigger trigger = reach.AddComponent<BullTrigger>();
+            trigger.MainAnimation = go.MainAnimation;
+            trigger.Bull = go;
+        }
         return root;
     });
 
@@ -102,17 +126,18 @@ internal sealed class RunnerWorld : IDisposable
         Speed.Value = speed;
     }
 
-    /// <summary>A controller with a still state named after each runner trigger, which that trigger enters.</summary>
-    private static AnimatorController TriggerCatcher()
+    /// <summary>A controller with a still state named after each trigger, which that trigger enters.</summary>
+    private static AnimatorController TriggerCatcher(string[] triggers)
     {
         var controller = new AnimatorController().State("Waiting", new AnimationClip(1f), loop: true);
-        string[] triggers = [RunnerTriggers.Run, RunnerTriggers.Jump, RunnerTriggers.EndJump, RunnerTriggers.Break, RunnerTriggers.Fail, .. RunnerTriggers.Finish];
         foreach (string trigger in triggers) controller.State(trigger, new AnimationClip(1f), loop: true).AnyState(trigger, trigger, 0f);
         return controller;
     }
 
     /// <summary>The trigger is set, or was the last one the animator took.</summary>
-    public bool Triggered(string trigger) => Player.MainAnimator!.IsTriggerSet(trigger) || Player.MainAnimator.CurrentStateName == trigger;
+    public bool Triggered(string trigger) => Triggered(Player.MainAnimator!, trigger);
+
+    public static bool Triggered(Animator animator, string trigger) => animator.IsTriggerSet(trigger) || animator.CurrentStateName == trigger;
 
     public static RoadPart Part(string name, Vector3 end)
     {

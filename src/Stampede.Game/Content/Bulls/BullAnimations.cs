@@ -26,7 +26,7 @@ public static class BullAnimations
     public static readonly string[] HoofEvents = ["HoofHindL", "HoofHindR", "HoofFrontL", "HoofFrontR"];
 
     /// <summary>Where in the butting the horns strike.</summary>
-    public const float StrikeTime = 0.5f;
+    public const float StrikeTime = 0.3f;
 
     /// <summary>Seconds of one gallop cycle at a playback rate of 1, for a herd running at <paramref name="pace"/>.</summary>
     public static float CycleLength(float pace) => GallopCycle.CycleDistance * PlantingRate / pace;
@@ -64,13 +64,38 @@ public static class BullAnimations
         for (int i = 0; i < 4; i++)
         {
             var leg = (Leg)i;
-            clip.Rotate(BullModel.Upper[i], t => new Vector3(Pose(t).X, 0f, 0f));
-            clip.Rotate(BullModel.Lower[i], t => new Vector3(Pose(t).Y, 0f, 0f));
-            clip.Rotate(BullModel.Hoof[i], t => new Vector3(Pose(t).Z, 0f, 0f));
-
-            Vector3 Pose(float t) => GallopCycle.Pose(phase(t), leg, crouch(t), pitch(t));
+            clip.SolvedLeg(i, t => GallopCycle.Pose(phase(t), leg, crouch(t), pitch(t)));
         }
         return clip;
+    }
+
+    /// <summary>
+    /// A leg's three turns from one solve: the animator asks for the upper, lower and hoof channels
+    /// one after another at the same time, so the pose is solved once and read three times.
+    /// </summary>
+    private static AnimationClip SolvedLeg(this AnimationClip clip, int leg, Func<float, Vector3> pose)
+    {
+        var solved = new SolvedPose(pose);
+        clip.Rotate(BullModel.Upper[leg], t => new Vector3(solved.At(t).X, 0f, 0f));
+        clip.Rotate(BullModel.Lower[leg], t => new Vector3(solved.At(t).Y, 0f, 0f));
+        clip.Rotate(BullModel.Hoof[leg], t => new Vector3(solved.At(t).Z, 0f, 0f));
+        return clip;
+    }
+
+    private sealed class SolvedPose(Func<float, Vector3> pose)
+    {
+        private float _time = float.NaN;
+        private Vector3 _pose;
+
+        public Vector3 At(float t)
+        {
+            if (t != _time)
+            {
+                _pose = pose(t);
+                _time = t;
+            }
+            return _pose;
+        }
     }
 
     /// <summary>A hoof's dust at each strike of the cycles the clip gallops.</summary>
@@ -102,9 +127,7 @@ public static class BullAnimations
         for (int i = 0; i < 4; i++)
         {
             var leg = (Leg)i;
-            clip.Rotate(BullModel.Upper[i], t => new Vector3(Stand(t).X, 0f, 0f));
-            clip.Rotate(BullModel.Lower[i], t => new Vector3(Stand(t).Y, 0f, 0f));
-            clip.Rotate(BullModel.Hoof[i], t => new Vector3(Stand(t).Z, 0f, 0f));
+            clip.SolvedLeg(i, Stand);
 
             Vector3 Stand(float t)
             {
@@ -143,9 +166,7 @@ public static class BullAnimations
             var leg = (Leg)i;
             Vector2 from = GallopCycle.Ankle(0f, leg);
             Vector2 to = GallopCycle.IsFront(leg) ? new Vector2(0.7f, 1.9f) : new Vector2(-1.9f, 1.1f);
-            clip.Rotate(BullModel.Upper[i], t => new Vector3(Leap(t).X, 0f, 0f));
-            clip.Rotate(BullModel.Lower[i], t => new Vector3(Leap(t).Y, 0f, 0f));
-            clip.Rotate(BullModel.Hoof[i], t => new Vector3(Leap(t).Z, 0f, 0f));
+            clip.SolvedLeg(i, Leap);
 
             Vector3 Leap(float t)
             {
@@ -171,24 +192,25 @@ public static class BullAnimations
     }
 
     /// <summary>
-    /// Three gallop cycles: the head drops until the horns point ahead, then tosses up through the
+    /// Two gallop cycles: the head drops until the horns point ahead, then tosses up through the
     /// runner at <see cref="StrikeTime"/>, the moment the blow lands, and comes back to the run.
+    /// The strike comes quickly, while the bull that has just reached the runner is still at it.
     /// </summary>
     private static AnimationClip ButtingClip(float cycle)
     {
         static float Head(float t) => t switch
         {
-            < 0.35f => 14f + (48f - 14f) * MathF.Sin(MathF.PI * 0.5f * t / 0.35f),
-            < 0.5f => 48f - 88f * (t - 0.35f) / 0.15f,
-            < 0.62f => -40f,
-            _ => -40f + 54f * (0.5f - 0.5f * MathF.Cos(MathF.PI * Math.Min(1f, (t - 0.62f) / 0.33f))),
+            < 0.18f => 14f + (48f - 14f) * MathF.Sin(MathF.PI * 0.5f * t / 0.18f),
+            < StrikeTime => 48f - 88f * (t - 0.18f) / (StrikeTime - 0.18f),
+            < 0.45f => -40f,
+            _ => -40f + 54f * (0.5f - 0.5f * MathF.Cos(MathF.PI * Math.Min(1f, (t - 0.45f) / 0.45f))),
         };
-        static float Dip(float t) => t < 0.5f ? 5f * MathF.Sin(MathF.PI * t / 0.5f) : -3f * MathF.Sin(MathF.PI * Math.Min(1f, (t - 0.5f) / 0.3f));
-        return new AnimationClip(3f * cycle, Butting)
-            .GallopingLegs(t => 3f * t, _ => 0f, Dip)
+        static float Dip(float t) => t < StrikeTime ? 5f * MathF.Sin(MathF.PI * t / StrikeTime) : -3f * MathF.Sin(MathF.PI * Math.Min(1f, (t - StrikeTime) / 0.3f));
+        return new AnimationClip(2f * cycle, Butting)
+            .GallopingLegs(t => 2f * t, _ => 0f, Dip)
             .Rotate(BullModel.Head, t => new Vector3(Head(t), 0f, 0f))
-            .Tail(t => 72f + 20f * MathF.Sin(MathF.PI * t), t => 14f * Wave(t, 3f, 0.25f))
-            .HoofStrikes(3)
+            .Tail(t => 72f + 20f * MathF.Sin(MathF.PI * t), t => 14f * Wave(t, 2f, 0.25f))
+            .HoofStrikes(2)
             .Event(StrikeTime, nameof(BullGO.AddForceUp));
     }
 }

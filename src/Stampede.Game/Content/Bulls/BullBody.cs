@@ -19,7 +19,7 @@ public static class BullBody
     public const float StandingBody = 3.5f;
 
     /// <summary>Height of the body's joint in the gallop, low enough that the legs reach the whole stride.</summary>
-    public const float GallopBody = 3.15f;
+    public const float GallopBody = 2.95f;
 
     /// <summary>Where the legs hang from, in the body's frame: x to each side, height below the body's joint, z along it.</summary>
     public const float LegSpread = 0.72f;

@@ -51,8 +51,11 @@ public static class GallopCycle
         if (p < Stance) return new Vector2(Reach - CycleDistance * p, BullBody.AnkleHeight);
         float u = (p - Stance) / (1f - Stance);
         float lift = IsFront(leg) ? 1.25f : 0.95f;
-        // A front hoof swings through high and close under the knee; a hind one low and long.
-        float z = -Reach * MathF.Cos(MathF.PI * u) + (IsFront(leg) ? 0.35f : -0.2f) * MathF.Sin(MathF.PI * u);
+        // The swing leaves and meets the road moving back under the body as fast as a planted hoof,
+        // so a hoof neither shoots forward into its strike nor jerks off the road.
+        float m = -CycleDistance * (1f - Stance);
+        float u2 = u * u, u3 = u2 * u;
+        float z = (2f * u3 - 3f * u2 + 1f) * -Reach + (u3 - 2f * u2 + u) * m + (-2f * u3 + 3f * u2) * Reach + (u3 - u2) * m;
         return new Vector2(z, BullBody.AnkleHeight + lift * MathF.Pow(MathF.Sin(MathF.PI * u), 1.2f));
     }
 

@@ -20,14 +20,18 @@ namespace Stampede.Game.Content.Bulls;
 /// </summary>
 public static class HerdTemplate
 {
-    /// <summary>The slots' places in the herd's frame: x across the road, z along it (0 the leader).</summary>
+    /// <summary>
+    /// The slots' places in the herd's frame: x across the road, z along it. The leader's nose is
+    /// a little behind the herd's root, so the herd's reach meets a runner only once it is told to
+    /// run close; the flanks run nearly level with it, so a runner at the road's edge is reached too.
+    /// </summary>
     public static readonly Vector3[] Places =
     [
-        new(0f, 0f, 0f),
-        new(-5.2f, 0f, -2.4f),
-        new(5.4f, 0f, -2.0f),
-        new(-2.4f, 0f, -7.6f),
-        new(2.8f, 0f, -8.2f),
+        new(0f, 0f, -2.5f),
+        new(-5.0f, 0f, -3.2f),
+        new(5.0f, 0f, -3.0f),
+        new(-2.6f, 0f, -9.6f),
+        new(2.8f, 0f, -10.2f),
     ];
 
     private static readonly BullCoat[] Coats = [BullCoat.Black, BullCoat.Brown, BullCoat.Red, BullCoat.Red, BullCoat.Black];
@@ -36,13 +40,13 @@ public static class HerdTemplate
     public static readonly Vector3 BodySize = new(2.6f, 3.6f, 6.6f);
     public static readonly Vector3 BodyCenter = new(0f, 3.4f, -0.2f);
 
-    /// <summary>The reach: the head and horns and a little ahead of them, as wide as the horns spread.</summary>
-    public static readonly Vector3 ReachSize = new(4.2f, 3.2f, 2.6f);
-    public static readonly Vector3 ReachCenter = new(0f, 3.4f, 4.3f);
+    /// <summary>The reach: the head and horns and the lunge ahead of them, a little wider than the horns spread.</summary>
+    public static readonly Vector3 ReachSize = new(4.4f, 3.2f, 2.6f);
+    public static readonly Vector3 ReachCenter = new(0f, 3.4f, 4.65f);
 
     public const string Reach = "Reach";
 
-    private static readonly Color DustColor = new(0.78f, 0.68f, 0.52f, 0.6f);
+    private static readonly Color DustColor = new(0.78f, 0.68f, 0.52f, 0.45f);
 
     // Shared by every bull; a controller holds no playback state.
     private static AnimatorController? s_controller;
@@ -54,6 +58,8 @@ public static class HerdTemplate
         var root = new GameObject("Herd");
         BullController herd = root.AddComponent<BullController>();
         root.Transform.LocalPosition = new Vector3(0f, 0f, -herd.CurrentDistance);
+        // Neighbours' volumes overlap as the herd sways; nothing comes of it, so it is not looked for.
+        PhysicsWorld.Current.IgnoreLayerCollision(Layers.Herd, Layers.Herd);
         for (int i = 0; i < Places.Length; i++)
         {
             var slot = new GameObject("Slot " + (i + 1));
@@ -66,7 +72,7 @@ public static class HerdTemplate
 
     private static void Bull(Transform slot, BullCoat coat)
     {
-        var bull = new GameObject("Bull") { Tag = Tags.BullGo };
+        var bull = new GameObject("Bull") { Tag = Tags.BullGo, Layer = Layers.Herd };
         bull.Transform.SetParent(slot, worldPositionStays: false);
         Rigidbody body = bull.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -87,7 +93,7 @@ public static class HerdTemplate
         rotated.RootObject = lean;
         go.Rotated = rotated;
 
-        var reach = new GameObject(Reach) { Tag = Tags.Bull };
+        var reach = new GameObject(Reach) { Tag = Tags.Bull, Layer = Layers.Herd };
         reach.Transform.SetParent(bull.Transform, worldPositionStays: false);
         BoxCollider reachVolume = reach.AddComponent<BoxCollider>();
         reachVolume.IsTrigger = true;
@@ -96,6 +102,10 @@ public static class HerdTemplate
         BullTrigger trigger = reach.AddComponent<BullTrigger>();
         trigger.MainAnimation = animator;
         trigger.Bull = go;
+
+        StrideMatch stride = bull.AddComponent<StrideMatch>();
+        stride.Bull = go;
+        stride.Model = lean;
 
         HoofDust dust = bull.AddComponent<HoofDust>();
         dust.Dust = Dust(bull.Transform);
@@ -115,7 +125,7 @@ public static class HerdTemplate
         dust.MaxParticles = 48;
         dust.Lifetime = 0.9f;
         dust.StartSpeed = 3f;
-        dust.StartSize = 1.1f;
+        dust.StartSize = 0.8f;
         dust.SpreadAngle = 40f;
         dust.EmitterRadius = 0.4f;
         dust.Gravity = new Vector3(0f, -1.5f, 0f);

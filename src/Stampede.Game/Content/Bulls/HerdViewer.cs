@@ -10,7 +10,7 @@ namespace Stampede.Game.Content.Bulls;
 
 /// <summary>
 /// Presses start by itself, hits the runner at a steady beat if asked, and keeps the camera
-/// beside and behind the runner, looking back along the road at the herd.
+/// behind the herd and to one side, looking along the road past the herd at the runner.
 /// </summary>
 public sealed class HerdViewer : Behaviour
 {
@@ -20,8 +20,8 @@ public sealed class HerdViewer : Behaviour
     public float HitEvery;
 
     /// <summary>The camera's place and the point it looks at, in the runner's frame.</summary>
-    public Vector3 Eye = new(20f, 11f, -2f);
-    public Vector3 Look = new(0f, 2.5f, -14f);
+    public Vector3 Eye = new(13f, 15f, -34f);
+    public Vector3 Look = new(0f, 2f, -2f);
 
     private float _clock;
     private float _nextHit;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using Stampede.Game.Content.Level;
+using Stampede.Game.Content.TrackObjects;
+using Stampede.Game.Frame;
+using Stampede.Game.Level;
+using Stampede.Game.Track;
+using Stampede.Platform.Hosting;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
+
+namespace Stampede.Bench;
+
+/// <summary>
+/// Forty pieces of broken obstacles tumbling: a headless frame of the level with the runner
+/// running and steering beside them, and the frame of a world that holds them alone (a
+/// physics step, the pieces' extra gravity and the contacts).
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(MedianConfig))]
+public class TumblingDebrisBench
+{
+    private HeadlessHost _host = null!;
+    private TumblingDebris _debris = null!;
+    private int _frame;
+
+    private sealed class MedianConfig : ManualConfig
+    {
+        public MedianConfig() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
+    }
+
+    [GlobalSetup(Target = nameof(LevelFrame))]
+    public void SetupLevel()
+    {
+        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.LoadScene(MainScene.Name);
+        _host.Frames(2);
+        MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
+        Tween.SetCapacity(128, 32);
+        // Beside the start, out of the runners' way.
+        _debris = new TumblingDebris(new Vector3(60f, 0f, 0f));
+        StartTrigger.Single.OnPointerDown(default);
+        _host.Input.Press(270f, 300f);
+        for (int i = 0; i < 600; i++) LevelFrame();
+    }
+
+    [GlobalSetup(Target = nameof(DebrisAlone))]
+    public void SetupAlone()
+    {
+        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") }, frameSeconds: 0.02f);
+        new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        DebrisPhysics.Apply();
+        _debris = new TumblingDebris(Vector3.Zero);
+        for (int i = 0; i < 300; i++) DebrisAlone();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// pieces: {_debris.Count}, in the simulation at the end: {_debris.Active}, moving: {_debris.Moving}");
+        _host.Dispose();
+    }
+
+    [Benchmark]
+    public void LevelFrame()
+    {
+        _frame++;
+        _debris.Stir();
+        _host.Input.MoveTo(270f + 60f * MathF.Sin(_frame * 0.05f), 300f);
+        _host.Frame();
+    }
+
+    /// <summary>One physics step of 0.02 s per frame.</summary>
+    [Benchmark]
+    public void DebrisAlone()
+    {
+        _debris.Stir();
+        _host.Frame();
+    }
+}

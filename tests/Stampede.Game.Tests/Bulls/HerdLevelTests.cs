@@ -1,0 +1,82 @@
+using System.Numerics;
+using Stampede.Game.Bulls;
+using Stampede.Game.Content.Level;
+using Stampede.Game.Level;
+using Stampede.Game.Runners;
+using Stampede.Game.TrackObjects;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
+
+namespace Stampede.Game.Tests.Bulls;
+
+/// <summary>The level as it is played, with the runner's speed held where a test wants it whatever it meets.</summary>
+public sealed class HerdLevelTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public HerdLevelTests()
+    {
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.LoadScene(MainScene.Name);
+        _game.Host.Frames(2);
+        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private static MainPlayer Player => MainPlayer.Single;
+
+    private static PlayerTrigger Sensor => Player.GetComponentInChildren<PlayerTrigger>()!;
+
+    /// <summary>
+    /// Runs the level with the runner at <paramref name="share"/> of its full speed until
+    /// <paramref name="done"/> or the time is up; with <paramref name="safe"/> the road's death
+    /// zones are switched off as they come, so only the herd can end the race.
+    /// </summary>
+    private void RunAt(float share, float seconds, Func<bool> done, bool safe = false)
+    {
+        for (int frame = 0; frame < seconds * 60f && !done(); frame++)
+        {
+            // The road is laid several parts ahead, so looking now and then finds every zone in time.
+            if (safe && frame % 30 == 0)
+                foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
+            if (!Player.isDead && Player.SpeedSlider is { } speed && Player.isEnableTouch)
+            {
+                Tween.Kill(Player);
+                Tween.Kill(speed);
+                speed.MaxValue = Player.CurrentSpeedMove;
+                speed.Value = Player.CurrentSpeedMove * share;
+            }
+            _game.Host.Frame();
+        }
+    }
+
+    [Fact]
+    public void TheHerdListensToTheScenesOwnStartElement_AndMakesNoOtherOne()
+    {
+        Assert.Single(GameObject.FindObjectsOfTypeAll<StartTrigger>());
+        Assert.True(BullController.Single.isStart);
+    }
+
+    [Fact]
+    public void ARunnerHeldAt70Percent_IsReachedByABull_ButtedAndLost()
+    {
+        RunAt(0.7f, 10f, () => Player.isDead);
+        Assert.True(Player.isDead);
+        Assert.False(Sensor._isOn);
+        // The butting's strike tosses the lost runner's body off the road.
+        _game.Host.Seconds(1.5f);
+        Assert.False(Player.MainRigidbody!.IsKinematic);
+    }
+
+    [Fact]
+    public void ARunnerHeldAtFullSpeed_IsNeverReached_AndTheHerdDropsBackAtTheFinish()
+    {
+        RunAt(1f, 240f, () => BullController.Single.isHidden || Player.isDead, safe: true);
+        Assert.False(Player.isDead);
+        Assert.True(Sensor._isOn);
+        Assert.True(BullController.Single.isHidden);
+        _game.Host.Seconds(12f);
+        Assert.Equal(-46f, BullController.Single.Transform.LocalPosition.Z, 2);
+    }
+}
