@@ -1,5 +1,4 @@
 using Stampede.Platform.Hosting;
-using Stampede.Platform.Logging;
 
 namespace Stampede.Platform.Rendering;
 
@@ -25,19 +24,9 @@ public sealed class ClothSystem : HostSystem
     protected internal override void Frame()
     {
         if (Host.Options.NobodyWatches) return;
+        // Plain arithmetic on the cloth's own arrays: nothing in a step can throw.
         float deltaTime = Host.Clock.DeltaTime;
-        for (int i = 0; i < _cloths.Count; i++)
-        {
-            Cloth cloth = _cloths[i];
-            try
-            {
-                cloth.Advance(deltaTime);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, cloth);
-            }
-        }
+        for (int i = 0; i < _cloths.Count; i++) _cloths[i].Advance(deltaTime);
     }
 
     protected internal override void Shutdown() => _cloths.Clear();
