@@ -8,8 +8,9 @@ missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
-# Mesa's software OpenGL: the virtual screen has no GPU behind it.
-if ! dpkg-query -W -f='${Status}' libgl1-mesa-dri 2>/dev/null | grep -q 'install ok installed'; then
+# Mesa's software OpenGL: the virtual screen has no GPU behind it. Asked of dpkg only where there is one.
+if command -v dpkg-query >/dev/null 2>&1 \
+    && ! dpkg-query -W -f='${Status}' libgl1-mesa-dri 2>/dev/null | grep -q 'install ok installed'; then
     missing+=(libgl1-mesa-dri)
 fi
 

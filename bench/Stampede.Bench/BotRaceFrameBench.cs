@@ -1,12 +1,9 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Stampede.Game.Content.Level;
-using Stampede.Game.Content.Runners;
 using Stampede.Game.Level;
-using Stampede.Game.Runners;
 using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
@@ -15,20 +12,15 @@ using Stampede.Platform.Tweening;
 namespace Stampede.Bench;
 
 /// <summary>
-/// One headless frame of the level early in a race: five bots running, dodging and shoving, the
-/// herd behind and the player's runner steered from side to side. Each iteration starts a fresh
-/// race, since a long one thins the field as bots fall or are thrown.
+/// One headless frame of the level early in a race: the level's four or five bots running,
+/// dodging and shoving, the herd behind and the player's runner steered from side to side. Each
+/// iteration starts a fresh race, since a long one thins the field as bots fall or are thrown.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(MedianConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15, invocationCount: 300)]
 public class BotRaceFrameBench
 {
-    /// <summary>With none, the same frame shows what the bots add.</summary>
-    [Params(0, 5)]
-    public int Bots;
-
-    private static readonly Template<BotController> Bot = BotTemplate.Create();
     private HeadlessHost _host = null!;
     private int _frame;
 
@@ -52,14 +44,6 @@ public class BotRaceFrameBench
         _host.Frames(2);
         MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
         Tween.SetCapacity(256, 64);
-        // The level spawns its own field; a scene without one gets the bench's.
-        if (BotController.CurrentBot is not { Count: > 0 })
-        {
-            for (int i = 0; i < Bots; i++) Bot.InstantiateComponent(new Vector3(0f, 0f, 5f + 5f * i), Quaternion.Identity);
-            _host.Frame();
-        }
-        List<BotController> field = BotController.CurrentBot ?? [];
-        for (int i = 0; i < field.Count; i++) field[i].SetPosition(i + 1);
         StartTrigger.Single.OnPointerDown(default);
         _host.Input.Press(270f, 300f);
         // Past the start ramp, with the field spread and the road grown once.

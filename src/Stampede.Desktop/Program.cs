@@ -1,6 +1,8 @@
 using Stampede.Desktop.Launch;
+using Stampede.Desktop.Simulation;
 using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Window;
+using Stampede.Game.Autopilot;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -17,6 +19,8 @@ public static class Program
             return outcome.ExitCode;
         }
 
+        if (options.Simulate is int levels) return SimulateRun.Run(options, levels);
+
         if (!options.Headless)
         {
             string? cannotStart = ShippedFiles.WhyUnusable() ?? DisplayProbe.WhyNoDisplay();
@@ -32,6 +36,7 @@ public static class Program
         var hostOptions = new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, LogToConsole = true };
         GameHost host = options.Headless ? new HeadlessHost(hostOptions) : new GameHost(hostOptions);
         SceneCatalog.RegisterAll();
+        if (options.Autoplay is float skill) DemoMode.Begin(skill, untilQuit: true);
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!SceneManager.IsRegistered(scene))
         {

@@ -23,6 +23,19 @@ public sealed class CommandLineTests
         Assert.False(options.Headless);
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, 0.8f, null, 0.8f, null)]
+    [InlineData(new[] { "--autoplay", "0.3" }, 0.3f, null, 0.8f, null)]
+    [InlineData(new[] { "--simulate", "1000" }, null, 1000, 0.8f, null)]
+    [InlineData(new[] { "--simulate", "20", "--skill", "0" }, null, 20, 0f, null)]
+    [InlineData(new[] { "--simulate", "20", "--skill", "random", "--report", "r" }, null, 20, null, "r")]
+    public void ThePlaysItselfOptions_AreRead(string[] args, float? autoplay, int? simulate, float? skill, string? report)
+    {
+        LaunchOptions options = Assert.IsType<LaunchOptions>(CommandLine.Parse(args).Options);
+        Assert.Equal((autoplay, simulate, skill, report is null ? null : Path.GetFullPath(report)),
+            (options.Autoplay, options.Simulate, options.SimulateSkill, options.ReportDirectory));
+    }
+
     [Fact]
     public void NoArguments_StartTheDefaultPortraitWindow()
     {
@@ -47,6 +60,15 @@ public sealed class CommandLineTests
     [InlineData("--frames", "1", "--screenshot", "no-such-folder/a.png")]
     [InlineData("--frames", "1", "--screenshot", ".")]
     [InlineData("--frame-times", "")]
+    [InlineData("--autoplay", "1.5")]
+    [InlineData("--autoplay", "best")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--skill", "0.5")]
+    [InlineData("--report", "out")]
+    [InlineData("--simulate", "10", "--skill", "-1")]
+    [InlineData("--simulate", "10", "--skill", "often")]
+    [InlineData("--simulate", "10", "--autoplay")]
+    [InlineData("--simulate", "10", "--frames", "5", "--screenshot", "a.png")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);

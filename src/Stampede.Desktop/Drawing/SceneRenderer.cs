@@ -38,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < SpareBatchesAtStart; i++) _spareBatches.Push(new Batch());
     }
     private readonly List<TransparentDraw> _transparent = new();
-    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private Matrix4x4[] _run = new Matrix4x4[16];
     private int _frame;
 
     /// <summary>Frames a batch may stay empty before it is dropped, with its hold on the mesh.</summary>
@@ -107,16 +107,24 @@ public sealed class SceneRenderer : IDisposable
         _merged.Clear();
 
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
+        // Instances of one draw are blended in their order, so a run of neighbours in the sorted
+        // list that share a mesh (the water's tiles) goes out as one draw, still back to front.
+        for (int i = 0; i < _transparent.Count;)
         {
             TransparentDraw draw = _transparent[i];
+            int count = 0;
+            do
+            {
+                if (count == _run.Length) Array.Resize(ref _run, _run.Length * 2);
+                _run[count++] = _transparent[i++].Instance;
+            }
+            while (i < _transparent.Count && SameDraw(draw, _transparent[i]));
             if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, out Raylib_cs.Mesh gpu)) continue;
-            _single[0] = draw.Instance;
             CullFor(draw.Mirrored);
             _shader.SetSwell(draw.Swell, time);
-            Raylib.DrawMeshInstanced(gpu, _shader.Material, _single, 1);
+            Raylib.DrawMeshInstanced(gpu, _shader.Material, _run, count);
             DrawCalls++;
-            Triangles += gpu.TriangleCount;
+            Triangles += (long)gpu.TriangleCount * count;
         }
         CullFor(mirrored: false);
         _shader.SetSwell(null, time);
@@ -261,6 +269,9 @@ public sealed class SceneRenderer : IDisposable
         else _shader.SetFog(env.SkyHorizonColor.ToVector3(), 1e30f, 2e30f);
         _shader.SetCamera(eye);
     }
+
+    private static bool SameDraw(in TransparentDraw a, in TransparentDraw b) =>
+        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored && a.Swell == b.Swell;
 
     /// <summary>A mesh shown once this frame goes into the merged buffer when it is small and plain; false leaves it to its own draw.</summary>
     private bool Merge(Batch batch)

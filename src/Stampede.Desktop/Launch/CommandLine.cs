@@ -28,10 +28,19 @@ public static partial class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write every frame's time (game step, drawing, swap) as CSV to this file" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "The game plays itself, at a skill from 0 to 1 (default 0.8)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var simulate = WholeNumber("--simulate", "Play this many levels headless with the autopilot, back to back, and report on them");
+        var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, or 'random' for a new one each level (default 0.8)" };
+        var report = new Option<string?>("--report") { Description = "Folder for the --simulate report: a CSV table and PNG charts" };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
+            autoplay, simulate, skill, report,
         };
 
         ParseResult result = root.Parse(args);
@@ -84,6 +93,35 @@ public static partial class CommandLine
             times = Path.GetFullPath(times);
         }
 
+        float? autoplaySkill = null;
+        if (result.GetResult(autoplay) is not null)
+        {
+            string? text = result.GetValue(autoplay);
+            if (text is null) autoplaySkill = DefaultSkill;
+            else if (ParseSkill(text) is float given) autoplaySkill = given;
+            else return Fail($"--autoplay wants a skill from 0 to 1, got '{text}'");
+        }
+
+        int? levels = result.GetValue(simulate);
+        if (levels is < 1) return Fail($"--simulate wants a positive count of levels, got {levels}");
+        string? skillText = result.GetValue(skill);
+        string? reportDir = result.GetValue(report);
+        if (levels is null && (skillText is not null || reportDir is not null)) return Fail("--skill and --report go with --simulate N; give that too");
+        float? simulateSkill = DefaultSkill;
+        if (skillText is not null)
+        {
+            if (skillText.Equals("random", StringComparison.OrdinalIgnoreCase)) simulateSkill = null;
+            else if (ParseSkill(skillText) is float given) simulateSkill = given;
+            else return Fail($"--skill wants a skill from 0 to 1 or 'random', got '{skillText}'");
+        }
+        if (levels is not null && (shot is not null || result.GetValue(bench) || autoplaySkill is not null))
+            return Fail("--simulate runs headless on its own; leave out --screenshot, --bench and --autoplay");
+        if (reportDir is not null)
+        {
+            if (reportDir.Length == 0 || reportDir.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"--report wants a folder path, got '{reportDir}'");
+            reportDir = Path.GetFullPath(reportDir);
+        }
+
         string? data = result.GetValue(dataDir);
         if (data is not null)
         {
@@ -106,6 +144,10 @@ public static partial class CommandLine
             Headless = isHeadless,
             Bench = result.GetValue(bench),
             FrameTimesPath = times,
+            Autoplay = autoplaySkill,
+            Simulate = levels,
+            SimulateSkill = simulateSkill,
+            ReportDirectory = reportDir,
         }, 0, null);
     }
 
@@ -124,6 +166,11 @@ public static partial class CommandLine
             return null;
         },
     };
+
+    private const float DefaultSkill = 0.8f;
+
+    private static float? ParseSkill(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= 1f ? value : null;
 
     /// <summary>Bad arguments: one line for the user and exit code 2.</summary>
     public static Outcome Fail(string message) => new(null, 2, message);

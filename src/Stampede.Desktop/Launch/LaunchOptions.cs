@@ -33,6 +33,18 @@ public sealed record LaunchOptions
     /// <summary>Where to write every frame's time as CSV; null writes none.</summary>
     public string? FrameTimesPath { get; init; }
 
+    /// <summary>The game plays itself at this skill from 0 to 1; null leaves it to the player.</summary>
+    public float? Autoplay { get; init; }
+
+    /// <summary>Levels to play headless with the autopilot and report on; null plays the game.</summary>
+    public int? Simulate { get; init; }
+
+    /// <summary>The autopilot's skill for the simulation; null draws a new one each level.</summary>
+    public float? SimulateSkill { get; init; } = 0.8f;
+
+    /// <summary>Where the simulation's table and charts go; null only prints the table.</summary>
+    public string? ReportDirectory { get; init; }
+
     /// <summary>Measure frame times of a stress scene against a bare drawing loop, print them and exit.</summary>
     public bool Bench { get; init; }
 }

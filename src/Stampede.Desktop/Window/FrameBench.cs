@@ -81,15 +81,14 @@ public static class FrameBench
         int[] codepoints = TextRenderer.Codepoints();
         Font font = Raylib.LoadFontEx(FrameDrawer.FontPath, 64, codepoints, codepoints.Length);
 
-        var perMaterial = new Matrix4x4[StressScene.Materials][];
-        for (int m = 0; m < perMaterial.Length; m++) perMaterial[m] = new Matrix4x4[StressScene.Boxes / StressScene.Materials + 1];
-        var counts = new int[StressScene.Materials];
+        // One draw of every box, as the engine batches by mesh with each box's colour in its instance.
+        var boxes = new Matrix4x4[StressScene.Boxes];
         for (int i = 0; i < StressScene.Boxes; i++)
         {
             int m = i % StressScene.Materials;
             Matrix4x4 model = Matrix4x4.CreateTranslation(StressScene.BoxPosition(i));
             LitShader.PackInstance(ref model, StressScene.MaterialColor(m), m % 4 == 0 ? 0.6f : 0f);
-            perMaterial[m][counts[m]++] = Matrix4x4.Transpose(model);
+            boxes[i] = Matrix4x4.Transpose(model);
         }
         var labels = new string[StressScene.Labels];
         for (int i = 0; i < labels.Length; i++) labels[i] = $"Runner {i} Бык";
@@ -117,7 +116,7 @@ public static class FrameBench
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Identity);
             Rlgl.SetMatrixModelView(viewProjection);
-            for (int m = 0; m < perMaterial.Length; m++) Raylib.DrawMeshInstanced(box, shader.Material, perMaterial[m], counts[m]);
+            Raylib.DrawMeshInstanced(box, shader.Material, boxes, boxes.Length);
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());

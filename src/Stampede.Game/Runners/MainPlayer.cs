@@ -75,8 +75,8 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     internal PointController? _pointToMove;
     // The target came from a waypoint's NextPoint list, so the next arrival asks for a new part.
-    private bool _isNeedNext;
-    private bool _isRight;
+    internal bool _isNeedNext;
+    internal bool _isRight;
     internal bool _isRun;
 
     public bool isDead;

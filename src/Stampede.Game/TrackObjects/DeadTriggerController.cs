@@ -1,3 +1,5 @@
+using System.Numerics;
+using DPPoolObject;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Platform.Physics;
@@ -14,13 +16,33 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
 {
     public bool isWall;
 
+    /// <summary>Shown where the player's runner goes into the water, from its pool, as its body sinks past the surface.</summary>
+    public Template? Splash;
+
+    public float WaterLevel = -5f;
+
+    /// <summary>Seconds from the fall to the body meeting the water.</summary>
+    public float SplashDelay = 0.45f;
+
+    private Vector3 _splashAt;
+
     public void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tags.MainPlayer))
         {
             MainPlayer player = MainPlayer.Single;
-            if (isWall) player.TouchWall();
-            else player.PlayerFalling();
+            if (isWall)
+            {
+                player.TouchWall();
+                return;
+            }
+            if (!player.isDead && Splash is not null)
+            {
+                Vector3 at = other.Transform.Position;
+                _splashAt = new Vector3(at.X, WaterLevel, at.Z);
+                Invoke(nameof(ShowSplash), SplashDelay);
+            }
+            player.PlayerFalling();
         }
         else if (other.CompareTag(Tags.Bot))
         {
@@ -30,4 +52,6 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
             else bot.PlayerFalling();
         }
     }
+
+    private void ShowSplash() => DPPool.Spawn(Splash, _splashAt, Quaternion.Identity);
 }

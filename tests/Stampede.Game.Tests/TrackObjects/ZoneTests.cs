@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Physics;
@@ -61,11 +62,19 @@ public sealed class ZoneTests : IDisposable
     [InlineData(true, false)]
     public void ADeathZone_MakesTheRunnerFall_WhileAWallSparesALivingOne(bool isWall, bool dies)
     {
-        Zone<DeadTriggerController>(new Vector3(0f, 0f, 10f), new Vector3(30f, 3f, 2f)).isWall = isWall;
+        DeadTriggerController zone = Zone<DeadTriggerController>(new Vector3(0f, 0f, 10f), new Vector3(30f, 3f, 2f));
+        zone.isWall = isWall;
+        zone.Splash = Effects.Splash;
         Transform parent = _world.Player.MainRigidbody!.Transform.Parent!;
         _world.Walk(TrackWorld.Body(Tags.MainPlayer, Vector3.Zero), 15f);
         Assert.Equal(dies, _world.Player.isDead);
         Assert.Equal(dies, _world.Player.MainRigidbody.Transform.Parent != parent);
+
+        // The body meets the water a moment after the fall, and splashes there.
+        _world.Host.Seconds(zone.SplashDelay + 0.05f);
+        GameObject? splash = GameObject.Find(Effects.Splash.Name);
+        Assert.Equal(dies, splash is not null && splash.ActiveInHierarchy);
+        if (dies) Assert.Equal(zone.WaterLevel, splash!.Transform.Position.Y);
     }
 
     [Theory]

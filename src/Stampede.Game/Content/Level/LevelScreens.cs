@@ -138,14 +138,14 @@ public static class LevelScreens
         RectTransform button = Element(box.Transform, RestartButtonName);
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0f);
         button.Pivot = new Vector2(0.5f, 0f);
-        // Wide enough for the longest button text of every language on one line ("Попробуй ещё раз").
-        button.SizeDelta = new Vector2(740f, 170f);
+        // Wide enough for the longest button text of every language on one line ("Следующий уровень").
+        button.SizeDelta = new Vector2(800f, 170f);
         button.AnchoredPosition = new Vector2(0f, 70f);
         Shape(button, ImageShape.RoundedRectangle, Accent, 85f);
         button.GameObject.AddComponent<ButtonSound>();
         button.GameObject.AddComponent<ButtonHaptick>();
         button.GameObject.AddComponent<Button>().Pressed += window.RestartGame;
-        TextLabel label = Text(button.Transform, "Label", 68f, Color.White);
+        TextLabel label = Text(button.Transform, "Label", 64f, Color.White);
         label.RectTransform!.Stretch();
         Outlined(label);
         label.GameObject.AddComponent<UILocalization>().Key = buttonKey;

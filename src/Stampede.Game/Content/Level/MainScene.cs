@@ -64,5 +64,6 @@ public static class MainScene
         LevelScreens.Build();
         CoinCounter.Build();
         PauseScreen.Build();
+        DemoScreen.Build();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Track;
 using Stampede.Game.TrackObjects;
@@ -211,6 +212,11 @@ internal sealed class RoadPieceBuilder
         Part.PointEnd = end;
         Part.ToAddRoad = attach;
         Part.PartPointToSpawn = _slots.ToArray();
+        foreach (DeadTriggerController zone in Root.GetComponentsInChildren<DeadTriggerController>(includeInactive: true))
+        {
+            zone.Splash = Effects.Splash;
+            zone.WaterLevel = Surroundings.WaterLevel;
+        }
         Part.BadObjectPrefab = SlotTemplates.Obstacle;
         Part.CoinsBlockPrefab = SlotTemplates.CoinBlock;
         return Root;

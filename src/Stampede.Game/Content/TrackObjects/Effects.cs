@@ -14,8 +14,9 @@ internal static class Effects
     public static readonly Template Splash = new("Splash", () =>
     {
         var root = new GameObject("Splash");
-        Burst(root.Transform, "Spray", new Color(0.85f, 0.93f, 1f, 0.95f), count: 26, speed: 8f, spread: 25f, size: 0.35f, lifetime: 0.9f, gravity: 20f);
-        Burst(root.Transform, "Ring", new Color(1f, 1f, 1f, 0.8f), count: 18, speed: 4f, spread: 88f, size: 0.5f, lifetime: 0.6f, gravity: 2f);
+        // Tall enough to show over the road's edge from the camera behind the runner.
+        Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 30, speed: 14f, spread: 18f, size: 0.5f, lifetime: 1.1f, gravity: 22f);
+        Burst(root.Transform, "Ring", new Color(1f, 1f, 1f, 0.85f), count: 20, speed: 5f, spread: 85f, size: 0.7f, lifetime: 0.7f, gravity: 3f);
         root.AddComponent<EffectBurst>().ParkAfter = 1.2f;
         return root;
     });

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Stampede.Game.Frame;
+using Stampede.Game.Level;
+using Stampede.Game.Runners;
+using Stampede.Game.Track;
+using Stampede.Game.TrackObjects;
+using Stampede.Platform.Frame;
+using Stampede.Platform.Input;
+using Stampede.Platform.Physics;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.Autopilot;
+
+/// <summary>
+/// Plays the player's runner as a hand on the screen would: it presses the start, keeps a finger
+/// down and drags it sideways, so every rule of the touch control and the runner still applies.
+/// It reads the road ahead (obstacles, holes and the trampolines over them, coins) and steers for
+/// the cheapest lane; its skill, from 0 (aimless) to 1 (its best), sets how far it looks, how soon
+/// it reacts, how steady its hand is and how often it lets something slip.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>The runner drops a drag that would take it to 10 from the centre; stay inside.</summary>
+    private const float Reach = 9f;
+
+    /// <summary>A drag across the whole width of the view moves the runner this far.</summary>
+    private const float UnitsPerScreen = 18f;
+
+    private const float LaneStep = 0.25f;
+
+    /// <summary>How often the least skilled hand that still aims looks away, keeping its lane while it does.</summary>
+    private const float LapsesPerSecond = 1.5f;
+
+    /// <summary>A death zone whose top lies lower than this is under the road, not a hole in it.</summary>
+    private const float DeepBelowRoad = -2f;
+    private const float BodyRadius = 1.1f;
+
+    // Wider than the body, since the edge of a hole may move: a swaying platform's does.
+    private const float HoleMargin = 1.8f;
+
+    // A hit costs speed and brings the herd closer; a hole ends the race.
+    private const float ObstacleWeight = 60f;
+    private const float HoleWeight = 600f;
+
+    // A finger near an edge of the screen lifts and takes hold again in the middle, as a thumb does.
+    private const float EdgeMargin = 0.08f;
+
+    private readonly Dictionary<RoadPart, PartHazards> _hazardsByPart = new();
+    private readonly List<Span> _blocked = new();
+    private readonly List<float> _coins = new();
+    private readonly List<float> _pads = new();
+
+    private Random _random = new(1);
+    private RoadAhead? _road;
+    private GameObject? _walker;
+    private float _skill = 0.8f;
+    private float _target;
+    private float _nextDecision;
+    private bool _regrip;
+    private float _reading;
+
+    /// <summary>From 0 (aimless) to 1 (its best).</summary>
+    public float Skill
+    {
+        get => _skill;
+        set => _skill = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The lane it is steering for, across the road from its centre.</summary>
+    public float Target => _target;
+
+    /// <summary>A result window is open and takes presses.</summary>
+    public bool SeesResult { get; private set; }
+
+    /// <summary>The open result window is the win window.</summary>
+    public bool SeesWin { get; private set; }
+
+    /// <summary>Seconds a player looks at the result before pressing restart.</summary>
+    public float ReadResultSeconds = 0.8f;
+
+    /// <summary>Its own rolls, so the game's rolls come out as they would for a player.</summary>
+    public void Seed(int seed) => _random = new Random(seed);
+
+    protected override void Start()
+    {
+        _walker = new GameObject("Autopilot path");
+        _road = new RoadAhead(_walker.Transform);
+        UpdateManager.UpdateThis += UpdateThis;
+    }
+
+    protected override void OnDestroy()
+    {
+        UpdateManager.UpdateThis -= UpdateThis;
+        PlayerInput.Hand.Release();
+        if (_walker != null) Destroy(_walker);
+    }
+
+    protected override void OnDisable() => PlayerInput.Hand.Release();
+
+    public void UpdateThis()
+    {
+        if (!Enabled || _road == null) return;
+        MainPlayer runner = MainPlayer.Single;
+        VirtualFinger finger = PlayerInput.Hand;
+        Vector2 middle = new(Screen.Width * 0.5f, Screen.Height * 0.4f);
+
+        Button? restart = OpenRestartButton();
+        if (restart != null)
+        {
+            PressWhenRead(finger, restart);
+            return;
+        }
+        _reading = 0f;
+        if (runner.isDead)
+        {
+            finger.Release();
+            return;
+        }
+        if (!finger.IsDown)
+        {
+            // The first press is the one that starts the race; later ones take hold again.
+            finger.Press(middle);
+            _regrip = false;
+            return;
+        }
+        if (_regrip)
+        {
+            finger.Release();
+            return;
+        }
+        if (!runner._isRun || runner.PlayerGO == null) return;
+
+        float current = runner.PlayerGO.Transform.LocalPosition.X;
+        if (Time.GameTime >= _nextDecision)
+        {
+            // A steadier player looks again sooner, and looks away less often and less long.
+            float interval = 0.05f + 0.3f * (1f - _skill) * (float)_random.NextDouble();
+            float lapsesPerSecond = LapsesPerSecond * (1f - _skill) * (1f - _skill);
+            if (_skill > 0f && _random.NextDouble() < lapsesPerSecond * interval) interval += 0.2f + 0.8f * (1f - _skill);
+            else _target = Decide(runner, current);
+            _nextDecision = Time.GameTime + interval;
+        }
+        Steer(finger, current);
+    }
+
+    /// <summary>The restart button of the result window that is open and takes presses, if one is.</summary>
+    private Button? OpenRestartButton()
+    {
+        SeesWin = Takes(UIWindowWin.Single.ToFadeWindow);
+        SeesResult = SeesWin || Takes(UIWindowFail.Single.ToFadeWindow);
+        if (!SeesResult) return null;
+        CanvasGroup window = (SeesWin ? UIWindowWin.Single.ToFadeWindow : UIWindowFail.Single.ToFadeWindow)!;
+        return window.GameObject.GetComponentInChildren<Button>();
+    }
+
+    private static bool Takes(CanvasGroup? window) => window != null && window.GameObject.ActiveInHierarchy && window.Interactable;
+
+    private void PressWhenRead(VirtualFinger finger, Button restart)
+    {
+        _reading += Time.UnscaledDeltaTime;
+        if (_reading < ReadResultSeconds) return;
+        if (finger.IsDown)
+        {
+            finger.Release();
+            return;
+        }
+        RectTransform? rect = restart.GetComponent<RectTransform>();
+        if (rect != null) finger.Press((rect.ScreenRect.Min + rect.ScreenRect.Max) * 0.5f);
+    }
+
+    private void Steer(VirtualFinger finger, float current)
+    {
+        float pixelsPerUnit = Screen.Width / UnitsPerScreen;
+        float speed = 18f + 30f * _skill;
+        float move = Math.Clamp(_target - current, -speed * Time.DeltaTime, speed * Time.DeltaTime);
+        float x = finger.Position.X + move * pixelsPerUnit;
+        if (x < Screen.Width * EdgeMargin || x > Screen.Width * (1f - EdgeMargin))
+        {
+            _regrip = true;
+            return;
+        }
+        finger.MoveTo(new Vector2(x, finger.Position.Y));
+    }
+
+    private float Decide(MainPlayer runner, float current)
+    {
+        // An aimless hand picks lanes at random.
+        if (_skill <= 0f) return Lane((float)(_random.NextDouble() * 2.0 - 1.0) * Reach);
+
+        float lookahead = 30f + 60f * _skill;
+        _road!.Build(runner, lookahead);
+        Gather(runner, lookahead);
+
+        float best = current;
+        float bestCost = float.MaxValue;
+        for (float x = -Reach; x <= Reach + 1e-3f; x += LaneStep)
+        {
+            float cost = Cost(x, current);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = x;
+            }
+        }
+        float wobble = (1f - _skill) * 1.5f * (float)(_random.NextDouble() * 2.0 - 1.0);
+        return Lane(best + wobble);
+    }
+
+
+    private static float Lane(float x) => Math.Clamp(x, -Reach, Reach);
+
+    private float Cost(float x, float current)
+    {
+        float cost = 0.25f * MathF.Abs(x - current) + (MathF.Abs(x) > 8f ? 2f : 0f);
+        for (int i = 0; i < _blocked.Count; i++)
+        {
+            Span s = _blocked[i];
+            float margin = s.Weight >= HoleWeight ? HoleMargin : BodyRadius;
+            if (x > s.From - margin && x < s.To + margin) cost += s.Weight / (1f + s.Ahead / 25f);
+        }
+        // A hole ahead that a trampoline leads over: the pad is the only way across.
+        if (_pads.Count > 0)
+        {
+            bool onPad = false;
+            for (int i = 0; i < _pads.Count; i++) onPad |= MathF.Abs(x - _pads[i]) < 1.6f;
+            if (!onPad) cost += 400f;
+        }
+        for (int i = 0; i < _coins.Count; i++)
+            if (MathF.Abs(x - _coins[i]) < 1.2f) cost -= 3f;
+        return cost;
+    }
+
+    /// <summary>What lies on the sampled road: lanes to keep out of, pads to aim for, coins to pick up.</summary>
+    private void Gather(MainPlayer runner, float lookahead)
+    {
+        _blocked.Clear();
+        _coins.Clear();
+        _pads.Clear();
+        RoadAhead road = _road!;
+        float firstHole = float.MaxValue;
+        float padAhead = float.MaxValue;
+        List<RoadPart> parts = MapGeneration.Single.Roads;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            RoadPart part = parts[p];
+            if (part == null || !part.GameObject.ActiveInHierarchy) continue;
+            PartHazards hazards = HazardsOf(part);
+
+            for (int i = 0; i < hazards.Holes.Count; i++)
+            {
+                BoxCollider hole = hazards.Holes[i];
+                Transform t = hole.Transform;
+                Vector3 scale = t.LossyScale;
+                Vector3 centre = t.TransformPoint(hole.Center);
+                // A zone deep under the road only takes a runner that has already left it.
+                if (centre.Y + hole.Size.Y * 0.5f * MathF.Abs(scale.Y) < DeepBelowRoad) continue;
+                float depth = hole.Size.Z * 0.5f * MathF.Abs(scale.Z);
+                float half = hole.Size.X * 0.5f * MathF.Abs(scale.X);
+                // Measured at its far edge, a hole the runner is already over still counts; and at its
+                // two sides, since a wide zone beside a narrow platform has its middle far off the road.
+                Vector3 far = centre + t.Forward * depth;
+                bool left = road.TryLocate(far - t.Right * half, out float leftAhead, out float leftLateral);
+                bool right = road.TryLocate(far + t.Right * half, out float rightAhead, out float rightLateral);
+                if (!left && !right) continue;
+                float farEdge = left ? leftAhead : rightAhead;
+                float from = left ? leftLateral : rightLateral - 2f * half;
+                float to = right ? rightLateral : leftLateral + 2f * half;
+                float start = farEdge - 2f * depth;
+                // Zones along the road's edges are beyond the runner's reach.
+                if (start > lookahead || MathF.Max(from, to) < -Reach - BodyRadius || MathF.Min(from, to) > Reach + BodyRadius) continue;
+                firstHole = MathF.Min(firstHole, start);
+                // While up in a jump the runner passes over what lies under it.
+                if (runner.isJump && start < 50f) continue;
+                _blocked.Add(new Span(MathF.Min(from, to), MathF.Max(from, to), MathF.Max(0f, start), HoleWeight));
+            }
+            for (int i = 0; i < hazards.Pads.Count; i++)
+            {
+                if (!road.TryLocate(hazards.Pads[i].Position, out float ahead, out float lateral) || ahead > lookahead) continue;
+                padAhead = MathF.Min(padAhead, ahead);
+                _pads.Add(lateral);
+            }
+            for (int i = 0; i < part._obstacles.Count; i++) GatherSlot(part._obstacles[i], lookahead);
+        }
+        // A pad only matters for the hole it leads over; a pad past the hole, or with no hole, is a choice like any lane.
+        if (padAhead > firstHole || firstHole == float.MaxValue || runner.isJump) _pads.Clear();
+        else
+            for (int i = _blocked.Count - 1; i >= 0; i--)
+                if (_blocked[i].Ahead >= padAhead) _blocked.RemoveAt(i);
+    }
+
+    private void GatherSlot(GameObject placed, float lookahead)
+    {
+        if (placed == null || !placed.ActiveInHierarchy) return;
+        Obstacle? obstacle = placed.GetComponentInChildren<Obstacle>();
+        if (obstacle != null)
+        {
+            // A broken obstacle lets everything through.
+            BoxCollider? box = obstacle.Collider;
+            if (obstacle.isOn || box == null) return;
+            if (_road!.TryLocate(box.Transform.Position, out float ahead, out float lateral, out Vector3 right) && ahead <= lookahead)
+            {
+                // Obstacles stand at any angle: what counts is the box's width across the road.
+                Transform t = box.Transform;
+                Vector3 scale = t.LossyScale;
+                float half = MathF.Abs(Vector3.Dot(t.Right, right)) * box.Size.X * MathF.Abs(scale.X) * 0.5f
+                             + MathF.Abs(Vector3.Dot(t.Forward, right)) * box.Size.Z * MathF.Abs(scale.Z) * 0.5f;
+                _blocked.Add(new Span(lateral - half, lateral + half, ahead, ObstacleWeight));
+            }
+            return;
+        }
+        if (_road!.TryLocate(placed.Transform.Position, out float coinAhead, out float coinLateral) && coinAhead <= lookahead * 0.6f)
+            _coins.Add(coinLateral);
+    }
+
+    private PartHazards HazardsOf(RoadPart part)
+    {
+        // A pooled part keeps its zones and pads for good, so each clone is searched once.
+        if (_hazardsByPart.TryGetValue(part, out PartHazards? known)) return known;
+        var hazards = new PartHazards();
+        foreach (DeadTriggerController zone in part.GameObject.GetComponentsInChildren<DeadTriggerController>(includeInactive: true))
+        {
+            if (zone.isWall) continue;
+            BoxCollider? box = zone.GetComponent<BoxCollider>();
+            if (box != null) hazards.Holes.Add(box);
+        }
+        foreach (BatutController pad in part.GameObject.GetComponentsInChildren<BatutController>(includeInactive: true))
+            hazards.Pads.Add(pad.Transform);
+        _hazardsByPart.Add(part, hazards);
+        return hazards;
+    }
+
+    private sealed class PartHazards
+    {
+        public readonly List<BoxCollider> Holes = new();
+        public readonly List<Transform> Pads = new();
+    }
+
+    /// <summary>Lanes from <see cref="From"/> to <see cref="To"/> across the road, <see cref="Ahead"/> units on.</summary>
+    private readonly record struct Span(float From, float To, float Ahead, float Weight);
+}
