@@ -30,6 +30,9 @@ public sealed class Autopilot : Behaviour
 
     private const float LaneStep = 0.25f;
 
+    /// <summary>How often the least skilled hand that still aims looks away, keeping its lane while it does.</summary>
+    private const float LapsesPerSecond = 1.5f;
+
     /// <summary>A death zone whose top lies lower than this is under the road, not a hole in it.</summary>
     private const float DeepBelowRoad = -2f;
     private const float BodyRadius = 1.1f;
@@ -132,9 +135,12 @@ public sealed class Autopilot : Behaviour
         float current = runner.PlayerGO.Transform.LocalPosition.X;
         if (Time.GameTime >= _nextDecision)
         {
-            _target = Decide(runner, current);
-            // A steadier player looks again sooner.
-            _nextDecision = Time.GameTime + 0.05f + 0.35f * (1f - _skill) * (float)_random.NextDouble();
+            // A steadier player looks again sooner, and looks away less often and less long.
+            float interval = 0.05f + 0.3f * (1f - _skill) * (float)_random.NextDouble();
+            float lapsesPerSecond = LapsesPerSecond * (1f - _skill) * (1f - _skill);
+            if (_skill > 0f && _random.NextDouble() < lapsesPerSecond * interval) interval += 0.2f + 0.8f * (1f - _skill);
+            else _target = Decide(runner, current);
+            _nextDecision = Time.GameTime + interval;
         }
         Steer(finger, current);
     }
@@ -180,8 +186,8 @@ public sealed class Autopilot : Behaviour
 
     private float Decide(MainPlayer runner, float current)
     {
-        // An aimless hand, and every so often a lapse of a better one, picks a lane at random.
-        if (_random.NextDouble() > 0.15 + 0.85 * _skill) return Lane((float)(_random.NextDouble() * 2.0 - 1.0) * Reach);
+        // An aimless hand picks lanes at random.
+        if (_skill <= 0f) return Lane((float)(_random.NextDouble() * 2.0 - 1.0) * Reach);
 
         float lookahead = 30f + 60f * _skill;
         _road!.Build(runner, lookahead);
@@ -198,7 +204,7 @@ public sealed class Autopilot : Behaviour
                 best = x;
             }
         }
-        float wobble = (1f - _skill) * 2.5f * (float)(_random.NextDouble() * 2.0 - 1.0);
+        float wobble = (1f - _skill) * 1.5f * (float)(_random.NextDouble() * 2.0 - 1.0);
         return Lane(best + wobble);
     }
 

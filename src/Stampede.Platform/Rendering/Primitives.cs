@@ -23,14 +23,14 @@ public static class Primitives
     private const int Rings = 12;
 
     private static readonly Lazy<Mesh> s_box = new(BuildBox);
-    /// <summary>The sphere's and the capsule's twins for when they are drawn small: a runner's limbs, a runner far ahead.</summary>
+    /// <summary>The round shapes' twins for when they are drawn small: a runner's limbs, a coin, a tree far off.</summary>
     private const int CoarseSegments = 12;
     private const int CoarseRings = 6;
 
     private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings, BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, null)));
-    private static readonly Lazy<Mesh> s_cylinder = new(BuildCylinder);
+    private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder("Cylinder", Segments, BuildCylinder("Cylinder coarse", CoarseSegments, null)));
     private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings, BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, null)));
-    private static readonly Lazy<Mesh> s_cone = new(BuildCone);
+    private static readonly Lazy<Mesh> s_cone = new(() => BuildCone("Cone", Segments, BuildCone("Cone coarse", CoarseSegments, null)));
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
 
     public static Mesh Get(PrimitiveShape shape) => shape switch
@@ -105,37 +105,41 @@ public static class Primitives
         return mesh;
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(string name, int segments, Mesh? coarse)
     {
         var b = new MeshBuilder();
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            Vector3 d0 = Around(s), d1 = Around(s + 1);
+            Vector3 d0 = Around(s, segments), d1 = Around(s + 1, segments);
             int a = b.AddVertex(d0 * 0.5f + Vector3.UnitY, d0);
             int c = b.AddVertex(d1 * 0.5f + Vector3.UnitY, d1);
             int e = b.AddVertex(d1 * 0.5f - Vector3.UnitY, d1);
             int f = b.AddVertex(d0 * 0.5f - Vector3.UnitY, d0);
             b.AddQuad(a, c, e, f);
         }
-        AddDisc(b, 1f, Vector3.UnitY);
-        AddDisc(b, -1f, -Vector3.UnitY);
-        return b.Build("Cylinder")!;
+        AddDisc(b, 1f, Vector3.UnitY, segments);
+        AddDisc(b, -1f, -Vector3.UnitY, segments);
+        Mesh mesh = b.Build(name)!;
+        mesh.Coarse = coarse;
+        return mesh;
     }
 
-    private static Mesh BuildCone()
+    private static Mesh BuildCone(string name, int segments, Mesh? coarse)
     {
         var b = new MeshBuilder();
         // Side normals lean up by the slope of the side: radius 0.5 over height 1.
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            Vector3 d0 = Around(s), d1 = Around(s + 1), mid = Around(s + 0.5f);
+            Vector3 d0 = Around(s, segments), d1 = Around(s + 1, segments), mid = Around(s + 0.5f, segments);
             int a = b.AddVertex(d0 * 0.5f, d0 + Vector3.UnitY * 0.5f);
             int c = b.AddVertex(d1 * 0.5f, d1 + Vector3.UnitY * 0.5f);
             int top = b.AddVertex(Vector3.UnitY, mid + Vector3.UnitY * 0.5f);
             b.AddTriangle(a, c, top);
         }
-        AddDisc(b, 0f, -Vector3.UnitY);
-        return b.Build("Cone")!;
+        AddDisc(b, 0f, -Vector3.UnitY, segments);
+        Mesh mesh = b.Build(name)!;
+        mesh.Coarse = coarse;
+        return mesh;
     }
 
     private static Mesh BuildPlane()
@@ -149,20 +153,20 @@ public static class Primitives
         return b.Build("Plane")!;
     }
 
-    private static void AddDisc(MeshBuilder b, float y, Vector3 normal)
+    private static void AddDisc(MeshBuilder b, float y, Vector3 normal, int segments)
     {
         int centre = b.AddVertex(new Vector3(0f, y, 0f), normal);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            int a = b.AddVertex(Around(s) * 0.5f + new Vector3(0f, y, 0f), normal);
-            int c = b.AddVertex(Around(s + 1) * 0.5f + new Vector3(0f, y, 0f), normal);
+            int a = b.AddVertex(Around(s, segments) * 0.5f + new Vector3(0f, y, 0f), normal);
+            int c = b.AddVertex(Around(s + 1, segments) * 0.5f + new Vector3(0f, y, 0f), normal);
             b.AddTriangle(centre, a, c);
         }
     }
 
-    private static Vector3 Around(float segment)
+    private static Vector3 Around(float segment, int segments)
     {
-        float angle = 2f * MathF.PI * segment / Segments;
+        float angle = 2f * MathF.PI * segment / segments;
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 }

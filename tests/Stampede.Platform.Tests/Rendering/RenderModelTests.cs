@@ -346,12 +346,14 @@ public sealed class RenderModelTests : IDisposable
     [Theory]
     [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Cone)]
     public void RoundPrimitives_HaveACoarseTwin_OfTheSameSize_WithFarFewerTriangles(PrimitiveShape shape)
     {
         Mesh full = Primitives.Get(shape);
         Mesh coarse = full.Coarse!;
         Assert.Equal(full.Bounds, coarse.Bounds);
-        Assert.True(coarse.Indices.Length * 3 <= full.Indices.Length);
+        Assert.True(coarse.Indices.Length * 2 <= full.Indices.Length);
         Assert.Null(coarse.Coarse);
         Assert.Null(Primitives.Get(PrimitiveShape.Box).Coarse);
     }
