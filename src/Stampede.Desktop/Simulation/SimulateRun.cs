@@ -25,7 +25,7 @@ public static class SimulateRun
     {
         string data = options.DataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
         using var stop = new StopSignals();
-        using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data });
+        using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data, NobodyWatches = true });
         SceneCatalog.RegisterAll();
         var skills = new Random(options.Seed);
         float? fixedSkill = options.SimulateSkill;

@@ -51,8 +51,6 @@ public sealed class CameraController : MonoSingleton<CameraController>
     protected override void Start()
     {
         UpdateManager.LateUpdateThis += LateUpdateThis;
-        Camera? camera = Constant.GetMainCamera;
-        if (camera != null) _sceneField = camera.FieldOfView;
         SetCameraSize();
         Follow(0f);
     }
@@ -68,10 +66,12 @@ public sealed class CameraController : MonoSingleton<CameraController>
     {
         Camera? camera = Constant.GetMainCamera;
         if (camera == null) return;
+        bool first = _fittedAspect == 0f;
+        if (first) _sceneField = camera.FieldOfView;
         float aspect = camera.Aspect;
         float field = _sceneField + TallWideningFor(aspect) * TallWidening;
         // A refit keeps whatever narrowing is under way and moves only the base under it.
-        camera.FieldOfView = _fittedAspect == 0f ? field : camera.FieldOfView + (field - _field);
+        camera.FieldOfView = first ? field : camera.FieldOfView + (field - _field);
         _field = field;
         _fittedAspect = aspect;
     }

@@ -110,6 +110,9 @@ public sealed partial class BotController : Behaviour
     private Action? _levelEnd;
     private Action? _updateThis;
     private Action? _showTag;
+    private Action? _hideSpeedParticle;
+    private Action? _easeOffBoost;
+    private Action? _backToCruise;
 
     private float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
 
@@ -255,12 +258,12 @@ public sealed partial class BotController : Behaviour
             Transform effect = SpeedParticle.Transform;
             SpeedParticle.SetActive(true);
             effect.LocalScale = new System.Numerics.Vector3(3f);
-            effect.TweenScale(0f, 2f).SetEase(Ease.InQuart).OnComplete(HideSpeedParticle);
+            effect.TweenScale(0f, 2f).SetEase(Ease.InQuart).OnComplete(_hideSpeedParticle ??= HideSpeedParticle);
         }
         if (SpeedSlider == null) return;
         SpeedSlider.MaxValue = speed / 100f * 125f;
         Tween.Kill(SpeedSlider);
-        SpeedSlider.TweenValue(SpeedSlider.MaxValue, 0.1f).OnComplete(EaseOffBoost);
+        SpeedSlider.TweenValue(SpeedSlider.MaxValue, 0.1f).OnComplete(_easeOffBoost ??= EaseOffBoost);
     }
 
     private void HideSpeedParticle()
@@ -274,7 +277,7 @@ public sealed partial class BotController : Behaviour
         // A push by a runner slower than the bot's own cruise lowered the ceiling below it; the
         // bot must still get back to its cruise, not keep the pusher's pace for the rest of the race.
         if (SpeedSlider.MaxValue < _botSpeedCurrentSpeedMove) SpeedSlider.MaxValue = _botSpeedCurrentSpeedMove;
-        SpeedSlider.TweenValue(_botSpeedCurrentSpeedMove, 2f).SetEase(Ease.Linear).OnComplete(BackToCruise);
+        SpeedSlider.TweenValue(_botSpeedCurrentSpeedMove, 2f).SetEase(Ease.Linear).OnComplete(_backToCruise ??= BackToCruise);
     }
 
     private void BackToCruise()

@@ -11,4 +11,10 @@ public sealed record GameHostOptions
 
     /// <summary>Echo log lines to standard error.</summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>
+    /// Nothing of the run is ever drawn, as in a balance simulation: what changes only how things
+    /// look and feeds no rule, such as cloth in the wind, is left at rest instead of worked out.
+    /// </summary>
+    public bool NobodyWatches { get; init; }
 }

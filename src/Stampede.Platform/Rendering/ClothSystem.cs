@@ -2,7 +2,7 @@ using Stampede.Platform.Hosting;
 
 namespace Stampede.Platform.Rendering;
 
-/// <summary>Steps every cloth switched on, once a frame on game time, before the scene is seen.</summary>
+/// <summary>Steps every cloth switched on, once a frame on game time, before the scene is seen; in a run nobody watches, none.</summary>
 public sealed class ClothSystem : HostSystem
 {
     private readonly List<Cloth> _cloths = new();
@@ -23,6 +23,7 @@ public sealed class ClothSystem : HostSystem
 
     protected internal override void Frame()
     {
+        if (Host.Options.NobodyWatches) return;
         // Plain arithmetic on the cloth's own arrays: nothing in a step can throw.
         float deltaTime = Host.Clock.DeltaTime;
         for (int i = 0; i < _cloths.Count; i++) _cloths[i].Advance(deltaTime);

@@ -90,6 +90,17 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
+    public void ACameraSwitchedOnAfterTheStart_KeepsItsOwnFieldOfView()
+    {
+        using var world = new CameraWorld(900, 2100);
+        world.View.GameObject.SetActive(false);
+        world.Host.Frame();
+        world.View.GameObject.SetActive(true);
+        world.Host.Frame();
+        Assert.Equal(CameraWorld.SceneField + 13.3f, world.View.FieldOfView, 0.01f);
+    }
+
+    [Fact]
     public void AShake_IsShortAndSmall_AndNoneWhenSwitchedOff()
     {
         using var world = new CameraWorld();

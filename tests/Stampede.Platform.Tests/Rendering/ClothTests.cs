@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -79,6 +80,18 @@ public sealed class ClothTests : HostedTest
         Assert.Equal(Vector3.Zero, off.PointAt(off.Columns - 1, 0) - new Vector3(Width, 0f, 0f));
         Assert.Equal(new Vector3(Width, 0f, 0f), unseen.PointAt(unseen.Columns - 1, 0));
         Assert.Equal(version, off.Mesh.Version);
+    }
+
+    [Fact]
+    public void InARunNobodyWatches_AFlagInViewHangsAtRest()
+    {
+        using var unwatched = new HeadlessHost(new GameHostOptions { Seed = 1, NobodyWatches = true });
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(1f, -1f, -12f);
+        Cloth flag = Flag(new Vector3(8f, 0f, 0f));
+        unwatched.Seconds(1f);
+        Assert.Equal(new Vector3(Width, 0f, 0f), flag.PointAt(flag.Columns - 1, 0));
     }
 
     [Fact]
