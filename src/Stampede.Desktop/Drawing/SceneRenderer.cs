@@ -279,7 +279,7 @@ public sealed class SceneRenderer : IDisposable
         // Back from the instance as packed for the shader: the placement, and its colour in the spare row.
         Matrix4x4 model = Matrix4x4.Transpose(batch.Instances[0]);
         float alphaAndMetal = model.M44;
-        if (!SmallMeshMerger.Suits(batch.Mesh, alphaAndMetal)) return false;
+        if (!SmallMeshMerger.Suits(batch.Mesh, batch.SubMesh, alphaAndMetal)) return false;
         var color = new Stampede.Platform.Rendering.Color(model.M14, model.M24, model.M34, MathF.Floor(alphaAndMetal) / 1000f);
         model.M14 = model.M24 = model.M34 = 0f;
         model.M44 = 1f;
