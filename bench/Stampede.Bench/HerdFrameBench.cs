@@ -4,6 +4,7 @@ using BenchmarkDotNet.Configs;
 using Stampede.Game.Bulls;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
+using Stampede.Game.Runners;
 using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
@@ -12,9 +13,11 @@ using Stampede.Platform.Tweening;
 namespace Stampede.Bench;
 
 /// <summary>
-/// The herd's share of a headless frame of the level: the runner running on a road without end,
-/// with the herd galloping behind it (its root's approach, five bulls' sway, gallop and hoof dust,
-/// their bodies and reaches in the physics), against the same frame with the herd taken away.
+/// The herd's share of a headless frame of the level: the runner alone on a road without end (the
+/// bots taken away, since the herd would catch some of them and change what the rest of the frame
+/// costs), with the herd galloping behind it (five bulls' gallop and hoof dust, their parts in the
+/// render world, their bodies and reaches in the physics), against the same frame with the herd
+/// switched off. Its root and the bulls' ticks run in both.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(MedianConfig))]
@@ -39,15 +42,33 @@ public class HerdFrameBench
         _host.Frames(2);
         MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
         Tween.SetCapacity(128, 32);
-        if (!WithHerd) EngineObject.Destroy(BullController.Single.GameObject);
+        foreach (BotController bot in GameObject.FindObjectsOfTypeAll<BotController>()) EngineObject.Destroy(bot.GameObject);
+        if (!WithHerd) BullController.Single.GameObject.SetActive(false);
+        // Untagged, the runner's body is met by no zone, pad or obstacle: nothing on an endless road
+        // ends its run, however long the measuring goes on.
+        MainPlayer.Single.MainRigidbody!.GameObject.Tag = "Untagged";
         StartTrigger.Single.OnPointerDown(default);
         // Past the start ramp and the herd's first dust, with the road grown and trimmed a few times.
-        _host.Frames(600);
+        for (int frame = 0; frame < 900; frame++) RunningFrame();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        // A lost runner would end the level and leave nothing to measure.
+        if (MainPlayer.Single.isDead) Console.WriteLine("the runner was lost: these frames measure a level that has ended");
+        _host.Dispose();
+    }
 
+    /// <summary>A frame with the runner held at full speed, so the herd never comes onto it.</summary>
     [Benchmark]
-    public void RunningFrame() => _host.Frame();
+    public void RunningFrame()
+    {
+        if (MainPlayer.Single.SpeedSlider is { } speed && speed.Value < speed.MaxValue)
+        {
+            Tween.Kill(speed);
+            speed.Value = speed.MaxValue;
+        }
+        _host.Frame();
+    }
 }

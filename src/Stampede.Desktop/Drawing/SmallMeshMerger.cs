@@ -6,15 +6,16 @@ using PlatformMesh = Stampede.Platform.Rendering.Mesh;
 namespace Stampede.Desktop.Drawing;
 
 /// <summary>
-/// Small meshes that show once each (a flag's cloth, a tile cut to fit a gap) would cost a draw
+/// Small meshes that show once each (a flag's cloth, a tile cut to fit a gap, a small part of a
+/// bigger mesh with several materials) would cost a draw
 /// apiece. They are put together into one buffer instead, placed in world space on the way, and
 /// drawn at once. The buffer is made once and refilled each frame; what does not fit is drawn
 /// the usual way.
 /// </summary>
 public sealed class SmallMeshMerger : IDisposable
 {
-    /// <summary>Meshes of at most this many vertices are merged.</summary>
-    public const int MaxVerticesPerMesh = 400;
+    /// <summary>Sub-meshes of at most this many triangles are merged: a cloth, a tile, a bull's horn.</summary>
+    public const int MaxTriangles = 300;
 
     private const int Capacity = 3 * 12000;
 
@@ -33,9 +34,9 @@ public sealed class SmallMeshMerger : IDisposable
     /// <summary>Triangles of the meshes merged since the last draw.</summary>
     public int Triangles => _used / 3;
 
-    /// <summary>Whether an instance of <paramref name="mesh"/> with this packed alpha and metal can be merged: small, and plain (no metal), since merged surfaces share one instance.</summary>
-    public static bool Suits(PlatformMesh mesh, float alphaAndMetal) =>
-        mesh.Vertices.Length <= MaxVerticesPerMesh && alphaAndMetal == MathF.Floor(alphaAndMetal);
+    /// <summary>Whether an instance of the sub-mesh with this packed alpha and metal can be merged: small, and plain (no metal), since merged surfaces share one instance.</summary>
+    public static bool Suits(PlatformMesh mesh, int subMesh, float alphaAndMetal) =>
+        mesh.SubMeshes[subMesh].Count <= 3 * MaxTriangles && alphaAndMetal == MathF.Floor(alphaAndMetal);
 
     /// <summary>
     /// Adds the sub-mesh placed by <paramref name="model"/> (row vectors) in <paramref name="color"/>; false when the

@@ -37,8 +37,10 @@ public sealed class Autopilot : Behaviour
     private const float DeepBelowRoad = -2f;
     private const float BodyRadius = 1.1f;
 
-    // Wider than the body, since the edge of a hole may move: a swaying platform's does.
-    private const float HoleMargin = 1.8f;
+    // Wider than the body beside what moves: a swaying platform's edge comes at the runner.
+    private const float MovingMargin = 1.8f;
+
+    private const float MovingLeadSeconds = 0.3f;
 
     // A hit costs speed and brings the herd closer; a hole ends the race.
     private const float ObstacleWeight = 60f;
@@ -173,7 +175,8 @@ public sealed class Autopilot : Behaviour
     private void Steer(VirtualFinger finger, float current)
     {
         float pixelsPerUnit = Screen.Width / UnitsPerScreen;
-        float speed = 18f + 30f * _skill;
+        // A quick thumb flicks half the screen in a tenth of a second.
+        float speed = 25f + 45f * _skill;
         float move = Math.Clamp(_target - current, -speed * Time.DeltaTime, speed * Time.DeltaTime);
         float x = finger.Position.X + move * pixelsPerUnit;
         if (x < Screen.Width * EdgeMargin || x > Screen.Width * (1f - EdgeMargin))
@@ -217,7 +220,7 @@ public sealed class Autopilot : Behaviour
         for (int i = 0; i < _blocked.Count; i++)
         {
             Span s = _blocked[i];
-            float margin = s.Weight >= HoleWeight ? HoleMargin : BodyRadius;
+            float margin = s.Moving ? MovingMargin : BodyRadius;
             if (x > s.From - margin && x < s.To + margin) cost += s.Weight / (1f + s.Ahead / 25f);
         }
         // A hole ahead that a trampoline leads over: the pad is the only way across.
@@ -273,7 +276,15 @@ public sealed class Autopilot : Behaviour
                 firstHole = MathF.Min(firstHole, start);
                 // While up in a jump the runner passes over what lies under it.
                 if (runner.isJump && start < 50f) continue;
-                _blocked.Add(new Span(MathF.Min(from, to), MathF.Max(from, to), MathF.Max(0f, start), HoleWeight));
+                float low = MathF.Min(from, to), high = MathF.Max(from, to);
+                if (hazards.Moving[i])
+                {
+                    // Where a swaying edge will be a moment from now counts as well as where it is.
+                    float lead = Vector3.Dot(hazards.Velocity(i, centre, Time.GameTime), road.RightAt(centre)) * MovingLeadSeconds;
+                    low = MathF.Min(low, low + lead);
+                    high = MathF.Max(high, high + lead);
+                }
+                _blocked.Add(new Span(low, high, MathF.Max(0f, start), HoleWeight, hazards.Moving[i]));
             }
             for (int i = 0; i < hazards.Pads.Count; i++)
             {
@@ -323,7 +334,9 @@ public sealed class Autopilot : Behaviour
         {
             if (zone.isWall) continue;
             BoxCollider? box = zone.GetComponent<BoxCollider>();
-            if (box != null) hazards.Holes.Add(box);
+            if (box == null) continue;
+            hazards.Holes.Add(box);
+            hazards.Moving.Add(zone.GetComponentInParent<MovePlatformController>() != null);
         }
         foreach (BatutController pad in part.GameObject.GetComponentsInChildren<BatutController>(includeInactive: true))
             hazards.Pads.Add(pad.Transform);
@@ -334,9 +347,21 @@ public sealed class Autopilot : Behaviour
     private sealed class PartHazards
     {
         public readonly List<BoxCollider> Holes = new();
+        public readonly List<bool> Moving = new();
+        private readonly Dictionary<int, (Vector3 At, float Time)> _seen = new();
+
+        /// <summary>How fast zone <paramref name="index"/> moved since it was last looked at.</summary>
+        public Vector3 Velocity(int index, Vector3 now, float time)
+        {
+            Vector3 velocity = Vector3.Zero;
+            if (_seen.TryGetValue(index, out (Vector3 At, float Time) before) && time > before.Time && time - before.Time < 0.5f)
+                velocity = (now - before.At) / (time - before.Time);
+            _seen[index] = (now, time);
+            return velocity;
+        }
         public readonly List<Transform> Pads = new();
     }
 
     /// <summary>Lanes from <see cref="From"/> to <see cref="To"/> across the road, <see cref="Ahead"/> units on.</summary>
-    private readonly record struct Span(float From, float To, float Ahead, float Weight);
+    private readonly record struct Span(float From, float To, float Ahead, float Weight, bool Moving = false);
 }

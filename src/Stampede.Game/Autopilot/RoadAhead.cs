@@ -106,6 +106,13 @@ public sealed class RoadAhead
         return ahead >= 0f && MathF.Abs(lateral) <= MaxLateral && (best < Count - 1 || Vector3.Dot(offset, forward) <= Spacing);
     }
 
+    /// <summary>The road's rightward direction at the sample nearest to <paramref name="world"/>.</summary>
+    public Vector3 RightAt(Vector3 world)
+    {
+        TryLocate(world, out _, out _, out Vector3 right);
+        return right;
+    }
+
     private void Add(Vector3 position, Vector3 forward)
     {
         if (Count >= _positions.Length) return;

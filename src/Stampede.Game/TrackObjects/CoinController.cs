@@ -1,5 +1,8 @@
+using System.Numerics;
 using Stampede.Game.Frame;
 using Stampede.Platform.Preferences;
+using Stampede.Platform.Scene;
+using Stampede.Platform.Tweening;
 using Stampede.Platform.UI;
 
 namespace Stampede.Game.TrackObjects;
@@ -13,7 +16,12 @@ public sealed class CoinController : MonoSingleton<CoinController>
     /// <summary>Seconds the counter takes to count up to a new coin.</summary>
     private const float CountTime = 0.25f;
 
+    private const float PopScale = 1.35f;
+
     public RichTextLabel? CoinCount;
+
+    /// <summary>The coin beside the number; it pops at every coin, so a collection reads at a glance.</summary>
+    public Transform? CoinIcon;
 
     internal int _count;
 
@@ -26,6 +34,10 @@ public sealed class CoinController : MonoSingleton<CoinController>
     {
         _count++;
         if (CoinCount != null) CoinCount.ChangeNumberIncrease(_count - 1, _count, CountTime);
+        if (CoinIcon == null) return;
+        Tween.Kill(CoinIcon);
+        CoinIcon.LocalScale = new Vector3(PopScale);
+        CoinIcon.TweenScale(1f, CountTime).SetEase(Ease.OutQuad);
     }
 
     protected override void OnDestroy()

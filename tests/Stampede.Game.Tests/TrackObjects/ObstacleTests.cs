@@ -2,6 +2,7 @@ using System.Numerics;
 using DPPoolObject;
 using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
+using Stampede.Game.Runners;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Scene;
@@ -35,6 +36,22 @@ public sealed class ObstacleTests : IDisposable
             Assert.InRange(at.Z, -5f, 5f);
             Assert.Equal(at.Z, MathF.Round(at.Z));
         }
+    }
+
+    [Fact]
+    public void ABotComingNear_IsWarnedOfTheShownVariant_BeforeItReachesTheObstacle()
+    {
+        GameObject clone = TrackWorld.Spawn(ObstacleTemplate.Template);
+        clone.GetComponent<ObstaclePositionController>()!.Place(0, 0);
+        Obstacle shown = Shown(clone);
+        Collider body = TrackWorld.Body(Tags.Bot, new Vector3(0f, 0f, -40f));
+        BotController bot = body.GetComponent<BotContact>()!.Controller!;
+        _world.Walk(body, -4f, until: () => bot.isChangeMove);
+
+        // In the obstacle's lane, the bot steers away while still short of it, and has not hit it.
+        Assert.True(bot.isChangeMove);
+        Assert.True(body.Transform.Position.Z < shown.Transform.Position.Z - 3f);
+        Assert.False(shown.isOn);
     }
 
     /// <summary>Who breaks an obstacle, the range its pieces' throw is scaled by, and whether the player's runner hears of it.</summary>

@@ -30,6 +30,7 @@ internal static class CoinCounter
         coin.Shape = ImageShape.Coin;
         coin.Color = new Color(1f, 0.82f, 0.15f);
         coin.RaycastTarget = false;
+        counter.CoinIcon = icon.Transform;
 
         GameObject text = Element("Count", panel.Transform, Vector2.Zero, new Vector2(180f, 100f));
         RectTransform textRect = text.GetComponent<RectTransform>()!;
