@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
 using Stampede.Platform.Physics;
 
 namespace Stampede.Desktop.Drawing;
@@ -24,10 +25,10 @@ public sealed class StatsOverlay
 
     public void Record(double frameMilliseconds) => _frames.Add(frameMilliseconds);
 
-    /// <summary>Once a frame, before drawing: F3 shows or hides the numbers.</summary>
+    /// <summary>Once a frame, after the game's step has read the input: F3 shows or hides the numbers.</summary>
     public void ReadKey()
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F3)) return;
+        if (!GameHost.Current.System<InputSystem>().GetKeyDown(KeyCode.F3)) return;
         Shown = !Shown;
         _sinceRefresh = RefreshFrames;
     }

@@ -62,8 +62,8 @@ public static class WindowHost
                     WindowMode.KeepWindowSize();
                 }
                 focus.Check();
-                drawer.Overlay.ReadKey();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+                drawer.Overlay.ReadKey();
                 long stepped = Stopwatch.GetTimestamp(), drawn;
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
