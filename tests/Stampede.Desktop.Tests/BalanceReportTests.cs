@@ -20,8 +20,10 @@ public sealed class BalanceReportTests
 
         Assert.Equal([(1, 1, 1.0, 1.0), (2, 3, 0.0, 3.0)], table.Rows.Select(r => (r.Level, r.Runs, r.WinRate, r.MeanPlace)));
         Assert.Equal((1, 2, 5.0, 4.0), (table.Rows[1].Caught, table.Rows[1].Fell, table.Rows[1].MeanCoins, table.Rows[1].SlowestFrameMs));
-        Assert.Equal([2], table.NeverWon(minRuns: 3).Select(r => r.Level));
-        Assert.Empty(table.NeverWon(minRuns: 4));
+        // The run ended on level 2: it may yet be won.
+        Assert.Empty(table.NeverWon(minRuns: 3));
+        Assert.Equal([2], new BalanceTable([.. Played, Played[0] with { Level = 3 }]).NeverWon(minRuns: 3).Select(r => r.Level));
+        Assert.Empty(new BalanceTable([.. Played, Played[0] with { Level = 3 }]).NeverWon(minRuns: 4));
         string[] csv = table.ToCsv().TrimEnd().Split('\n');
         Assert.Equal("level,runs,wins,win_rate,mean_place,caught,fell,mean_coins,mean_seconds,slowest_frame_ms", csv[0]);
         Assert.Equal("2,3,0,0,3,1,2,5,8,4", csv[2]);

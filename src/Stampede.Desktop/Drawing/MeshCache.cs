@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using PlatformColor = Stampede.Platform.Rendering.Color;
+using PlatformMaterial = Stampede.Platform.Rendering.Material;
 using PlatformMesh = Stampede.Platform.Rendering.Mesh;
 
 namespace Stampede.Desktop.Drawing;
@@ -25,6 +27,9 @@ public sealed class MeshCache : IDisposable
         public int Version;
         public int TrianglesVersion;
         public int LastUsed;
+
+        /// <summary>For a painted copy, the colours it was painted in.</summary>
+        public PlatformColor[]? Painted;
     }
 
     /// <summary>Called once a frame: lets go of copies that have not been drawn for a while.</summary>
@@ -77,6 +82,93 @@ public sealed class MeshCache : IDisposable
         mesh.Normals.CopyTo(normals);
         Raylib.UpdateMeshBuffer(gpu, PositionBuffer, (ReadOnlySpan<Vector3>)vertices, 0);
         Raylib.UpdateMeshBuffer(gpu, NormalBuffer, (ReadOnlySpan<Vector3>)normals, 0);
+    }
+
+    /// <summary>
+    /// The whole mesh with each sub-mesh's material colour painted into its vertices, so a mesh of
+    /// several materials is one draw; painted again when a colour changes. <paramref name="palette"/>
+    /// names the set of materials; false for an empty mesh.
+    /// </summary>
+    public bool TryGetPainted(PlatformMesh mesh, int palette, PlatformMaterial?[] materials, out Mesh gpu)
+    {
+        var key = (mesh.Id, -1 - palette);
+        ref Entry entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool existed);
+        if (!existed || entry.Version != mesh.Version || !SameColours(entry.Painted, materials))
+        {
+            if (entry.Gpu.VertexCount > 0) Raylib.UnloadMesh(entry.Gpu);
+            entry.Painted = new PlatformColor[mesh.SubMeshes.Count];
+            for (int s = 0; s < entry.Painted.Length; s++) entry.Painted[s] = materials[s]!.Color;
+            entry.Gpu = UploadPainted(mesh, entry.Painted);
+            entry.Version = mesh.Version;
+            entry.TrianglesVersion = mesh.TrianglesVersion;
+        }
+        entry.LastUsed = _frame;
+        gpu = entry.Gpu;
+        return gpu.TriangleCount > 0;
+    }
+
+    /// <summary>Whether painting each sub-mesh in its own colour is possible: no vertex serves two sub-meshes.</summary>
+    public static bool CanPaint(PlatformMesh mesh)
+    {
+        int[] owner = new int[mesh.Vertices.Length];
+        Array.Fill(owner, -1);
+        ReadOnlySpan<ushort> indices = mesh.Indices;
+        for (int s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            Platform.Rendering.SubMesh range = mesh.SubMeshes[s];
+            for (int i = range.Start; i < range.Start + range.Count; i++)
+            {
+                int v = indices[i];
+                if (owner[v] >= 0 && owner[v] != s) return false;
+                owner[v] = s;
+            }
+        }
+        return true;
+    }
+
+    private static bool SameColours(PlatformColor[]? painted, PlatformMaterial?[] materials)
+    {
+        if (painted is null) return false;
+        for (int s = 0; s < painted.Length; s++)
+        {
+            if (materials[s] is not { } m || m.Color != painted[s]) return false;
+        }
+        return true;
+    }
+
+    private static Mesh UploadPainted(PlatformMesh mesh, PlatformColor[] colours)
+    {
+        ReadOnlySpan<ushort> from = mesh.Indices;
+        var gpu = new Mesh(mesh.Vertices.Length, from.Length / 3);
+        if (gpu.TriangleCount == 0 || gpu.VertexCount == 0) return default;
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocIndices();
+        mesh.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        Span<Color> painted = gpu.ColorsAs<Color>();
+        ReadOnlySpan<PlatformColor> own = mesh.Colors;
+        for (int s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            Platform.Rendering.SubMesh range = mesh.SubMeshes[s];
+            for (int i = range.Start; i < range.Start + range.Count; i++)
+            {
+                int v = from[i];
+                PlatformColor c = colours[s];
+                if (!own.IsEmpty) c = new PlatformColor(c.R * own[v].R, c.G * own[v].G, c.B * own[v].B, c.A * own[v].A);
+                painted[v] = c.ToRaylib();
+            }
+        }
+        Span<ushort> indices = gpu.IndicesAs<ushort>();
+        for (int i = 0; i < from.Length; i += 3)
+        {
+            indices[i] = from[i];
+            indices[i + 1] = from[i + 2];
+            indices[i + 2] = from[i + 1];
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
     }
 
     private static Mesh Upload(PlatformMesh mesh, int subMesh)

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
     private readonly SmallMeshMerger _merged = new();
+    private readonly Dictionary<(int Mesh, int Triangles), bool?> _canPaint = new();
+    private readonly Dictionary<PlatformMaterial?[], int> _paletteNumbers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PlatformMaterial?[]> _palettes = new();
     private readonly Matrix4x4[] _mergedPlacement = [PlainPlacement()];
     private readonly Dictionary<(int Mesh, int SubMesh, bool Mirrored, WaveSwell? Swell), Batch> _batchesByKey = new();
     private readonly List<Batch> _batches = new();
@@ -89,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
             Batch batch = _batches[i];
             if (batch.Count == 0) continue;
             if (batch.Count == 1 && batch.Swell is null && Merge(batch)) continue;
-            if (!_meshes.TryGet(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
+            if (!GpuFor(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
             CullFor(batch.Mirrored);
             _shader.SetSwell(batch.Swell, time);
             Raylib.DrawMeshInstanced(gpu, _shader.Material, batch.Instances, batch.Count);
@@ -166,6 +169,11 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
             bool mirrored = model.GetDeterminant() < 0f;
             PlatformMaterial?[] materials = renderer.SharedMaterials;
+            if (Paintable(renderer, mesh, materials, out int palette))
+            {
+                Add(eye, mesh, Painted(palette), materials[0]!, model, Stampede.Platform.Rendering.Color.White, 0f, mirrored, null);
+                continue;
+            }
             int slots = Math.Min(materials.Length, mesh.SubMeshes.Count);
             for (int s = 0; s < slots; s++)
             {
@@ -273,13 +281,47 @@ public sealed class SceneRenderer : IDisposable
     private static bool SameDraw(in TransparentDraw a, in TransparentDraw b) =>
         ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && a.Mirrored == b.Mirrored && a.Swell == b.Swell;
 
+    /// <summary>The batch's sub-mesh names a painted copy of the whole mesh when below zero.</summary>
+    private static int Painted(int palette) => -1 - palette;
+
+    private bool GpuFor(PlatformMesh mesh, int subMesh, out Raylib_cs.Mesh gpu) =>
+        subMesh >= 0 ? _meshes.TryGet(mesh, subMesh, out gpu) : _meshes.TryGetPainted(mesh, -1 - subMesh, _palettes[-1 - subMesh], out gpu);
+
+    /// <summary>
+    /// A mesh of several plain, opaque materials, none overridden, draws as one painted copy: its
+    /// sub-meshes' colours go into its vertices instead of one draw each. <paramref name="palette"/>
+    /// numbers the renderer's material list (shared lists, as baked models hand out, share the number).
+    /// </summary>
+    private bool Paintable(MeshRenderer renderer, PlatformMesh mesh, PlatformMaterial?[] materials, out int palette)
+    {
+        palette = -1;
+        int count = mesh.SubMeshes.Count;
+        if (count < 2 || materials.Length != count || renderer.Swell is not null) return false;
+        for (int s = 0; s < count; s++)
+        {
+            if (materials[s] is not { Transparent: false, Metallic: 0f } m) return false;
+            if (renderer.EffectiveColor(s) != m.Color || renderer.EffectiveMetallic(s) != 0f) return false;
+        }
+        ref bool? canPaint = ref CollectionsMarshal.GetValueRefOrAddDefault(_canPaint, (mesh.Id, mesh.TrianglesVersion), out _);
+        canPaint ??= MeshCache.CanPaint(mesh);
+        if (canPaint != true) return false;
+        ref int number = ref CollectionsMarshal.GetValueRefOrAddDefault(_paletteNumbers, materials, out bool known);
+        if (!known)
+        {
+            number = _palettes.Count;
+            _palettes.Add(materials);
+        }
+        palette = number;
+        return true;
+    }
+
     /// <summary>A mesh shown once this frame goes into the merged buffer when it is small and plain; false leaves it to its own draw.</summary>
     private bool Merge(Batch batch)
     {
         // Back from the instance as packed for the shader: the placement, and its colour in the spare row.
         Matrix4x4 model = Matrix4x4.Transpose(batch.Instances[0]);
         float alphaAndMetal = model.M44;
-        if (!SmallMeshMerger.Suits(batch.Mesh, batch.SubMesh, alphaAndMetal)) return false;
+        if (batch.SubMesh < 0 || !SmallMeshMerger.Suits(batch.Mesh, batch.SubMesh, alphaAndMetal)) return false;
         var color = new Stampede.Platform.Rendering.Color(model.M14, model.M24, model.M34, MathF.Floor(alphaAndMetal) / 1000f);
         model.M14 = model.M24 = model.M34 = 0f;
         model.M44 = 1f;

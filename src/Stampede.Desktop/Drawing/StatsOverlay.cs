@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
 using Stampede.Platform.Physics;
 
 namespace Stampede.Desktop.Drawing;
@@ -24,26 +25,31 @@ public sealed class StatsOverlay
 
     public void Record(double frameMilliseconds) => _frames.Add(frameMilliseconds);
 
-    public void Draw(GameHost host, SceneRenderer scene)
+    /// <summary>Once a frame, after the game's step has read the input: F3 shows or hides the numbers.</summary>
+    public void ReadKey()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-        {
-            Shown = !Shown;
-            _sinceRefresh = RefreshFrames;
-        }
+        if (!GameHost.Current.System<InputSystem>().GetKeyDown(KeyCode.F3)) return;
+        Shown = !Shown;
+        _sinceRefresh = RefreshFrames;
+    }
+
+    public void Draw(SceneRenderer scene)
+    {
         if (!Shown) return;
         if (++_sinceRefresh >= RefreshFrames)
         {
             _sinceRefresh = 0;
-            Refresh(host, scene);
+            Refresh(GameHost.Current, scene);
         }
         int width = 0;
         for (int i = 0; i < _lines.Length; i++) width = Math.Max(width, Raylib.MeasureText(_lines[i], FontSize));
         int lineHeight = FontSize + 4;
-        Raylib.DrawRectangle(Margin, Margin, width + 2 * Margin, _lines.Length * lineHeight + Margin, new Color(0, 0, 0, 170));
+        // Below the game's own bar along the top, so both stay readable.
+        int top = Raylib.GetScreenHeight() / 7;
+        Raylib.DrawRectangle(Margin, top, width + 2 * Margin, _lines.Length * lineHeight + Margin, new Color(0, 0, 0, 170));
         for (int i = 0; i < _lines.Length; i++)
         {
-            Raylib.DrawText(_lines[i], 2 * Margin, Margin + Margin / 2 + i * lineHeight, FontSize, Color.White);
+            Raylib.DrawText(_lines[i], 2 * Margin, top + Margin / 2 + i * lineHeight, FontSize, Color.White);
         }
     }
 

@@ -78,6 +78,7 @@ public sealed class RaylibInput : IInputBackend
             (KeyCode.Enter, KeyboardKey.Enter),
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.F3, KeyboardKey.F3),
         };
         // Both enumerations list the letters in alphabetical order.
         for (int letter = 0; letter < 26; letter++) map.Add((KeyCode.A + letter, KeyboardKey.A + letter));

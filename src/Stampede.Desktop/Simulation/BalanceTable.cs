@@ -41,8 +41,12 @@ public sealed class BalanceTable
 
     public IReadOnlyList<Row> Rows { get; }
 
-    /// <summary>Levels played at least <paramref name="minRuns"/> times and never won.</summary>
-    public IEnumerable<Row> NeverWon(int minRuns) => Rows.Where(r => r.Wins == 0 && r.Runs >= minRuns);
+    /// <summary>
+    /// Levels played at least <paramref name="minRuns"/> times and never won, but for the one the run
+    /// ended on, which it might still have won.
+    /// </summary>
+    public IEnumerable<Row> NeverWon(int minRuns) =>
+        Rows.Where(r => r.Wins == 0 && r.Runs >= minRuns && (Records.Count == 0 || r.Level != Records[^1].Level));
 
     public string ToCsv()
     {

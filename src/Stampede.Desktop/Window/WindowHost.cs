@@ -50,7 +50,6 @@ public static class WindowHost
             SceneManager.LoadScene(scene);
             var pacing = new FramePacing();
             var focus = new FocusWatch();
-            var overlay = new StatsOverlay();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
@@ -64,6 +63,7 @@ public static class WindowHost
                 }
                 focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+                drawer.Overlay.ReadKey();
                 long stepped = Stopwatch.GetTimestamp(), drawn;
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
@@ -84,13 +84,12 @@ public static class WindowHost
                 {
                     Raylib.BeginDrawing();
                     drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    overlay.Draw(host, drawer.Scene);
                     drawn = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
                 }
                 if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
                 long swapped = Stopwatch.GetTimestamp();
-                overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
+                drawer.Overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
                 times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
                 if (last) break;
             }

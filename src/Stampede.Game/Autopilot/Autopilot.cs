@@ -62,6 +62,7 @@ public sealed class Autopilot : Behaviour
     private float _nextDecision;
     private bool _regrip;
     private float _reading;
+    private float _gripAt = 0.5f;
 
     /// <summary>From 0 (aimless) to 1 (its best).</summary>
     public float Skill
@@ -122,8 +123,10 @@ public sealed class Autopilot : Behaviour
         }
         if (!finger.IsDown)
         {
-            // The first press is the one that starts the race; later ones take hold again.
-            finger.Press(middle);
+            // The first press is the one that starts the race; later ones take hold again, on the
+            // side the drag comes from, so the hand has the whole screen to drag across.
+            finger.Press(new Vector2(Screen.Width * _gripAt, middle.Y));
+            _gripAt = 0.5f;
             _regrip = false;
             return;
         }
@@ -182,6 +185,7 @@ public sealed class Autopilot : Behaviour
         if (x < Screen.Width * EdgeMargin || x > Screen.Width * (1f - EdgeMargin))
         {
             _regrip = true;
+            _gripAt = move < 0f ? 1f - EdgeMargin * 2f : EdgeMargin * 2f;
             return;
         }
         finger.MoveTo(new Vector2(x, finger.Position.Y));

@@ -17,10 +17,11 @@ public sealed record HeldState(int Objects, int KeptObjects, int PooledClones, i
     /// <summary>Managed memory may grow by this share between the two moments, for the allocator's own slack.</summary>
     public const double MemorySlack = 0.05;
 
-    // A level's own content differs from one level to the next (four or five bots, coins, debris),
-    // so its counts may differ by this much; a leak of one a level shows over a long run all the same.
+    // A level's own content differs from one level to the next (four or five bots, coins, debris
+    // still tumbling or parked with its obstacle), so its counts may differ by this much; a leak of
+    // one a level shows over a long run all the same.
     private const int LevelObjects = 500;
-    private const int LevelBodies = 20;
+    private const int LevelBodies = 100;
     private const int LevelTicks = 60;
     private const int LevelTweens = 10;
     private const int LevelDelayedCalls = 5;

@@ -42,7 +42,8 @@ public sealed class CoinController : MonoSingleton<CoinController>
 
     protected override void OnDestroy()
     {
-        if (_count > 0) Preferences.SetInt(CoinsKey, Preferences.GetInt(CoinsKey) + _count);
+        // A total already at the top stays there rather than wrapping round to a debt.
+        if (_count > 0) Preferences.SetInt(CoinsKey, (int)Math.Min((long)Math.Max(0, Preferences.GetInt(CoinsKey)) + _count, int.MaxValue));
         base.OnDestroy();
     }
 }

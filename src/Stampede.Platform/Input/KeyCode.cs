@@ -48,4 +48,7 @@ public enum KeyCode
     GamepadRight,
     GamepadUp,
     GamepadDown,
+
+    /// <summary>Shows or hides the frame numbers in the window.</summary>
+    F3,
 }

@@ -36,6 +36,9 @@ public sealed class Cloth : Behaviour
 
     private const float ShearStiffness = 0.02f;
 
+    // Read only once built, so sheets of one shape share them, in every host.
+    private static readonly Dictionary<SheetShape, Spring[]> s_springsByShape = new();
+
     private Vector3[] _points = [];
     private Vector3[] _previous = [];
     private Vector3[] _rest = [];
@@ -199,24 +202,15 @@ public sealed class Cloth : Behaviour
         _points = (Vector3[])_rest.Clone();
         _previous = (Vector3[])_rest.Clone();
 
-        var springs = new List<Spring>();
-        for (int r = 0; r < rows; r++)
+        // Every flag of a size has the same springs: worked out for the first, shared by the rest,
+        // so a road piece made while the level runs builds no spring list of its own.
+        var shape = new SheetShape(columns, rows, Width, Height, Pin);
+        if (!s_springsByShape.TryGetValue(shape, out Spring[]? springs))
         {
-            for (int c = 0; c < columns; c++)
-            {
-                int i = r * columns + c;
-                if (c + 1 < columns) Add(springs, Join(i, i + 1, 1f));
-                if (r + 1 < rows) Add(springs, Join(i, i + columns, 1f));
-                // Soft diagonals: woven cloth gives way to shear, which is how a still flag
-                // droops from its pole, but not so far that the sheet folds into a rope.
-                if (c + 1 < columns && r + 1 < rows)
-                {
-                    Add(springs, Join(i, i + columns + 1, ShearStiffness));
-                    Add(springs, Join(i + 1, i + columns, ShearStiffness));
-                }
-            }
+            springs = BuildSprings(columns, rows);
+            s_springsByShape.Add(shape, springs);
         }
-        _springs = springs.ToArray();
+        _springs = springs;
 
         // Front and back are separate vertices, so each side is lit from its own side.
         _vertices = new Vector3[count * 2];
@@ -239,6 +233,28 @@ public sealed class Cloth : Behaviour
         UpdateMesh();
     }
 
+    private Spring[] BuildSprings(int columns, int rows)
+    {
+        var springs = new List<Spring>();
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                int i = r * columns + c;
+                if (c + 1 < columns) Add(springs, Join(i, i + 1, 1f));
+                if (r + 1 < rows) Add(springs, Join(i, i + columns, 1f));
+                // Soft diagonals: woven cloth gives way to shear, which is how a still flag
+                // droops from its pole, but not so far that the sheet folds into a rope.
+                if (c + 1 < columns && r + 1 < rows)
+                {
+                    Add(springs, Join(i, i + columns + 1, ShearStiffness));
+                    Add(springs, Join(i + 1, i + columns, ShearStiffness));
+                }
+            }
+        }
+        return springs.ToArray();
+    }
+
     private static void Add(List<Spring> springs, Spring spring)
     {
         if (spring.PullA > 0f || spring.PullB > 0f) springs.Add(spring);
@@ -251,6 +267,9 @@ public sealed class Cloth : Behaviour
         float share = pinA || pinB ? 1f : 0.5f;
         return new Spring(a, b, Vector3.Distance(_rest[a], _rest[b]), pinA ? 0f : stiffness * share, pinB ? 0f : stiffness * share);
     }
+
+    /// <summary>What decides a sheet's springs: its grid, its size and the edge it is held by.</summary>
+    private readonly record struct SheetShape(int Columns, int Rows, float Width, float Height, ClothPin Pin);
 
     /// <summary>Two points kept at a length; each end moves by its pull times the stretch.</summary>
     private readonly record struct Spring(int A, int B, float Length, float PullA, float PullB);

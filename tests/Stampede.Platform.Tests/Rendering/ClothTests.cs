@@ -58,6 +58,19 @@ public sealed class ClothTests : HostedTest
     }
 
     [Fact]
+    public void FlagsOfTwoSizes_EachHoldsItsOwnShape()
+    {
+        Cloth small = Flag(new Vector3(8f, 0f, 0f));
+        Cloth tall = Flag(new Vector3(8f, 0f, 0f), setup: c => c.Height = Height * 2f);
+        Host.Seconds(2f);
+        AssertSpringsHold(small);
+        float down = Height * 2f / (tall.Rows - 1);
+        int last = tall.Columns - 1;
+        for (int r = 0; r + 1 < tall.Rows; r++)
+            Assert.InRange(Vector3.Distance(tall.PointAt(last, r), tall.PointAt(last, r + 1)), down * 0.85f, down * 1.15f);
+    }
+
+    [Fact]
     public void GravityAndWind_ActInTheWorld_HoweverThePoleIsTurned()
     {
         var pole = new GameObject("Pole").Transform;
