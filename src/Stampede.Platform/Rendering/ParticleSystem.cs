@@ -41,8 +41,10 @@ public sealed class ParticleSystem : Behaviour
     private float _emitDebt;
     private Random? _random;
 
-    // Its own source, so how many particles fly never changes the game's random rolls.
-    private Random Random => _random ??= new Random(HashCode.Combine(GameHost.Current.Options.Seed, InstanceId));
+    // Its own source, so how many particles fly never changes the game's random rolls. The seed is
+    // mixed by hand: the runtime's hash combiner is seeded afresh in every process, and a seeded
+    // run must show the same sparks every time it is played.
+    private Random Random => _random ??= new Random(unchecked(GameHost.Current.Options.Seed * 486187739 + InstanceId));
 
     /// <summary>Most particles alive at once; more are not emitted.</summary>
     public int MaxParticles { get; set; } = 200;
