@@ -3,38 +3,38 @@ using Xunit.Abstractions;
 namespace Stampede.Desktop.Tests;
 
 /// <summary>
-/// The real executable in a real window under a virtual X screen. Without xvfb-run these fail:
+/// The real executable in a real window under a virtual X screen. Without Xvfb these fail:
 /// a developer without it may set STAMPEDE_SKIP_WINDOW_TESTS=1 to pass over them, and is told so.
 /// </summary>
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const string SkipVariable = "STAMPEDE_SKIP_WINDOW_TESTS";
 
-    /// <summary>Where xvfb-run is; null when it is missing and the developer asked to pass over these tests.</summary>
-    private string? XvfbRun()
+    /// <summary>Whether the virtual X server is there; false when it is missing and the developer asked to pass over these tests.</summary>
+    private bool HasVirtualScreen()
     {
-        string? xvfbRun = ExecutableRun.FindOnPath("xvfb-run");
-        if (xvfbRun is null && Environment.GetEnvironmentVariable(SkipVariable) == "1")
+        bool installed = ExecutableRun.FindOnPath("Xvfb") is not null;
+        if (!installed && Environment.GetEnvironmentVariable(SkipVariable) == "1")
         {
-            output.WriteLine($"SKIPPED: xvfb-run is not installed and {SkipVariable}=1 is set");
-            return null;
+            output.WriteLine($"SKIPPED: Xvfb is not installed and {SkipVariable}=1 is set");
+            return false;
         }
-        Assert.True(xvfbRun is not null, $"xvfb-run is not installed: install xvfb (or set {SkipVariable}=1 on a developer machine to pass over this test)");
-        return xvfbRun;
+        Assert.True(installed, $"Xvfb is not installed: install xvfb (or set {SkipVariable}=1 on a developer machine to pass over this test)");
+        return true;
     }
 
     [Fact]
     public void ViewScene_RunsItsFrames_AndSavesAScreenshotThatShowsSomething()
     {
-        if (XvfbRun() is not string xvfbRun) return;
+        if (!HasVirtualScreen()) return;
 
         string folder = Directory.CreateTempSubdirectory("stampede-view-").FullName;
         string shot = Path.Combine(folder, "view.png");
         try
         {
             // A data folder of its own: the window comes back at the size the user's own preferences keep.
-            ExecutableRun.Result run = ExecutableRun.Start(xvfbRun,
-                ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")]);
+            ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 1280x1024x24",
+                ["dotnet", ExecutableRun.AssemblyPath, "--scene", "View", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")]);
             output.WriteLine(run.Error);
             Assert.Equal(0, run.ExitCode);
 
@@ -70,7 +70,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public void KeysPressedInTheWindow_StartAndSteerTheRace_AndSigtermEndsItSavingThePreferences()
     {
-        if (XvfbRun() is not string xvfbRun) return;
+        if (!HasVirtualScreen()) return;
         Assert.True(ExecutableRun.FindOnPath("xdotool") is not null, "xdotool is not installed: ./test.sh installs it");
         string folder = Directory.CreateTempSubdirectory("stampede-keys-").FullName;
         string shot = Path.Combine(folder, "shot.png"), data = Path.Combine(folder, "data");
@@ -89,7 +89,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 kill -TERM $game
                 wait $game
                 """;
-            ExecutableRun.Result run = ExecutableRun.Start(xvfbRun, ["-a", "-s", "-screen 0 540x960x24", "bash", "-c", script]);
+            ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 540x960x24", ["bash", "-c", script]);
             output.WriteLine(run.Error);
             Assert.Equal(0, run.ExitCode);
 
@@ -165,9 +165,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [InlineData("-screen 0 1280x1024x8")]
     public void ADisplayWithoutOpenGl_IsNamedInOneLine_AndFails(string server)
     {
-        if (XvfbRun() is not string xvfbRun) return;
+        if (!HasVirtualScreen()) return;
 
-        ExecutableRun.Result run = ExecutableRun.Start(xvfbRun, ["-a", "-s", server, "dotnet", ExecutableRun.AssemblyPath, "--frames", "3"]);
+        ExecutableRun.Result run = ExecutableRun.OnVirtualScreen(server, ["dotnet", ExecutableRun.AssemblyPath, "--frames", "3"]);
 
         Assert.Equal(1, run.ExitCode);
         string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -51,7 +51,7 @@ public sealed class LevelSimulation
             _host.Frame();
         }
         Scene scene = SceneManager.ActiveScene;
-        int level = Preferences.GetInt(PreferenceKeys.CurrentLevel) + 1;
+        int level = LevelCounter.Shown;
         int coinsBefore = Preferences.GetInt(CoinController.CoinsKey);
 
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();

@@ -23,7 +23,7 @@ public sealed class ProgressBarController : Behaviour
         if (ProgressSlider != null) ProgressSlider.Value = 0f;
         UpdateManager.UpdateThis += UpdateThis;
         if (LevelNumber != null)
-            LevelNumber.Text = (Preferences.GetInt(PreferenceKeys.CurrentLevel, 0) + 1).ToString(CultureInfo.InvariantCulture);
+            LevelNumber.Text = LevelCounter.Shown.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy() => UpdateManager.UpdateThis -= UpdateThis;

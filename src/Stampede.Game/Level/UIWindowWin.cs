@@ -11,7 +11,7 @@ public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
     /// <summary>The next level, whose road the raised counter shapes.</summary>
     public override void RestartGame()
     {
-        Preferences.SetInt(PreferenceKeys.CurrentLevel, Preferences.GetInt(PreferenceKeys.CurrentLevel, 0) + 1);
+        LevelCounter.AddWin();
         GameManager.Single.RestartGame();
     }
 }

@@ -1,5 +1,6 @@
 using DPPoolObject;
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Platform.Preferences;
 using Stampede.Platform.Randomness;
 using Stampede.Platform.Scene;
@@ -21,7 +22,6 @@ public sealed class MapGeneration : MonoSingleton<MapGeneration>
     private const float RemovalDelay = 2f;
 
     /// <summary>The persisted level counter; missing means level 0.</summary>
-    private const string LevelKey = PreferenceKeys.CurrentLevel;
 
     private const int WishRange = 101;
     private const int StraightWishMax = 54;
@@ -279,7 +279,7 @@ public sealed class MapGeneration : MonoSingleton<MapGeneration>
     {
         _cacheHoles ??= new List<Template>(RoadHole.Length);
         _cacheHoles.Clear();
-        int count = Math.Min(HoleCountForLevel(Preferences.GetInt(LevelKey, 0)), RoadHole.Length);
+        int count = Math.Min(HoleCountForLevel(LevelCounter.Won), RoadHole.Length);
         for (int i = 0; i < count; i++) _cacheHoles.Add(RoadHole[i]);
     }
 
