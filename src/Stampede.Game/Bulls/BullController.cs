@@ -64,6 +64,8 @@ public sealed class BullController : MonoSingleton<BullController>
     {
         isStart = true;
         StartTrigger.Single.StartLevelAction -= StartGame;
+        // The stampede is heard setting off behind the runner.
+        SoundController.Single.PlaySound(SoundsList.HerdRumble, 0.8f);
     }
 
     /// <summary>Sets the herd's closeness, 0 (far) to 100 (closest); ignored once the herd is hidden.</summary>

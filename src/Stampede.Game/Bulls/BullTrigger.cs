@@ -1,4 +1,5 @@
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Scene;
@@ -27,6 +28,7 @@ public sealed class BullTrigger : Behaviour
     {
         if (MainAnimation != null) MainAnimation.SetTrigger(BullTriggers.Butting);
         if (Bull != null) Bull.Bot = bot;
+        SoundController.Single.PlaySound(SoundsList.BullSnort, 1f);
     }
 
     protected override void OnDestroy()

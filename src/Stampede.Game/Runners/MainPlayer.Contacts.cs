@@ -96,17 +96,7 @@ public sealed partial class MainPlayer
         if (!isDead) return;
         CameraController.ShakeView(CameraShake.BullStrikeStrength);
         SetTrigger(RunnerTriggers.Fail);
-        if (MainRigidbody == null) return;
-        Rigidbody body = MainRigidbody;
-        body.Transform.SetParent(null, worldPositionStays: true);
-        body.IsKinematic = false;
-        body.UseGravity = true;
-        body.Interpolate = true;
-        // Asked for with the bounds reversed, the first range runs from just above -350 up to -200.
-        var torque = new Vector3(GameRandom.Range(-200, -350), GameRandom.Range(-200, 200), GameRandom.Range(-350, 350));
-        body.AddRelativeTorque(torque, ForceMode.Impulse);
-        float side = SideOffset > 0f ? 0.45f : -0.45f;
-        body.AddRelativeForce(new Vector3(side, 1.55f, 1.4f) * 30f, ForceMode.Impulse);
+        if (MainRigidbody != null) RunnerThrow.Toss(MainRigidbody, SideOffset > 0f, new Vector3(0.45f, 1.55f, 1.4f));
     }
 
     /// <summary>The finish line: steering ends and the runner brakes to a stop short of the finish waypoint, the further back the later its place.</summary>

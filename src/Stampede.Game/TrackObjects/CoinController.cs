@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Platform.Preferences;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
@@ -33,6 +34,7 @@ public sealed class CoinController : MonoSingleton<CoinController>
     public void SetCoin()
     {
         _count++;
+        SoundController.Single.PlaySound(SoundsList.Money, 0.6f);
         if (CoinCount != null) CoinCount.ChangeNumberIncrease(_count - 1, _count, CountTime);
         if (CoinIcon == null) return;
         Tween.Kill(CoinIcon);

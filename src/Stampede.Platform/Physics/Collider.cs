@@ -47,8 +47,8 @@ public abstract class Collider : Behaviour, ISlotted
     /// <summary>The physics body the shapes hang on: the rigid body's, or this collider's own static one.</summary>
     internal RigidBody? Body { get; set; }
 
-    /// <summary>This collider's own static body, kept while the collider lives so pooling costs no new body.</summary>
-    internal RigidBody? StaticBody { get; set; }
+    /// <summary>Whether its own static body went back to the world's stock when it last left the simulation.</summary>
+    internal bool GaveBackBody { get; set; }
 
     /// <summary>The simulation of the host the collider was made in, which outlives any later host's.</summary>
     internal PhysicsWorld? World { get; private set; }

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : HostSystem
     private readonly SlotList<Collider> _staticColliders = new();
     private readonly List<Collider> _handedOver = new();
     private readonly List<Collider> _adoptable = new();
+    private readonly Stack<RigidBody> _spareBodies = new();
     private readonly uint[] _collidingLayers = new uint[LayerCount];
     private readonly TriggerTracker _triggers;
 
@@ -80,12 +81,37 @@ public sealed class PhysicsWorld : HostSystem
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => _owners.TryGetValue(shape, out collider!);
 
-    internal RigidBody CreateBody(MotionType motion)
+    /// <summary>
+    /// A shapeless static body for a collider or rigid body joining the simulation. Bodies are
+    /// shared out from one stock rather than kept by each component: the pools park thousands of
+    /// clones, and a body held by each one ever switched on would pile up in the world level after level.
+    /// </summary>
+    internal RigidBody TakeBody()
     {
-        RigidBody body = _world.CreateRigidBody();
-        body.MotionType = motion;
+        if (_spareBodies.TryPop(out RigidBody? body)) return body;
+        body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
         body.Damping = (0f, 0f);
         return body;
+    }
+
+    /// <summary>Takes back a body whose shapes are all gone, so the next component to join reuses it.</summary>
+    private void ReleaseBody(RigidBody body)
+    {
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        body.AffectedByGravity = true;
+        body.Damping = (0f, 0f);
+        _spareBodies.Push(body);
+    }
+
+    /// <summary>
+    /// A component going away takes out of the world the body it last gave back, or one like it,
+    /// so a destroyed level leaves nothing behind.
+    /// </summary>
+    private void DropSpareBody()
+    {
+        if (_spareBodies.TryPop(out RigidBody? body)) _world.Remove(body);
     }
 
     protected internal override void FixedStep(float dt)
@@ -122,6 +148,16 @@ public sealed class PhysicsWorld : HostSystem
         if (!rigidbody.IsSimulated) return;
         rigidbody.EndSimulation();
         _bodies.Remove(rigidbody);
+        ReleaseIfBare(rigidbody);
+    }
+
+    /// <summary>Out of the simulation and carrying nothing: its colliders may detach before or after it leaves.</summary>
+    private void ReleaseIfBare(Rigidbody rigidbody)
+    {
+        if (rigidbody.IsSimulated || rigidbody.Colliders.Count > 0) return;
+        if (rigidbody.GiveUpBody() is not { } body) return;
+        ReleaseBody(body);
+        rigidbody.GaveBackBody = true;
     }
 
     /// <summary>A rigid body going away hands its colliders that are still on to the next owner up, or makes them static.</summary>
@@ -137,7 +173,8 @@ public sealed class PhysicsWorld : HostSystem
             Attach(collider);
         }
         _handedOver.Clear();
-        if (rigidbody.Body is { } body) _world.Remove(body);
+        ReleaseIfBare(rigidbody);
+        if (rigidbody.GaveBackBody) DropSpareBody();
     }
 
     internal void Attach(Collider collider)
@@ -148,6 +185,7 @@ public sealed class PhysicsWorld : HostSystem
         if (owner is not null && !owner.IsSimulated) Register(owner);
         collider.AttachedRigidbody = owner;
         collider.Body = owner is null ? PlaceStaticBody(collider) : owner.Body;
+        collider.GaveBackBody = false;
         AddShapes(collider);
         if (owner is null) _staticColliders.Add(collider);
         else
@@ -165,7 +203,12 @@ public sealed class PhysicsWorld : HostSystem
         if (!collider.IsAttached) return;
         RemoveShapes(collider);
         Rigidbody? owner = collider.AttachedRigidbody;
-        if (owner is null) _staticColliders.Remove(collider);
+        if (owner is null)
+        {
+            _staticColliders.Remove(collider);
+            ReleaseBody(collider.Body!);
+            collider.GaveBackBody = true;
+        }
         else
         {
             owner.Colliders.Remove(collider);
@@ -174,6 +217,7 @@ public sealed class PhysicsWorld : HostSystem
         collider.IsAttached = false;
         collider.AttachedRigidbody = null;
         collider.Body = null;
+        if (owner is not null) ReleaseIfBare(owner);
     }
 
     internal void Reshape(Collider collider)
@@ -190,9 +234,7 @@ public sealed class PhysicsWorld : HostSystem
     {
         if (_world.IsDisposed) return;
         Detach(collider);
-        if (collider.StaticBody is not { } body) return;
-        _world.Remove(body);
-        collider.StaticBody = null;
+        if (collider.GaveBackBody) DropSpareBody();
     }
 
     private static Rigidbody? FindOwner(Collider collider)
@@ -220,7 +262,7 @@ public sealed class PhysicsWorld : HostSystem
 
     private RigidBody PlaceStaticBody(Collider collider)
     {
-        RigidBody body = collider.StaticBody ??= CreateBody(MotionType.Static);
+        RigidBody body = TakeBody();
         Vector3 position = collider.Transform.Position;
         Quaternion rotation = collider.Transform.Rotation;
         body.Position = position.ToJitter();

@@ -127,6 +127,9 @@ public sealed class Rigidbody : Component
 
     internal RigidBody? Body => _body;
 
+    /// <summary>Whether its body went back to the world's stock when it last left the simulation.</summary>
+    internal bool GaveBackBody { get; set; }
+
     internal List<Collider> Colliders => _colliders;
 
     internal Vector3 StepStartPosition { get; private set; }
@@ -184,11 +187,20 @@ public sealed class Rigidbody : Component
     internal RigidBody EnsureBody(PhysicsWorld world)
     {
         if (_body is not null) return _body;
-        _body = world.CreateBody(MotionType.Static);
+        _body = world.TakeBody();
+        GaveBackBody = false;
         _body.Tag = this;
         _body.AffectedByGravity = _useGravity;
         ApplyDamping();
         return _body;
+    }
+
+    /// <summary>Hands the body back while out of the simulation with nothing on it; the next join takes one again.</summary>
+    internal RigidBody? GiveUpBody()
+    {
+        RigidBody? body = _body;
+        _body = null;
+        return body;
     }
 
     /// <summary>Joins the simulation where the transform stands, at rest.</summary>
@@ -199,9 +211,11 @@ public sealed class Rigidbody : Component
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         PlaceAtTransform(body);
         ApplyMass();
+        // A reused body may have fallen asleep under its last owner.
+        body.SetActivationState(true);
     }
 
-    /// <summary>Leaves the simulation; a static body without shapes costs the world nothing.</summary>
+    /// <summary>Leaves the simulation as a static body, which its colliders may still be taken off.</summary>
     internal void EndSimulation()
     {
         IsSimulated = false;
