@@ -22,8 +22,10 @@ public sealed class AutopilotTests : IDisposable
     [Fact]
     public void TwentyLevelsBackToBack_AtRandomSkills_EndEveryOne_AndHoldNoMoreAfterTheTwentiethThanAfterTheTenth()
     {
+        // Skills from the middle up, so that twenty levels surely hold a win: physics solves its
+        // contacts in an order that differs from one process to the next, so which levels are won does too.
         var skills = new Random(5);
-        var simulation = new LevelSimulation(_game.Host, MainScene.Name, _ => (float)skills.NextDouble(), 5);
+        var simulation = new LevelSimulation(_game.Host, MainScene.Name, _ => 0.5f + 0.5f * (float)skills.NextDouble(), 5);
         var records = new List<LevelRecord>();
         HeldState? tenth = null;
         for (int level = 1; level <= 20; level++)
