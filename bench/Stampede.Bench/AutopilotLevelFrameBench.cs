@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
 using Stampede.Platform.Hosting;
@@ -25,11 +23,6 @@ public class AutopilotLevelFrameBench
     private HeadlessHost _host = null!;
     private Scene? _scene;
     private int _levels;
-
-    private sealed class MedianConfig : ManualConfig
-    {
-        public MedianConfig() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-    }
 
     [GlobalSetup]
     public void Setup()

@@ -1,13 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
-using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
-using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
-using Stampede.Platform.Tweening;
 
 namespace Stampede.Bench;
 
@@ -24,26 +19,17 @@ public class BotRaceFrameBench
     private HeadlessHost _host = null!;
     private int _frame;
 
-    private sealed class MedianConfig : ManualConfig
-    {
-        public MedianConfig() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
-        SceneManager.Register(MainScene.Name, MainScene.Build);
+        _host = new HeadlessHost(BenchLevel.Options());
     }
 
     [IterationSetup]
     public void NewRace()
     {
         if (_frame > 0) _host.Input.Release();
-        SceneManager.LoadScene(MainScene.Name);
-        _host.Frames(2);
-        MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
-        Tween.SetCapacity(256, 64);
+        BenchLevel.LoadEndless(_host, 256, 64);
         StartTrigger.Single.OnPointerDown(default);
         _host.Input.Press(270f, 300f);
         // Past the start ramp, with the field spread and the road grown once.

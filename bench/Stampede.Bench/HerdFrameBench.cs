@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using Stampede.Game.Bulls;
-using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
-using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
@@ -25,23 +21,14 @@ public class HerdFrameBench
 {
     private HeadlessHost _host = null!;
 
-    private sealed class MedianConfig : ManualConfig
-    {
-        public MedianConfig() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-    }
-
     [Params(true, false)]
     public bool WithHerd { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        _host.Frames(2);
-        MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
-        Tween.SetCapacity(128, 32);
+        _host = new HeadlessHost(BenchLevel.Options());
+        BenchLevel.LoadEndless(_host);
         foreach (BotController bot in GameObject.FindObjectsOfTypeAll<BotController>()) EngineObject.Destroy(bot.GameObject);
         if (!WithHerd) BullController.Single.GameObject.SetActive(false);
         // Untagged, the runner's body is met by no zone, pad or obstacle: nothing on an endless road

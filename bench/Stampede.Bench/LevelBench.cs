@@ -23,7 +23,7 @@ public class LevelBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
+        _host = new HeadlessHost(BenchLevel.Options());
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.LoadScene(MainScene.Name);
         _host.Frames(2);
@@ -65,7 +65,7 @@ public class RankingBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
+        _host = new HeadlessHost(BenchLevel.Options());
         new GameObject("player").AddComponent<MainPlayer>();
         new GameObject("herd").AddComponent<BullController>().Transform.Position = new Vector3(0f, 0f, -60f);
         float[] z = [22f, -8f, 44f, 44f, 66f];

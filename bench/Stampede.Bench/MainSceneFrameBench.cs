@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
-using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
-using Stampede.Platform.Tweening;
 
 namespace Stampede.Bench;
 
@@ -22,21 +17,11 @@ public class MainSceneFrameBench
     private HeadlessHost _host = null!;
     private int _frame;
 
-    private sealed class MedianConfig : ManualConfig
-    {
-        public MedianConfig() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        _host.Frames(2);
-        // A road without end, so that no iteration reaches the finish.
-        MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
-        Tween.SetCapacity(128, 32);
+        _host = new HeadlessHost(BenchLevel.Options());
+        BenchLevel.LoadEndless(_host);
         StartTrigger.Single.OnPointerDown(default);
         _host.Input.Press(270f, 300f);
         // Warm up past the start ramp, with the road grown and trimmed a few times.

@@ -1,15 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using Stampede.Game.Content.Level;
 using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
-using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
-using Stampede.Platform.Tweening;
 
 namespace Stampede.Bench;
 
@@ -26,20 +21,11 @@ public class TumblingDebrisBench
     private TumblingDebris _debris = null!;
     private int _frame;
 
-    private sealed class MedianConfig : ManualConfig
-    {
-        public MedianConfig() => AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-    }
-
     [GlobalSetup(Target = nameof(LevelFrame))]
     public void SetupLevel()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") });
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        _host.Frames(2);
-        MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
-        Tween.SetCapacity(128, 32);
+        _host = new HeadlessHost(BenchLevel.Options());
+        BenchLevel.LoadEndless(_host);
         // Beside the start, out of the runners' way.
         _debris = new TumblingDebris(new Vector3(60f, 0f, 0f));
         StartTrigger.Single.OnPointerDown(default);
@@ -50,7 +36,7 @@ public class TumblingDebrisBench
     [GlobalSetup(Target = nameof(DebrisAlone))]
     public void SetupAlone()
     {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench") }, frameSeconds: 0.02f);
+        _host = new HeadlessHost(BenchLevel.Options(), frameSeconds: 0.02f);
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         DebrisPhysics.Apply();
         _debris = new TumblingDebris(Vector3.Zero);
