@@ -46,6 +46,17 @@ public static class PreferenceKeys
 {
     /// <summary>Levels won so far; the level shown is this plus one, and it shapes the road.</summary>
     public const string CurrentLevel = "CurrentLevel";
+
+    /// <summary>Every level's record, "level:place:milliseconds:tries" joined by ";"; a level not yet won has place and time 0.</summary>
+    public const string RecordLevels = "records.levels";
+
+    /// <summary>Totals over every run: levels won, coins collected, times caught, times fallen, bulls escaped, whole units run.</summary>
+    public const string RecordWins = "records.wins";
+    public const string RecordCoins = "records.coins";
+    public const string RecordCaught = "records.caught";
+    public const string RecordFallen = "records.fallen";
+    public const string RecordEscaped = "records.escaped";
+    public const string RecordDistance = "records.distance";
 }
 
 /// <summary>The trigger parameters that a bull's animator defines.</summary>

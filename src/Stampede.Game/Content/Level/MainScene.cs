@@ -36,6 +36,7 @@ public static class MainScene
         new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
         new GameObject("PushNotification").AddComponent<PushNotification>();
         new GameObject("SoundController").AddComponent<SoundController>().Sounds = SoundBank.Clips;
+        new GameObject("RunRecorder").AddComponent<RunRecorder>();
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
         controls.AddComponent<KeySteering>();
