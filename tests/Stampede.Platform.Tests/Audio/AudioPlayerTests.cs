@@ -5,7 +5,7 @@ namespace Stampede.Platform.Tests.Audio;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 
