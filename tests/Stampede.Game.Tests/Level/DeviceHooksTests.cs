@@ -3,6 +3,7 @@ using Stampede.Game.Content.Sounds;
 using Stampede.Game.Level;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Device;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -127,6 +128,7 @@ public sealed class DeviceHooksTests : IDisposable
     [Fact]
     public void OpenBrowser_HandsOnlyWebAddressesToTheDevice()
     {
+        TestLog.Expect(LogLevel.Warning, "Refused to open");
         InAppBrowser.OpenBrowser("https://example.org/stampede");
         InAppBrowser.OpenBrowser("file:///etc/passwd");
 

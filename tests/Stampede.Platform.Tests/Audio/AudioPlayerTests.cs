@@ -6,7 +6,7 @@ namespace Stampede.Platform.Tests.Audio;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
     private readonly AudioCapture _heard = new();
 
     public AudioPlayerTests() => AudioPlayer.SetBackend(_heard);
