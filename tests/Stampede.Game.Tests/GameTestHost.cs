@@ -36,5 +36,7 @@ internal sealed class GameTestHost : IDisposable
         StatBeaconController.ResetProcessState();
         Stampede.Game.Track.RoadPart.ResetProcessState();
         BotController.ResetProcessState();
+        Stampede.Game.Menus.TitleMenu.ResetProcessState();
+        Stampede.Game.Shop.Wardrobe.ResetProcessState();
     }
 }

@@ -64,6 +64,14 @@ public static class PreferenceKeys
     public const string RecordFallen = "records.fallen";
     public const string RecordEscaped = "records.escaped";
     public const string RecordDistance = "records.distance";
+
+    /// <summary>The shop's items bought, by name, joined by ","; the free ones are owned without being listed.</summary>
+    public const string OwnedItems = "shop.owned";
+
+    /// <summary>The item worn of each kind, by name; absent wears the free one.</summary>
+    public const string WornSet = "shop.set";
+    public const string WornHead = "shop.head";
+    public const string WornTrail = "shop.trail";
 }
 
 /// <summary>The trigger parameters that a bull's animator defines.</summary>

@@ -77,6 +77,9 @@ public sealed class RunRecorder : MonoSingleton<RunRecorder>
         return _ended;
     }
 
+    /// <summary>Ends the run without a record: the progress it would count towards is being wiped.</summary>
+    public void Forget() => _ended = true;
+
     private void End(bool won)
     {
         _ended = true;

@@ -64,7 +64,8 @@ public static class MainScene
         StartScreen.Build();
         LevelScreens.Build();
         CoinCounter.Build();
-        PauseScreen.Build();
+        PauseMenu pause = PauseScreen.Build();
+        TitleScreen.Build(pause, player.GetComponentInChildren<WornOutfit>(includeInactive: true)!);
         DemoScreen.Build();
     }
 }
