@@ -99,6 +99,7 @@ public static class ProcessState
         new(typeof(DPPoolClass<>), "cache", Lifetime.Process, "plain objects a caller gave back for reuse, its own to forget; the game pools none"),
         new(typeof(Extensions), nameof(Extensions.character), Lifetime.Process, "the suffixes of short numbers, a table never written"),
         new(typeof(GameSettings), nameof(GameSettings.Languages), Lifetime.Process, "the languages offered, a table never written"),
+        new(typeof(OutfitCatalog), null, Lifetime.Process, "the shop's items, a table never written"),
         new(typeof(RunnerTriggers), nameof(RunnerTriggers.Finish), Lifetime.Process, "the finish celebrations' names, a table never written"),
         new(typeof(WaterController), "Places", Lifetime.Process, "the neighbours of a tile, a table never written"),
         new(typeof(BlockCoinsController), "Patterns", Lifetime.Process, "the coin patterns, a table never written"),
