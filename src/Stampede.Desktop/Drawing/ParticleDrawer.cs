@@ -15,6 +15,9 @@ public sealed class ParticleDrawer : IDisposable
 {
     private const int Cell = 64;
 
+    /// <summary>The alpha of a shadow's middle at full opacity: the road stays readable through it.</summary>
+    private const float ShadowDarkness = 0.6f;
+
     private readonly Texture2D _sprites;
 
     public ParticleDrawer()
@@ -55,7 +58,8 @@ public sealed class ParticleDrawer : IDisposable
     public void Draw(RenderWorld world, PlatformCamera camera)
     {
         IReadOnlyList<ParticleSystem> systems = world.ParticleSystems;
-        if (systems.Count == 0) return;
+        IReadOnlyList<BlobShadow> shadows = world.Shadows;
+        if (systems.Count == 0 && shadows.Count == 0) return;
         Vector3 right = camera.Transform.Right;
         Vector3 up = camera.Transform.Up;
         Vector3 eye = camera.Transform.Position;
@@ -63,6 +67,13 @@ public sealed class ParticleDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_sprites.Id);
         Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            BlobShadow shadow = shadows[i];
+            if (shadow.Opacity <= 0f) continue;
+            var shade = new Raylib_cs.Color(14, 16, 30, (int)(Math.Clamp(shadow.Opacity, 0f, 1f) * ShadowDarkness * 255f));
+            Quad(shadow.Position, Vector3.UnitX * shadow.Radius, Vector3.UnitZ * shadow.Radius, shade, 0f);
+        }
         for (int s = 0; s < systems.Count; s++)
         {
             ParticleSystem system = systems[s];

@@ -89,6 +89,7 @@ public static class HerdTemplate
         go.MainAnimation = animator;
         // Most of the time the herd runs behind the camera, where nobody sees it gallop.
         bull.AddComponent<AnimatorVisibleOff>();
+        GroundShadow.Cast(bull, 2.6f);
         RotateController rotated = bull.AddComponent<RotateController>();
         rotated.RootObject = lean;
         go.Rotated = rotated;
