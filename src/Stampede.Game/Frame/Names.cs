@@ -72,6 +72,9 @@ public static class PreferenceKeys
     public const string WornSet = "shop.set";
     public const string WornHead = "shop.head";
     public const string WornTrail = "shop.trail";
+
+    /// <summary>1 (the default) races the ghost of the level's best run, 0 hides it.</summary>
+    public const string GhostShown = "ghost.shown";
 }
 
 /// <summary>The trigger parameters that a bull's animator defines.</summary>

@@ -5,7 +5,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Level;
 
-/// <summary>A fresh start at the player's asking: the level, the coins, the outfits and the records go; the settings stay.</summary>
+/// <summary>A fresh start at the player's asking: the level, the coins, the outfits, the records and the best runs go; the settings stay.</summary>
 public static class ProgressReset
 {
     public static void Run()
@@ -18,6 +18,8 @@ public static class ProgressReset
         LevelCounter.Clear();
         Preferences.DeleteKey(CoinController.CoinsKey);
         Wardrobe.Clear();
+        // The best runs go with the records that name their levels.
+        GhostFiles.Clear();
         Records.Clear();
         GameManager.Single.RestartGame();
     }

@@ -41,6 +41,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? SoundRow;
     public MenuButton? ShakeRow;
     public MenuButton? FullscreenRow;
+    public MenuButton? GhostRow;
     public MenuButton? BackButton;
 
     /// <summary>On the settings page: asks, on a page of its own, before the player's progress goes.</summary>
@@ -74,6 +75,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (SoundRow != null) SoundRow.Stepped = _ => ToggleMute();
         if (ShakeRow != null) ShakeRow.Stepped = _ => ToggleShake();
         if (FullscreenRow != null) FullscreenRow.Stepped = _ => ToggleFullScreen();
+        if (GhostRow != null) GhostRow.Stepped = _ => ToggleGhost();
         if (BackButton != null) BackButton.Pressed = LeaveSettings;
         if (ResetRow != null) ResetRow.Pressed = ShowResetPage;
         if (ResetConfirmButton != null) ResetConfirmButton.Pressed = ResetProgress;
@@ -215,6 +217,12 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void ToggleGhost()
+    {
+        GhostFiles.Shown = !GhostFiles.Shown;
+        ShowValues();
+    }
+
     private void ToggleFullScreen()
     {
         Screen.FullScreen = !Screen.FullScreen;
@@ -241,6 +249,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(SoundRow, texts.GetTextByKey(GameSettings.Muted ? "Off" : "On"));
         SetValue(ShakeRow, texts.GetTextByKey(CameraShake.IsOn ? "On" : "Off"));
         SetValue(FullscreenRow, texts.GetTextByKey(Screen.FullScreen ? "On" : "Off"));
+        SetValue(GhostRow, texts.GetTextByKey(GhostFiles.Shown ? "On" : "Off"));
     }
 
     private static void SetValue(MenuButton? row, string text)

@@ -170,6 +170,7 @@ public sealed class TitleMenuTests : IDisposable
         Preferences.SetInt(CoinController.CoinsKey, 300);
         Wardrobe.Press(OutfitCatalog.Find("Crown")!);
         Records.AddWin(3, 2, 40f, escaped: true, 900f);
+        Preferences.SaveFile(GhostFiles.FileName(3), [1, 2, 3]);
         GameSettings.VolumePercent = 40;
         Click(Title.SettingsButton!);
         Click(Pause.ResetRow!);
@@ -187,6 +188,7 @@ public sealed class TitleMenuTests : IDisposable
         Assert.Empty(Records.Levels());
         Assert.False(Wardrobe.Owns(OutfitCatalog.Find("Crown")!));
         Assert.Equal(40, GameSettings.VolumePercent);
+        Assert.Null(Preferences.LoadFile(GhostFiles.FileName(3)));
         // A fresh level, on the title again, with nothing of the old one counted.
         Assert.True(Title.IsOpen && !Pause.IsOpen);
         Assert.Empty(Records.Levels());

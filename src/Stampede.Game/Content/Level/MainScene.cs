@@ -54,6 +54,7 @@ public static class MainScene
         MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
         // The herd runs in the runner's frame: its local z is how far behind the runner it is.
         Herd.Instantiate(player.Transform);
+        GhostRunner.Build();
         CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);

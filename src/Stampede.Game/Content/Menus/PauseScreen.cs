@@ -53,14 +53,15 @@ public static class PauseScreen
         menu.SettingsButton = Button(menu.PausePage, pause, 2, "Settings");
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 7, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 8, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.SoundRow = Row(menu.SettingsPage, settings, 2, "Sound");
         menu.ShakeRow = Row(menu.SettingsPage, settings, 3, "CameraShake");
         menu.FullscreenRow = Row(menu.SettingsPage, settings, 4, "Fullscreen");
-        menu.ResetRow = Button(menu.SettingsPage, settings, 5, ResetKey);
-        menu.BackButton = Button(menu.SettingsPage, settings, 6, "Back");
+        menu.GhostRow = Row(menu.SettingsPage, settings, 5, "Ghost");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 6, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 7, "Back");
 
         menu.ResetPage = Page(root.Transform, "Reset page", "ResetQuestion", 3, out Transform reset);
         TextLabel warning = Text(reset, "Warning", TextAlignment.Center, Color.White);
