@@ -379,6 +379,19 @@ public sealed partial class BotController : Behaviour
         if (RotateHuman != null) RotateHuman.ChangeRotate(Math.Clamp(lean, -0.2f, 0.2f), time / 1.5f);
     }
 
+    /// <summary>A bot still on its feet stands where a moving platform can carry it.</summary>
+    internal bool CanRide => _isRun && !_isFall && !_isDead && BotGO != null && BotGOJump != null;
+
+    /// <summary>
+    /// The platform under the bot moved by <paramref name="shift"/>: the bot keeps its footing on the
+    /// deck, so a sideways move of its own stops where it is rather than fight the ride.
+    /// </summary>
+    internal void Carry(System.Numerics.Vector3 shift)
+    {
+        Tween.Kill(_moveId);
+        RunnerCarry.Shift(BotGO!.Transform, shift);
+    }
+
     private void RecheckObstacle()
     {
         if (_obstacleCache != null) MoveFromObstacle(_obstacleCache);

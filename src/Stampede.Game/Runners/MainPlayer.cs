@@ -213,6 +213,12 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     private float SideOffset => PlayerGO != null ? PlayerGO.Transform.LocalPosition.X : 0f;
 
+    /// <summary>A runner still in the race stands where a moving platform can carry it.</summary>
+    internal bool CanRide => !isDead && PlayerGO != null && PlayerGOJump != null;
+
+    /// <summary>The platform under the runner moved by <paramref name="shift"/>; the drag still steers on top of it.</summary>
+    internal void Carry(System.Numerics.Vector3 shift) => RunnerCarry.Shift(PlayerGO!.Transform, shift);
+
     /// <summary>The herd closes in the more speed the runner has lost; at full speed it is told nothing.</summary>
     private void FeedHerd()
     {

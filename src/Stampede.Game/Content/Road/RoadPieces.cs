@@ -264,7 +264,9 @@ internal static class RoadPieces
 
         float middle = (gapStart + gapEnd) * 0.5f;
         var platform = Shapes.Empty("Moving platform", b.Props, new Vector3(0f, 0f, middle));
-        platform.AddComponent<MovePlatformController>();
+        MovePlatformController sway = platform.AddComponent<MovePlatformController>();
+        sway.HalfWidth = width * 0.5f + RoadProfile.RimWidth - 0.4f;
+        sway.HalfLength = (gapEnd - gapStart) * 0.5f;
         b.Deck(path, gapStart, gapEnd, RoadProfile.WithRims(-width * 0.5f + 0.4f, width * 0.5f - 0.4f), RoadLook.Platform, platform.Transform);
         for (int side = -1; side <= 1; side += 2)
         {
