@@ -100,6 +100,9 @@ public sealed partial class BotController : Behaviour
     internal string _botName = "";
     internal int _currentPosition;
 
+    /// <summary>This bot's own skill for this level.</summary>
+    internal BotSkill _skill = new(1f);
+
     private string _moveId = "";
     private readonly string?[] _tagTexts = new string?[8];
     private int _shownPosition;
@@ -114,7 +117,7 @@ public sealed partial class BotController : Behaviour
     private Action? _easeOffBoost;
     private Action? _backToCruise;
 
-    private float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
+    internal float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
 
     /// <summary>The lateral offset of the body from the road's centre line.</summary>
     internal float SideOffset => BotGO != null ? BotGO.Transform.LocalPosition.X : 0f;
@@ -131,6 +134,7 @@ public sealed partial class BotController : Behaviour
         CurrentBot ??= [];
         if (_cacheColor == null || _cacheColor.Count == 0) _cacheColor = new List<ColorMaterial>(Colors);
         _botName = BotsNick.GetNick();
+        _skill = BotSkill.Draw(LevelCounter.Shown);
         _moveId = "MoveBot" + Transform.InstanceId.ToString(CultureInfo.InvariantCulture);
         Dress();
         GameManager.Single.LevelEndAction += _levelEnd = LevelEnd;
@@ -227,7 +231,7 @@ public sealed partial class BotController : Behaviour
     /// <summary>The start press: a cruising speed a little lower the further back the place, reached in 2 seconds.</summary>
     public void StartGame()
     {
-        _botSpeedCurrentSpeedMove = GameRandom.Range(CurrentSpeedMove - (_currentPosition + 2.5f), CurrentSpeedMove - (_currentPosition + 2f));
+        _botSpeedCurrentSpeedMove = GameRandom.Range(CurrentSpeedMove - (_currentPosition + 2.5f), CurrentSpeedMove - (_currentPosition + 2f)) + _skill.Cruise;
         float start = _botSpeedCurrentSpeedMove / 1.75f;
         SetSpeedCeiling(start);
         _isRun = true;
