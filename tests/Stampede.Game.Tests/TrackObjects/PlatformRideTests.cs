@@ -59,4 +59,22 @@ public sealed class PlatformRideTests : IDisposable
         Assert.True(farthest > MovePlatformController.Reach - 0.5f);
         Assert.False(fell());
     }
+
+    [Fact]
+    public void WhereAPlatformWillBe_IsWhereItComesToBe_AcrossTheEndsOfItsSways()
+    {
+        var platform = new GameObject("Platform").AddComponent<MovePlatformController>();
+        var foreseen = new List<(float At, float X)>();
+        int compared = 0;
+        for (float t = 0f; t < 7f; t += _world.Host.FrameSeconds)
+        {
+            _world.Host.Frame();
+            foreseen.Add((Stampede.Platform.Frame.Time.GameTime + 1.3f, platform.LocalXIn(1.3f)));
+            float now = Stampede.Platform.Frame.Time.GameTime;
+            foreach ((float at, float x) in foreseen)
+                if (MathF.Abs(at - now) < 1e-3f && ++compared > 0)
+                    Assert.True(MathF.Abs(platform.Transform.LocalPosition.X - x) < 0.3f, $"at {now:0.00} s the platform is at {platform.Transform.LocalPosition.X:0.00}, foreseen {x:0.00}");
+        }
+        Assert.True(compared > 300, $"{compared} foreseen places compared");
+    }
 }
