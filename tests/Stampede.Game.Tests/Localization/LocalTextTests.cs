@@ -1,8 +1,8 @@
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
-using Stampede.Platform.Scene;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Preferences;
+using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Localization;
 
@@ -55,6 +55,7 @@ public sealed class LocalTextTests : LocalizationFixture
     [Fact]
     public void ATableThatIsNotUtf8_IsReportedAndReadWithTheBadBytesReplaced()
     {
+        TestLog.Expect(LogLevel.Warning, "is not valid UTF-8");
         Host.Device.SystemLanguage = "English";
         LocalText text = CreateLocalText();
 
