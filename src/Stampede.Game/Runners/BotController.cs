@@ -393,7 +393,7 @@ public sealed partial class BotController : Behaviour
     internal void Carry(System.Numerics.Vector3 shift)
     {
         Tween.Kill(_moveId);
-        RunnerCarry.Shift(BotGO!.Transform, shift);
+        RunnerCarry.Shift(BotGO!.Transform, shift, MaxOffset);
     }
 
     private void RecheckObstacle()

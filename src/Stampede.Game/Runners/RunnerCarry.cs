@@ -6,16 +6,17 @@ namespace Stampede.Game.Runners;
 /// <summary>A runner carried sideways by what it stands on, the player's or a bot's, through its sideways carrier.</summary>
 public static class RunnerCarry
 {
-    /// <summary>No ride takes a runner this close to the road's edge; a runner's own steering stops before it.</summary>
-    public const float Reach = 9.9f;
-
-    /// <summary>Moves the sideways carrier by the part of <paramref name="shift"/> that runs across the road.</summary>
-    public static void Shift(Transform carrier, Vector3 shift)
+    /// <summary>
+    /// Moves the sideways carrier by the part of <paramref name="shift"/> that runs across the road,
+    /// no further from the centre line than <paramref name="reach"/>: the runner's own limit, so a ride
+    /// never leaves it where its steering no longer answers.
+    /// </summary>
+    public static void Shift(Transform carrier, Vector3 shift, float reach)
     {
         Transform? frame = carrier.Parent;
         float across = Vector3.Dot(shift, frame != null ? frame.Right : Vector3.UnitX);
         Vector3 local = carrier.LocalPosition;
-        local.X = Math.Clamp(local.X + across, -Reach, Reach);
+        local.X = Math.Clamp(local.X + across, -reach, reach);
         carrier.LocalPosition = local;
     }
 }

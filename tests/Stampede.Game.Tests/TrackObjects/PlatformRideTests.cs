@@ -16,7 +16,7 @@ public sealed class PlatformRideTests : IDisposable
 
     [Theory]
     [InlineData(true, -1f)]
-    [InlineData(false, 1f)]
+    [InlineData(false, -1f)]
     [InlineData(true, 4f)]
     [InlineData(false, -4f)]
     public void ARunnerStandingOnASwayingPlatform_KeepsItsPlaceOnItThroughAWholeSway_AndDoesNotFall(bool isPlayer, float offset)
@@ -52,7 +52,7 @@ public sealed class PlatformRideTests : IDisposable
             farthest = MathF.Max(farthest, MathF.Abs(deck));
             float place = feet.Position.X - deck;
             // Near the road's edge the ride stops, as steering does, and the deck slides on under the runner.
-            if (MathF.Abs(offset) + MovePlatformController.Reach < RunnerCarry.Reach)
+            if (MathF.Abs(offset) + MovePlatformController.Reach < (isPlayer ? MainPlayer.RideReach : 7.5f))
                 Assert.True(MathF.Abs(place - offset) < 0.25f, $"at {t:0.00} s the runner stands at {place:0.00} on the deck, not {offset}");
             Assert.True(platform.Covers(feet.Position), $"at {t:0.00} s the runner is off the deck, at {place:0.00}");
         }
