@@ -25,7 +25,7 @@ public static class TitleScreen
 
     private const float ButtonWidth = 640f;
     private const float ButtonHeight = 112f;
-    private const float ButtonGap = 20f;
+    private const float ButtonGap = 16f;
 
     private const float ItemWidth = 320f;
     private const float ItemHeight = 100f;
@@ -71,13 +71,16 @@ public static class TitleScreen
         page.Stretch();
         menu.TitlePage = page.GameObject.AddComponent<MenuPanel>();
 
-        // A veil over the sky for the words, ending above the runner.
-        RectTransform veil = Element(page.Transform, "Veil");
-        Top(veil, 0f, 1180f);
-        veil.AnchorMin = new Vector2(0f, 1f);
-        veil.AnchorMax = Vector2.One;
-        veil.SizeDelta = new Vector2(0f, 1180f);
-        Fill(veil, Veil, ImageShape.Rectangle, 0f);
+        // A veil over the sky for the words, thinning out in steps above the runner.
+        float[] ends = [1020f, 1090f, 1160f];
+        for (int i = 0; i < ends.Length; i++)
+        {
+            RectTransform veil = Element(page.Transform, "Veil");
+            veil.AnchorMin = veil.Pivot = new Vector2(0f, 1f);
+            veil.AnchorMax = Vector2.One;
+            veil.SizeDelta = new Vector2(0f, ends[i]);
+            Fill(veil, Veil.WithAlpha(i == 0 ? 0.3f : 0.1f), ImageShape.Rectangle, 0f);
+        }
 
         TextLabel name = Label(page.Transform, "Game name", 190f, Gold);
         Top(name.RectTransform!, -70f, 240f, 1060f);
@@ -147,7 +150,7 @@ public static class TitleScreen
         MenuButton button = PauseScreen.Button(panel, page, index, key);
         RectTransform rect = button.GetComponent<RectTransform>()!;
         rect.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
-        rect.AnchoredPosition = new Vector2(0f, -500f - index * (ButtonHeight + ButtonGap));
+        rect.AnchoredPosition = new Vector2(0f, -480f - index * (ButtonHeight + ButtonGap));
         return button;
     }
 
@@ -246,7 +249,7 @@ public static class TitleScreen
         menu.RecordsPage = page.GameObject.AddComponent<MenuPanel>();
 
         RectTransform panel = Element(page.Transform, "Panel");
-        Top(panel, -60f, 1560f, 1000f);
+        Top(panel, -60f, 1240f, 1000f);
         Fill(panel, Panel, ImageShape.RoundedRectangle, 40f);
         TextLabel title = Label(panel.Transform, "Title", 96f, Gold);
         Top(title.RectTransform!, -30f, 140f, 900f);
@@ -254,20 +257,20 @@ public static class TitleScreen
         title.GameObject.AddComponent<UILocalization>().Key = "Records";
 
         // Totals by name and number, then the latest levels in four columns.
-        (float x, float width, TextAlignment alignment, float top, float size)[] columns =
+        (float x, float width, TextAlignment alignment, float top, float height, float size)[] columns =
         [
-            (-120f, 620f, TextAlignment.Left, -200f, 50f),
-            (310f, 260f, TextAlignment.Right, -200f, 50f),
-            (-330f, 200f, TextAlignment.Left, -660f, 44f),
-            (-110f, 240f, TextAlignment.Center, -660f, 44f),
-            (130f, 240f, TextAlignment.Center, -660f, 44f),
-            (350f, 200f, TextAlignment.Right, -660f, 44f),
+            (-120f, 620f, TextAlignment.Left, -190f, 380f, 50f),
+            (310f, 260f, TextAlignment.Right, -190f, 380f, 50f),
+            (-330f, 200f, TextAlignment.Left, -640f, 480f, 44f),
+            (-110f, 240f, TextAlignment.Center, -640f, 480f, 44f),
+            (130f, 240f, TextAlignment.Center, -640f, 480f, 44f),
+            (350f, 200f, TextAlignment.Right, -640f, 480f, 44f),
         ];
         menu.RecordsColumns = new TextLabel[columns.Length];
         for (int i = 0; i < columns.Length; i++)
         {
             TextLabel column = Label(panel.Transform, "Column " + i, columns[i].size, i == 2 ? Gold : Color.White);
-            Top(column.RectTransform!, columns[i].top, 720f, columns[i].width);
+            Top(column.RectTransform!, columns[i].top, columns[i].height, columns[i].width);
             column.RectTransform!.AnchoredPosition = new Vector2(columns[i].x, columns[i].top);
             column.Alignment = columns[i].alignment;
             menu.RecordsColumns[i] = column;
@@ -276,7 +279,7 @@ public static class TitleScreen
         menu.RecordsBackButton = PauseScreen.Button(menu.RecordsPage, page.Transform, 0, "Back");
         RectTransform back = menu.RecordsBackButton.GetComponent<RectTransform>()!;
         back.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
-        back.AnchoredPosition = new Vector2(0f, -1660f);
+        back.AnchoredPosition = new Vector2(0f, -1340f);
         page.GameObject.SetActive(false);
     }
 

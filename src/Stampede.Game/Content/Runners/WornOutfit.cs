@@ -20,7 +20,7 @@ public sealed class WornOutfit : Behaviour
     /// <summary>Share of full speed above which the trail shows.</summary>
     private const float TrailFromSpeed = 0.5f;
 
-    private const float TrailRate = 40f;
+    private const float TrailRate = 60f;
 
     // One material each per item colour, made once: draws are sorted by material, and a level
     // reloaded many times must not make new ones.
@@ -167,16 +167,16 @@ public sealed class WornOutfit : Behaviour
         go.Transform.LocalPosition = new Vector3(0f, RunnerBody.StandingPelvis + 0.6f, -0.5f);
         go.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         ParticleSystem motes = go.AddComponent<ParticleSystem>();
-        motes.MaxParticles = 60;
+        motes.MaxParticles = 90;
         motes.EmissionRate = 0f;
         motes.Lifetime = 0.9f;
         motes.StartSpeed = 2.5f;
-        motes.StartSize = 0.35f;
+        motes.StartSize = 0.5f;
         motes.SpreadAngle = 25f;
         motes.EmitterRadius = 0.35f;
         motes.Gravity = new Vector3(0f, 1.5f, 0f);
         motes.TrailsEnabled = true;
-        motes.TrailWidth = 0.12f;
+        motes.TrailWidth = 0.2f;
         return motes;
     }
 }
