@@ -157,6 +157,13 @@ public sealed class TitleMenuTests : IDisposable
         Stampede.Game.Content.Runners.WornOutfit runner = MainPlayer.Single.GetComponentInChildren<Stampede.Game.Content.Runners.WornOutfit>()!;
         Assert.NotNull(runner.Head!.Find("Head piece"));
 
+        // Sideways keeps the row where the next column has one, and the arrows press nothing by the way.
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("Horns", shop.Items.Single(v => v.Button == shop.Panel!.Focused).Item.Name);
+        Assert.Equal("Band", Wardrobe.Worn(OutfitKind.Head).Name);
+
         // Down past the last item reaches Back.
         for (int i = 0; i < 6; i++) Tap(KeyCode.DownArrow);
         Assert.Same(shop.BackButton, shop.Panel!.Focused);
