@@ -40,6 +40,10 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
     public MenuButton? RecordsBackButton;
 
     public TextLabel? LevelNumber;
+
+    /// <summary>Either side of the level: a press plays the level before or after, among those reached.</summary>
+    public GameObject? LevelBefore;
+    public GameObject? LevelAfter;
     public TextLabel? CoinTotal;
 
     /// <summary>The records page's columns, as <see cref="RecordsSheet"/> writes them.</summary>
@@ -120,6 +124,11 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
             Play();
             return;
         }
+        if (page == TitlePage)
+        {
+            if (MenuPanel.AnyDown(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft)) StepLevel(-1);
+            else if (MenuPanel.AnyDown(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight)) StepLevel(1);
+        }
         page.Navigate();
     }
 
@@ -192,8 +201,20 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
         Menu.OpenSettings(Open);
     }
 
+    /// <summary>Another level among those reached: the road is laid for it afresh, under the title again.</summary>
+    public void StepLevel(int step)
+    {
+        int shown = Math.Clamp(LevelCounter.Shown + step, 1, LevelCounter.Reached + 1);
+        if (shown == LevelCounter.Shown) return;
+        LevelCounter.Choose(shown);
+        ShowAtNextLoad();
+        GameManager.Single.RestartGame();
+    }
+
     private void ShowNumbers()
     {
+        if (LevelBefore != null) LevelBefore.SetActive(LevelCounter.Shown > 1);
+        if (LevelAfter != null) LevelAfter.SetActive(LevelCounter.Shown <= LevelCounter.Reached);
         if (LevelNumber != null) LevelNumber.Text = LevelCounter.Shown.ToString(CultureInfo.InvariantCulture);
         if (CoinTotal != null) CoinTotal.Text = Wardrobe.Coins.ToString(CultureInfo.InvariantCulture);
     }

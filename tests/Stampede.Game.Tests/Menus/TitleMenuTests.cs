@@ -200,4 +200,34 @@ public sealed class TitleMenuTests : IDisposable
         Assert.True(Title.IsOpen && !Pause.IsOpen);
         Assert.Empty(Records.Levels());
     }
+
+    [Fact]
+    public void ALevelWonBefore_CanBeRunAgainFromTheTitle_AndItsWinGoesBackToTheNextLevel()
+    {
+        Preferences.SetInt(PreferenceKeys.CurrentLevel, 3);
+        Tap(KeyCode.LeftArrow);
+        _game.Host.Frames(2);
+        Assert.Equal((3, true), (LevelCounter.Shown, LevelCounter.PlayingAgain));
+        Assert.True(Title.IsOpen);
+        Assert.Equal("3", Title.LevelNumber!.Text);
+        // Past the next level there is nothing to choose.
+        Tap(KeyCode.RightArrow);
+        _game.Host.Frames(2);
+        Tap(KeyCode.RightArrow);
+        _game.Host.Frames(2);
+        Assert.Equal((4, false), (LevelCounter.Shown, LevelCounter.PlayingAgain));
+        Assert.False(Title.LevelAfter!.ActiveSelf);
+
+        RectangleF before = Title.LevelBefore!.GetComponent<RectTransform>()!.ScreenRect;
+        _game.Host.Input.Press(before.X + before.Width * 0.5f, before.Y + before.Height * 0.5f);
+        _game.Host.Frame();
+        _game.Host.Input.Release();
+        _game.Host.Frames(2);
+        Assert.Equal(3, LevelCounter.Shown);
+
+        // The win window's button after the level run again: on to the next level, none skipped.
+        UIWindowWin.Single.RestartGame();
+        _game.Host.Frames(2);
+        Assert.Equal((4, 3, false), (LevelCounter.Shown, LevelCounter.Reached, LevelCounter.PlayingAgain));
+    }
 }
