@@ -17,8 +17,15 @@ internal sealed class PreferencesStore : HostSystem
     public const string FileName = "preferences.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, object>? _copy;
     private UserDataFile? _file;
     private bool _dirty;
+
+    /// <summary>True while reads and writes go to a copy in memory that is never saved.</summary>
+    public bool OnCopy => _copy is not null;
+
+    // What reads and writes see: the player's values, or the copy that the game playing itself changes.
+    private Dictionary<string, object> Current => _copy ?? _values;
 
     /// <summary>Null when there is no data folder to keep the file in.</summary>
     public string? FilePath
@@ -33,7 +40,7 @@ internal sealed class PreferencesStore : HostSystem
     public bool TryGet<T>(string key, out T value)
     {
         EnsureLoaded();
-        if (_values.TryGetValue(key, out object? stored) && stored is T typed)
+        if (Current.TryGetValue(key, out object? stored) && stored is T typed)
         {
             value = typed;
             return true;
@@ -45,22 +52,32 @@ internal sealed class PreferencesStore : HostSystem
     public bool Has(string key)
     {
         EnsureLoaded();
-        return _values.ContainsKey(key);
+        return Current.ContainsKey(key);
     }
 
     public void Set(string key, object value)
     {
         EnsureLoaded();
-        if (_values.TryGetValue(key, out object? old) && old.Equals(value)) return;
-        _values[key] = value;
-        _dirty = true;
+        if (Current.TryGetValue(key, out object? old) && old.Equals(value)) return;
+        Current[key] = value;
+        if (_copy is null) _dirty = true;
     }
 
     public void Delete(string key)
     {
         EnsureLoaded();
-        if (_values.Remove(key)) _dirty = true;
+        if (Current.Remove(key) && _copy is null) _dirty = true;
     }
+
+    /// <summary>From now on the values are a copy of the player's, in memory: changes to it are never saved.</summary>
+    public void BeginCopy()
+    {
+        EnsureLoaded();
+        _copy ??= new Dictionary<string, object>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Drops the copy: the player's values, as they were, are the values again.</summary>
+    public void EndCopy() => _copy = null;
 
     public void Save()
     {

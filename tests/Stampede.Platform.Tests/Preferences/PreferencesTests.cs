@@ -46,6 +46,32 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void OnACopy_ChangesAreReadBackButNeverSaved_AndEndingItGivesThePlayersValuesBack()
+    {
+        Prefs.SetInt("Coins", 5);
+        Prefs.Save();
+        string saved = File.ReadAllText(FilePath);
+
+        Prefs.BeginCopy();
+        Prefs.SetInt("Coins", 40);
+        Prefs.SetString("localization", "German");
+        Prefs.DeleteKey("Coins");
+        Prefs.SetInt("Coins", 41);
+        _host.Frame();
+        Prefs.Save();
+        Prefs.BeginCopy();
+        Assert.Equal(41, Prefs.GetInt("Coins"));
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+
+        Prefs.EndCopy();
+        Assert.Equal((5, false), (Prefs.GetInt("Coins"), Prefs.HasKey("localization")));
+        Prefs.BeginCopy();
+        Restart();
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.False(Prefs.OnCopy);
+    }
+
+    [Fact]
     public void AChange_IsWrittenByTheEndOfItsFrame_AndByShutdown()
     {
         Prefs.SetInt("Coins", 5);
