@@ -18,6 +18,8 @@ internal sealed class PreferencesStore : HostSystem
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private Dictionary<string, object>? _copy;
+    // The side files as the copy has them: a name mapped to null was deleted on the copy.
+    private Dictionary<string, byte[]?>? _copyFiles;
     private UserDataFile? _file;
     private bool _dirty;
 
@@ -26,6 +28,8 @@ internal sealed class PreferencesStore : HostSystem
 
     // What reads and writes see: the player's values, or the copy that the game playing itself changes.
     private Dictionary<string, object> Current => _copy ?? _values;
+    // Files beside the preferences written this run where there is no folder to keep them in.
+    private readonly Dictionary<string, byte[]> _unsavedFiles = new(StringComparer.Ordinal);
 
     /// <summary>Null when there is no data folder to keep the file in.</summary>
     public string? FilePath
@@ -69,15 +73,20 @@ internal sealed class PreferencesStore : HostSystem
         if (Current.Remove(key) && _copy is null) _dirty = true;
     }
 
-    /// <summary>From now on the values are a copy of the player's, in memory: changes to it are never saved.</summary>
+    /// <summary>From now on the values and the side files are a copy of the player's, in memory: changes to it are never saved.</summary>
     public void BeginCopy()
     {
         EnsureLoaded();
         _copy ??= new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        _copyFiles ??= new Dictionary<string, byte[]?>(StringComparer.Ordinal);
     }
 
     /// <summary>Drops the copy: the player's values, as they were, are the values again.</summary>
-    public void EndCopy() => _copy = null;
+    public void EndCopy()
+    {
+        _copy = null;
+        _copyFiles = null;
+    }
 
     public void Save()
     {
@@ -96,6 +105,56 @@ internal sealed class PreferencesStore : HostSystem
             writer.WriteEndObject();
         }
         _file.Save(content.WrittenSpan);
+    }
+
+    /// <summary>A file of its own beside the preferences; null when there is none.</summary>
+    public byte[]? LoadFile(string name)
+    {
+        string? path = SidePath(name);
+        if (_copyFiles is not null && _copyFiles.TryGetValue(name, out byte[]? onCopy)) return onCopy;
+        if (path is null) return _unsavedFiles.TryGetValue(name, out byte[]? kept) ? kept : null;
+        FileRead read = SafeFile.Read(path);
+        return read.Outcome == FileReadOutcome.Read ? read.Bytes : null;
+    }
+
+    /// <summary>Replaces a file beside the preferences whole, now; false when it could not be written.</summary>
+    public bool SaveFile(string name, ReadOnlySpan<byte> content)
+    {
+        string? path = SidePath(name);
+        if (_copyFiles is not null)
+        {
+            _copyFiles[name] = content.ToArray();
+            return true;
+        }
+        if (path is null)
+        {
+            _unsavedFiles[name] = content.ToArray();
+            return true;
+        }
+        string? failure = SafeFile.Write(path, content);
+        if (failure is not null) Log.Warning($"{name} could not be saved to {path}: {failure}");
+        return failure is null;
+    }
+
+    public void DeleteFile(string name)
+    {
+        string? path = SidePath(name);
+        if (_copyFiles is not null)
+        {
+            _copyFiles[name] = null;
+            return;
+        }
+        _unsavedFiles.Remove(name);
+        if (path is not null && File.Exists(path)) File.Delete(path);
+    }
+
+    // Only a plain name: a name that could climb out of the data folder is refused.
+    private string? SidePath(string name)
+    {
+        if (name.Length == 0 || name != Path.GetFileName(name) || name is "." or ".." || name == FileName)
+            throw new ArgumentException($"\"{name}\" is not a plain file name beside the preferences", nameof(name));
+        EnsureLoaded();
+        return _file!.Writable && _file.FilePath is not null ? Path.Combine(Path.GetDirectoryName(_file.FilePath)!, name) : null;
     }
 
     protected internal override void EndFrame()
