@@ -25,11 +25,11 @@ public sealed class GhostRunner : Behaviour
     private const float AnimationSpeed = 2f;
 
     private static readonly RunnerOutfit Look = new(
-        Glass("Ghost skin", new Color(0.85f, 0.92f, 1f, 0.32f)),
-        Glass("Ghost hair", new Color(0.7f, 0.8f, 1f, 0.32f)),
-        Glass("Ghost shirt", new Color(0.75f, 0.88f, 1f, 0.38f)),
-        Glass("Ghost shorts", new Color(0.6f, 0.72f, 0.95f, 0.38f)),
-        Glass("Ghost shoes", new Color(0.9f, 0.95f, 1f, 0.32f)));
+        Glass("Ghost skin", new Color(0.7f, 0.88f, 1f, 0.42f)),
+        Glass("Ghost hair", new Color(0.55f, 0.75f, 1f, 0.42f)),
+        Glass("Ghost shirt", new Color(0.55f, 0.85f, 1f, 0.5f)),
+        Glass("Ghost shorts", new Color(0.4f, 0.62f, 0.95f, 0.5f)),
+        Glass("Ghost shoes", new Color(0.85f, 0.95f, 1f, 0.42f)));
 
     // Shared by every ghost; a controller holds no playback state.
     private static AnimatorController? s_controller;
