@@ -147,6 +147,8 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
     private void Hide()
     {
         if (!IsOpen) return;
+        // The shop's stand stands in the level, not under the title: it goes with the shop.
+        if (Shop != null) Shop.Hide();
         Root!.SetActive(false);
         _closedOnFrame = Time.FrameCount;
         ShowRaceScreens(true);

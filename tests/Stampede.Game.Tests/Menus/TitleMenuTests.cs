@@ -129,11 +129,13 @@ public sealed class TitleMenuTests : IDisposable
     }
 
     [Fact]
-    public void LeftIdle_TheTitleGivesWayToTheDemo()
+    public void LeftIdle_TheTitleGivesWayToTheDemo_ShopStandAndAll()
     {
+        Click(Title.ShopButton!);
+        Assert.True(Title.Shop!.Stand!.ActiveSelf);
         _game.Host.Seconds(31f);
         Assert.True(DemoMode.Playing);
-        Assert.False(Title.IsOpen);
+        Assert.False(Title.IsOpen || Title.Shop.Stand.ActiveSelf);
     }
 
     [Fact]
