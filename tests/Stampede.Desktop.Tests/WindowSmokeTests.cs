@@ -83,10 +83,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
                 for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
                 xdotool mousemove --window "$window" 5 5 windowfocus "$window"
-                # Held a moment, so a slow frame on a loaded machine still sees each press: the first leaves the title, the second starts the race.
-                xdotool keydown space; sleep 0.25; xdotool keyup space
-                sleep 0.6
-                xdotool keydown space; sleep 0.25; xdotool keyup space
+                # Held longer than a slow frame on a loaded machine, so each press is seen: the first leaves the title, the second starts the race.
+                xdotool keydown space; sleep 0.8; xdotool keyup space
+                sleep 0.8
+                xdotool keydown space; sleep 0.8; xdotool keyup space
                 xdotool keydown Right; sleep 1.5; xdotool keyup Right
                 sleep 0.5
                 kill -TERM $game
