@@ -62,8 +62,16 @@ internal static class Decorations
         return (variant, variant.AddComponent<ClusterShapes>());
     }
 
+    /// <summary>
+    /// A thin band of foam where the water meets something standing in it: it lies just under the
+    /// water's rest height, so the swell's troughs bare it and its crests wash over it.
+    /// </summary>
+    private static void Foam(ClusterShapes shapes, in Matrix4x4 frame, float diameter) =>
+        Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Foam, new Vector3(0f, Surroundings.WaterLevel + 0.15f, 0f), new Vector3(diameter, 0.2f, diameter));
+
     private static void IslandBase(ClusterShapes shapes, in Matrix4x4 frame, float diameter)
     {
+        Foam(shapes, frame, diameter * 1.12f);
         Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Sand, new Vector3(0f, -4.6f, 0f), new Vector3(diameter, 1.4f, diameter));
         Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Island, new Vector3(0f, -3.8f, 0f), new Vector3(diameter * 0.82f, 0.6f, diameter * 0.82f));
     }
@@ -88,6 +96,7 @@ internal static class Decorations
     private static GameObject Rocks(Transform holder)
     {
         (GameObject variant, ClusterShapes shapes, Matrix4x4 frame) = Variant("Rocks", holder);
+        Foam(shapes, frame, 10f);
         Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(0f, -3f, 0f), new Vector3(6f, 5f, 5f), new Vector3(12f, 25f, 8f));
         Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(4f, -4f, 2.5f), new Vector3(3f, 2.5f, 3f), new Vector3(-10f, 50f, 15f));
         Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(-3.5f, -4.5f, -2f), new Vector3(4f, 1.5f, 3f), new Vector3(5f, -20f, 0f));

@@ -16,6 +16,7 @@ internal static class RoadLook
     public static readonly Material Sand = new("Island sand", new Color(0.90f, 0.82f, 0.58f));
     public static readonly Material Leaves = new("Leaves", new Color(0.20f, 0.52f, 0.22f));
     public static readonly Material Trunk = new("Trunk", new Color(0.45f, 0.30f, 0.18f));
+    public static readonly Material Foam = new("Foam", new Color(0.95f, 0.98f, 1.00f));
     public static readonly Material Rock = new("Rock", new Color(0.55f, 0.55f, 0.58f));
     public static readonly Material Pole = new("Pole", new Color(0.85f, 0.85f, 0.88f), metallic: 0.7f);
     public static readonly Material FlagRed = new("Flag red", new Color(0.90f, 0.15f, 0.15f));
