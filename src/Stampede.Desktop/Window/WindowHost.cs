@@ -58,6 +58,7 @@ public static class WindowHost
                 WindowMode.Follow();
                 if (Raylib.IsWindowResized())
                 {
+                    WindowMode.HoldMinimum();
                     Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     WindowMode.KeepWindowSize();
                 }
@@ -109,6 +110,7 @@ public static class WindowHost
         Raylib.SetConfigFlags(flags);
         (int width, int height) = WindowMode.OpeningSize(options);
         Raylib.InitWindow(width, height, Title);
+        Raylib.SetWindowMinSize(WindowMode.MinimumWidth, WindowMode.MinimumHeight);
         WindowIcon.Set();
         WindowMode.Open(options);
         Raylib.SetExitKey(KeyboardKey.Null);

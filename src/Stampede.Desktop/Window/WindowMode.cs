@@ -11,9 +11,18 @@ namespace Stampede.Desktop.Window;
 /// </summary>
 public static class WindowMode
 {
-    /// <summary>The window's size at opening: the one asked for, else the one kept, else the default.</summary>
-    public static (int Width, int Height) OpeningSize(LaunchOptions options) =>
-        !options.SizeGiven && Screen.WindowSize is (int width, int height) ? (width, height) : (options.Width, options.Height);
+    /// <summary>The smallest window the screens are laid out for: in a smaller one their texts would be cut.</summary>
+    public const int MinimumWidth = 360;
+
+    /// <inheritdoc cref="MinimumWidth"/>
+    public const int MinimumHeight = 480;
+
+    /// <summary>The window's size at opening: the one asked for, else the one kept, else the default; never below the minimum.</summary>
+    public static (int Width, int Height) OpeningSize(LaunchOptions options) => AtLeastMinimum(
+        !options.SizeGiven && Screen.WindowSize is (int width, int height) ? (width, height) : (options.Width, options.Height));
+
+    public static (int Width, int Height) AtLeastMinimum((int Width, int Height) size) =>
+        (Math.Max(size.Width, MinimumWidth), Math.Max(size.Height, MinimumHeight));
 
     /// <summary>Right after the window opened: a start asked to fill the screen keeps filling it.</summary>
     public static void Open(LaunchOptions options)
@@ -39,5 +48,17 @@ public static class WindowMode
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         Screen.WindowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// After a resize: a window made smaller than the minimum grows back to it. The window manager
+    /// is told the minimum at opening, but not every one (or none, on a bare X server) honours it.
+    /// </summary>
+    public static void HoldMinimum()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        (int width, int height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        (int wide, int high) = AtLeastMinimum((width, height));
+        if (wide != width || high != height) Raylib.SetWindowSize(wide, high);
     }
 }
