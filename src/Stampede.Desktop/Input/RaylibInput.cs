@@ -7,7 +7,8 @@ namespace Stampede.Desktop.Input;
 /// <summary>
 /// The window's mouse, keyboard and first gamepad as raw input: the left button is the first
 /// finger, in pixels from the bottom-left; a press the window loses with its focus is canceled.
-/// Gamepad buttons arrive as keys, its left stick as the stick.
+/// Gamepad buttons arrive as keys, its left stick as the stick. A key whose press and release fall
+/// between two frames still counts, as held for one frame.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
@@ -79,6 +80,7 @@ public sealed class RaylibInput : IInputBackend
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.F3, KeyboardKey.F3),
+            (KeyCode.F11, KeyboardKey.F11),
         };
         // Both enumerations list the letters in alphabetical order.
         for (int letter = 0; letter < 26; letter++) map.Add((KeyCode.A + letter, KeyboardKey.A + letter));

@@ -16,7 +16,8 @@ namespace Stampede.Game.Menus;
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
 /// sound, camera shake, full screen). Open, the game is paused: nothing of the level moves
 /// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
-/// button; the window losing its focus opens it. M mutes the sound whether the menu is open or not.
+/// button; the window losing its focus opens it. M mutes the sound and F11 switches full screen
+/// whether the menu is open or not, and the settings page shows the change at once.
 /// </summary>
 /// <remarks>
 /// It takes the engine's frame call itself rather than the level's dispatcher, which stands
@@ -77,6 +78,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public void Update()
     {
         if (PlayerInput.GetKeyDown(KeyCode.M)) ToggleMute();
+        if (PlayerInput.GetKeyDown(KeyCode.F11)) ToggleFullScreen();
         bool toggle = PlayerInput.GetKeyDown(KeyCode.Escape) || PlayerInput.GetKeyDown(KeyCode.GamepadStart);
         if (!IsOpen)
         {

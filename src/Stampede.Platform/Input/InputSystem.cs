@@ -99,10 +99,11 @@ public sealed class InputSystem : HostSystem
             _touches[i] = new Touch(before.FingerId, contact.Position, contact.Position - before.Position, dt, phase);
         }
 
-        // A finger first heard of as already lifted went down and up between two frames; it is not seen.
+        // A finger first heard of as already lifted went down and up between two frames: it still
+        // begins on this frame, and ends on the next, where it is missing, so a quick click counts.
         for (int c = 0; c < contacts.Count; c++)
         {
-            if (_claimed[c] || contacts[c].State != ContactState.Down) continue;
+            if (_claimed[c] || contacts[c].State == ContactState.Canceled) continue;
             _touches.Add(new Touch(contacts[c].FingerId, contacts[c].Position, Vector2.Zero, 0f, TouchPhase.Began));
         }
     }
