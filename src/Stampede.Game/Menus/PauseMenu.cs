@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
@@ -14,7 +15,7 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
-/// sound, camera shake, full screen). Open, the game is paused: nothing of the level moves
+/// sound, camera shake, full screen, interface size, frame rate, vertical sync). Open, the game is paused: nothing of the level moves
 /// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
 /// button; the window losing its focus opens it. M mutes the sound and F11 switches full screen
 /// whether the menu is open or not, and the settings page shows the change at once.
@@ -42,6 +43,9 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? SoundRow;
     public MenuButton? ShakeRow;
     public MenuButton? FullscreenRow;
+    public MenuButton? InterfaceScaleRow;
+    public MenuButton? FrameRateRow;
+    public MenuButton? VSyncRow;
     public MenuButton? BackButton;
 
     private Action<bool>? _onDevicePause;
@@ -62,6 +66,9 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (SoundRow != null) SoundRow.Stepped = _ => ToggleMute();
         if (ShakeRow != null) ShakeRow.Stepped = _ => ToggleShake();
         if (FullscreenRow != null) FullscreenRow.Stepped = _ => ToggleFullScreen();
+        if (InterfaceScaleRow != null) InterfaceScaleRow.Stepped = StepInterfaceScale;
+        if (FrameRateRow != null) FrameRateRow.Stepped = StepFrameRate;
+        if (VSyncRow != null) VSyncRow.Stepped = _ => ToggleVSync();
         if (BackButton != null) BackButton.Pressed = ShowPausePage;
         GameSettings.Apply();
         Device.PauseChanged += _onDevicePause = OnDevicePause;
@@ -179,6 +186,26 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void StepInterfaceScale(int step)
+    {
+        GameSettings.InterfaceScalePercent += step * GameSettings.InterfaceScaleStep;
+        ShowValues();
+    }
+
+    private void StepFrameRate(int step)
+    {
+        int[] rates = GameSettings.FrameRates;
+        int current = Math.Max(0, Array.IndexOf(rates, GameSettings.FrameRate));
+        GameSettings.FrameRate = rates[((current + step) % rates.Length + rates.Length) % rates.Length];
+        ShowValues();
+    }
+
+    private void ToggleVSync()
+    {
+        GameSettings.VSync = !GameSettings.VSync;
+        ShowValues();
+    }
+
     private void StepLanguage(int step)
     {
         string[] languages = GameSettings.Languages;
@@ -199,6 +226,9 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(SoundRow, texts.GetTextByKey(GameSettings.Muted ? "Off" : "On"));
         SetValue(ShakeRow, texts.GetTextByKey(CameraShake.IsOn ? "On" : "Off"));
         SetValue(FullscreenRow, texts.GetTextByKey(Screen.FullScreen ? "On" : "Off"));
+        SetValue(InterfaceScaleRow, "<  " + GameSettings.InterfaceScalePercent + "%  >");
+        SetValue(FrameRateRow, "<  " + (GameSettings.FrameRate > 0 ? GameSettings.FrameRate.ToString(CultureInfo.InvariantCulture) : texts.GetTextByKey("Unlimited")) + "  >");
+        SetValue(VSyncRow, texts.GetTextByKey(GameSettings.VSync ? "On" : "Off"));
     }
 
     private static void SetValue(MenuButton? row, string text)
