@@ -7,7 +7,8 @@ namespace Stampede.Desktop.Drawing;
 
 /// <summary>
 /// Breaks a label's text into lines for its box and fits it there: lines break at new-line
-/// characters and, where a line would leave the box, at the last space; a text still too wide
+/// characters and, where a line would leave the box, at the last space (unless the label keeps to
+/// one line); a text still too wide
 /// (one long word) or too tall is set smaller until it fits, so no text is ever cut. Rich text
 /// reads &lt;size=N&gt; (N in canvas units) and &lt;color=#RRGGBB&gt; with their closing tags;
 /// anything else between angle brackets is shown as written. Nothing is allocated per layout.
@@ -52,7 +53,8 @@ public sealed class TextLayout
     {
         ReadOnlySpan<char> text = label.Text;
         float fit = 1f;
-        Set(text, label.IsRichText, label.FontSize, pixelsPerUnit, boxWidth);
+        float wrapWidth = label.Wrap ? boxWidth : 0f;
+        Set(text, label.IsRichText, label.FontSize, pixelsPerUnit, wrapWidth);
         if (text.IsEmpty) return;
         // Each pass sets the text at the share that would have fitted the last one; wrapping anew can
         // only help, so a few passes settle it.
@@ -60,7 +62,7 @@ public sealed class TextLayout
         {
             float share = MathF.Min(boxWidth > 0f && Width > boxWidth ? boxWidth / Width : 1f, boxHeight > 0f && Height > boxHeight ? boxHeight / Height : 1f);
             fit = MathF.Max(SmallestFit, fit * MathF.Min(share, 0.97f));
-            Set(text, label.IsRichText, label.FontSize, pixelsPerUnit * fit, boxWidth);
+            Set(text, label.IsRichText, label.FontSize, pixelsPerUnit * fit, wrapWidth);
         }
     }
 

@@ -126,11 +126,21 @@ public static class PauseScreen
         return go.AddComponent<MenuPanel>();
     }
 
+    /// <summary>Where a setting's caption ends and its value begins, as a share of the row: a long caption is set smaller rather than run into the value.</summary>
+    private const float CaptionShare = 0.56f;
+
     /// <summary>A setting: its caption on the left, its value on the right.</summary>
     private static MenuButton Row(MenuPanel panel, Transform page, int index, string key)
     {
         MenuButton button = Button(panel, page, index, key, TextAlignment.Left);
+        RectTransform caption = button.Transform.GetChild(0).GetComponent<RectTransform>()!;
+        caption.AnchorMax = new Vector2(CaptionShare, 1f);
         button.Value = Text(button.Transform, "Value", TextAlignment.Right, Color.White);
+        // "<  Português  >" reads as one control only on one line.
+        button.Value.Wrap = false;
+        RectTransform value = button.Value.RectTransform!;
+        value.AnchorMin = new Vector2(CaptionShare, 0f);
+        value.OffsetMin = new Vector2(0f, 0f);
         return button;
     }
 
