@@ -23,7 +23,7 @@ public static class GameSettings
     public const int InterfaceScaleStep = 10;
 
     /// <summary>The frame rates the settings go through; 0 is no limit.</summary>
-    public static readonly int[] FrameRates = [30, 60, 120, 0];
+    public static ReadOnlySpan<int> FrameRates => [30, 60, 120, 0];
 
     /// <summary>The level's frame rate until the player picks another: steady on any screen, and light on a laptop's battery.</summary>
     public const int DefaultFrameRate = 60;
@@ -70,11 +70,11 @@ public static class GameSettings
         get
         {
             int stored = Preferences.GetInt(FrameRateKey, DefaultFrameRate);
-            return Array.IndexOf(FrameRates, stored) >= 0 ? stored : DefaultFrameRate;
+            return FrameRates.Contains(stored) ? stored : DefaultFrameRate;
         }
         set
         {
-            Preferences.SetInt(FrameRateKey, Array.IndexOf(FrameRates, value) >= 0 ? value : DefaultFrameRate);
+            Preferences.SetInt(FrameRateKey, FrameRates.Contains(value) ? value : DefaultFrameRate);
             Apply();
         }
     }

@@ -194,8 +194,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     private void StepFrameRate(int step)
     {
-        int[] rates = GameSettings.FrameRates;
-        int current = Math.Max(0, Array.IndexOf(rates, GameSettings.FrameRate));
+        ReadOnlySpan<int> rates = GameSettings.FrameRates;
+        int current = Math.Max(0, rates.IndexOf(GameSettings.FrameRate));
         GameSettings.FrameRate = rates[((current + step) % rates.Length + rates.Length) % rates.Length];
         ShowValues();
     }
