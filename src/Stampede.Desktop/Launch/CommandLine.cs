@@ -1,9 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Stampede.Desktop.Window;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Launch;
@@ -41,6 +43,11 @@ public static partial class CommandLine
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
             autoplay, simulate, skill, report,
         };
+
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version) version.Action = new PrintVersion();
+        }
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0) return Fail(result.Errors[0].Message.TrimEnd('.'));
@@ -166,6 +173,20 @@ public static partial class CommandLine
             return null;
         },
     };
+
+    /// <summary>"stampede 0.3.0", then the commit on a line of its own when the build knew it.</summary>
+    public static string VersionText => BuildVersion.Commit.Length > 0
+        ? $"stampede {BuildVersion.Number}\ncommit {BuildVersion.Commit}"
+        : $"stampede {BuildVersion.Number}";
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            Console.WriteLine(VersionText);
+            return 0;
+        }
+    }
 
     /// <summary>Closes the help: where the game keeps what it writes, and what moves it.</summary>
     public const string FilesAndVariables = """

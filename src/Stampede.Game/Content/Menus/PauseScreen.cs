@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -50,6 +51,7 @@ public static class PauseScreen
         menu.RestartButton = Button(menu.PausePage, pause, 1, "Restart");
         menu.SettingsButton = Button(menu.PausePage, pause, 2, "Settings");
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
+        BuildVersionLine(pause);
 
         menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 9, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
@@ -62,6 +64,18 @@ public static class PauseScreen
         menu.VSyncRow = Row(menu.SettingsPage, settings, 7, "VSync");
         menu.BackButton = Button(menu.SettingsPage, settings, 8, "Back");
         return menu;
+    }
+
+    /// <summary>The build's version, small under the buttons, for a player's report of a fault.</summary>
+    private static void BuildVersionLine(Transform page)
+    {
+        TextLabel version = Text(page, "Version", TextAlignment.Center, new Color(1f, 1f, 1f, 0.45f));
+        RectTransform rect = version.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(ButtonWidth, 44f);
+        rect.AnchoredPosition = new Vector2(0f, 6f);
+        version.FontSize = 30f;
+        version.Text = BuildVersion.Short;
     }
 
     private static void BuildPauseButton(Transform canvas, PauseMenu menu)
