@@ -32,27 +32,41 @@ public sealed class RaylibInput : IInputBackend
             report.AddContact(MouseFinger, position, ContactState.Lifted);
         }
 
+        bool keyboardUsed = false;
         for (int i = 0; i < s_keys.Length; i++)
         {
-            if (Raylib.IsKeyDown(s_keys[i].Raylib)) report.SetKeyHeld(s_keys[i].Key);
+            if (!Raylib.IsKeyDown(s_keys[i].Raylib)) continue;
+            report.SetKeyHeld(s_keys[i].Key);
+            keyboardUsed = true;
         }
         // A tap that went down and up between two frames is held for this one, or a slow frame would lose it.
         for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
             for (int i = 0; i < s_keys.Length; i++)
             {
-                if (s_keys[i].Raylib == pressed) report.SetKeyHeld(s_keys[i].Key);
+                if (s_keys[i].Raylib != pressed) continue;
+                report.SetKeyHeld(s_keys[i].Key);
+                keyboardUsed = true;
             }
         }
 
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMouseDelta() != Vector2.Zero || keyboardUsed) report.DeviceUsed = InputDevice.KeyboardAndMouse;
+
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
+        bool padUsed = false;
         for (int i = 0; i < s_buttons.Length; i++)
         {
-            if (Raylib.IsGamepadButtonDown(Gamepad, s_buttons[i].Raylib)) report.SetKeyHeld(s_buttons[i].Key);
+            if (!Raylib.IsGamepadButtonDown(Gamepad, s_buttons[i].Raylib)) continue;
+            report.SetKeyHeld(s_buttons[i].Key);
+            padUsed = true;
         }
         // The device's y axis points down, the game's up.
         report.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        if (padUsed || report.GamepadStick.LengthSquared() > StickInUse * StickInUse) report.DeviceUsed = InputDevice.Gamepad;
     }
+
+    /// <summary>A stick tilted less than this may be drifting: no hand on the pad.</summary>
+    private const float StickInUse = 0.3f;
 
     // Positions, not labels: the bottom face button is "A" on most pads and confirms everywhere.
     private static readonly (KeyCode Key, GamepadButton Raylib)[] s_buttons =

@@ -28,6 +28,9 @@ public sealed class InputSystem : HostSystem
     /// <summary>A finger of the device is on the surface or one of its keys is held this frame; the virtual finger does not count.</summary>
     public bool DeviceActive { get; private set; }
 
+    /// <summary>The kind of device the player used last; a keyboard and mouse until another is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
     public int TouchCount => _touches.Count;
 
@@ -60,6 +63,7 @@ public sealed class InputSystem : HostSystem
         _report.Clear();
         Backend?.Read(_report);
         DeviceActive = _report.Contacts.Count > 0 || _report.AnyKeyHeld || _report.GamepadStick.LengthSquared() > StickAtRest * StickAtRest;
+        if (_report.DeviceUsed is InputDevice used) LastDevice = used;
         VirtualFinger.Report(_report);
         Hand.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
