@@ -122,6 +122,8 @@ public sealed class Canvas : Behaviour
 /// <summary>The canvases switched on in a host, in the order they came on, so finding them walks no scene.</summary>
 internal sealed class CanvasRegistry : HostSystem
 {
+    protected internal override int Order => SystemOrder.Canvases;
+
     public List<Canvas> Enabled { get; } = new();
 
     public float UserScale { get; set; } = 1f;
