@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Stampede.Desktop.Window;
 using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Launch;
@@ -9,9 +10,6 @@ namespace Stampede.Desktop.Launch;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
 public static partial class CommandLine
 {
-    /// <summary>Largest window side taken from --size.</summary>
-    private const int MaxSide = 16384;
-
     /// <summary>Marks a process started by a simulation of several players to play one of them.</summary>
     public const string WorkerOption = "--simulation-worker";
 
@@ -66,9 +64,9 @@ public static partial class CommandLine
             if (!m.Success
                 || !int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out width)
                 || !int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out height)
-                || width < 1 || height < 1 || width > MaxSide || height > MaxSide)
+                || width < 1 || height < 1 || width > WindowLimits.MaxSide || height > WindowLimits.MaxSide)
             {
-                return Fail($"--size wants WIDTHxHEIGHT between 1 and {MaxSide}, got '{sizeText}'");
+                return Fail($"--size wants WIDTHxHEIGHT between 1 and {WindowLimits.MaxSide}, got '{sizeText}'");
             }
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DPPoolObject;
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Scene;
@@ -53,5 +54,9 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
         }
     }
 
-    private void ShowSplash() => DPPool.Spawn(Splash, _splashAt, Quaternion.Identity);
+    private void ShowSplash()
+    {
+        DPPool.Spawn(Splash, _splashAt, Quaternion.Identity);
+        SoundController.Single.PlaySound(SoundsList.Splash, 1f);
+    }
 }
