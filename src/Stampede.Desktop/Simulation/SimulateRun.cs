@@ -71,7 +71,7 @@ public static class SimulateRun
             var held = new List<HeldCheck>();
             if (settled is not null && longRun is not null && records.Count > LongAfter) held.Add(HeldCheck.Between(settled, longRun, SettledAfter, LongAfter));
             if (settled is not null) held.Add(HeldCheck.Between(settled, end, SettledAfter, records.Count));
-            return new SimulationResult(records, simulation.Stuck, clock.Elapsed.TotalSeconds, held, LogSummary(host.LogBook));
+            return new SimulationResult(records, simulation.Stuck, clock.Elapsed.TotalSeconds, held, LogSummary(host.LogBook), simulation.Pieces);
         }
         finally
         {

@@ -16,7 +16,10 @@ public static class WorkerProtocol
     private const string LevelTag = "level ";
     private const string HeldTag = "held ";
     private const string SaidTag = "said ";
+    private const string PiecesTag = "pieces ";
     private const string EndTag = "end ";
+
+    private sealed record PieceCount(string Piece, int PlayerCrossings, int PlayerFalls, int BotCrossings, int BotFalls);
 
     private sealed record End(int Stuck, double MachineSeconds);
 
@@ -28,6 +31,7 @@ public static class WorkerProtocol
         SimulationResult result = SimulateRun.Play(options, levels, () => stop.Requested, record => Write(output, LevelTag, record));
         foreach (HeldCheck check in result.Held) Write(output, HeldTag, check);
         Write(output, SaidTag, result.Said);
+        Write(output, PiecesTag, result.Pieces.Rows.Select(r => new PieceCount(r.Piece, r.PlayerCrossings, r.PlayerFalls, r.BotCrossings, r.BotFalls)).ToList());
         Write(output, EndTag, new End(result.Stuck, result.MachineSeconds));
         return 0;
     }
@@ -44,6 +48,7 @@ public static class WorkerProtocol
         private readonly List<LevelRecord> _records = [];
         private readonly List<HeldCheck> _held = [];
         private Dictionary<string, int> _said = [];
+        private readonly PieceTally _pieces = new();
 
         public SimulationResult? Result { get; private set; }
 
@@ -59,8 +64,12 @@ public static class WorkerProtocol
             }
             if (TryRead(message, HeldTag, out HeldCheck? check)) _held.Add(check!);
             else if (TryRead(message, SaidTag, out Dictionary<string, int>? said)) _said = said ?? [];
+            else if (TryRead(message, PiecesTag, out List<PieceCount>? pieces))
+            {
+                foreach (PieceCount p in pieces ?? []) _pieces.Add(p.Piece, p.PlayerCrossings, p.PlayerFalls, p.BotCrossings, p.BotFalls);
+            }
             else if (TryRead(message, EndTag, out End? end))
-                Result = new SimulationResult(_records, end!.Stuck, end.MachineSeconds, _held, _said);
+                Result = new SimulationResult(_records, end!.Stuck, end.MachineSeconds, _held, _said, _pieces);
             return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
+using Stampede.Game.Shop;
 using Stampede.Game.Track;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Frame;
@@ -100,6 +101,9 @@ public sealed partial class BotController : Behaviour
     internal string _botName = "";
     internal int _currentPosition;
 
+    /// <summary>This bot's own skill for this level.</summary>
+    internal BotSkill _skill = new(1f);
+
     private string _moveId = "";
     private readonly string?[] _tagTexts = new string?[8];
     private int _shownPosition;
@@ -114,7 +118,7 @@ public sealed partial class BotController : Behaviour
     private Action? _easeOffBoost;
     private Action? _backToCruise;
 
-    private float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
+    internal float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
 
     /// <summary>The lateral offset of the body from the road's centre line.</summary>
     internal float SideOffset => BotGO != null ? BotGO.Transform.LocalPosition.X : 0f;
@@ -127,23 +131,67 @@ public sealed partial class BotController : Behaviour
         CurrentBot ??= [];
         if (_cacheColor == null || _cacheColor.Count == 0) _cacheColor = new List<ColorMaterial>(Colors);
         _botName = BotsNick.GetNick();
+        _skill = BotSkill.Draw(LevelCounter.Shown);
         _moveId = "MoveBot" + Transform.InstanceId.ToString(CultureInfo.InvariantCulture);
         Dress();
         GameManager.Single.LevelEndAction += _levelEnd = LevelEnd;
     }
 
-    /// <summary>One set from the pool, half the time with the shirt and the shorts swapped.</summary>
+    /// <summary>
+    /// One set from the pool, half the time with the shirt and the shorts swapped, never one that
+    /// would put the player's shirt colour on a bot's shirt, so the player's runner stands out.
+    /// </summary>
     private void Dress()
     {
         int swap = GameRandom.Range(0, 101);
         if (_cacheColor!.Count == 0) return;
-        int index = GameRandom.Range(0, _cacheColor.Count);
-        ColorMaterial set = _cacheColor[index];
         bool swapped = swap < 51;
+        Color avoid = Wardrobe.Worn(OutfitKind.Set).Main;
+        int allowed = CountAllowed(swapped, avoid);
+        // What is left of the pool may be only sets like the player's: the pool starts again, as when it runs out.
+        if (allowed == 0)
+        {
+            _cacheColor = new List<ColorMaterial>(Colors);
+            allowed = CountAllowed(swapped, avoid);
+        }
+        int index = GameRandom.Range(0, allowed > 0 ? allowed : _cacheColor.Count);
+        if (allowed > 0) index = NthAllowed(index, swapped, avoid);
+        ColorMaterial set = _cacheColor[index];
         Paint(TShirt, swapped ? set.Short : set.TShirt);
         Paint(Short, swapped ? set.TShirt : set.Short);
         Paint(Shoes, set.Shoes);
         _cacheColor.RemoveAt(index);
+    }
+
+    /// <summary>Shirt colours nearer than this read as the same on the road.</summary>
+    private const float SameColour = 0.3f;
+
+    private static Material? ShirtOf(ColorMaterial set, bool swapped) => swapped ? set.Short : set.TShirt;
+
+    private static bool LooksLike(Material? shirt, Color colour)
+    {
+        if (shirt == null) return false;
+        Color c = shirt.Color;
+        float dr = c.R - colour.R, dg = c.G - colour.G, db = c.B - colour.B;
+        return dr * dr + dg * dg + db * db < SameColour * SameColour;
+    }
+
+    private int CountAllowed(bool swapped, Color avoid)
+    {
+        int allowed = 0;
+        foreach (ColorMaterial candidate in _cacheColor!) if (!LooksLike(ShirtOf(candidate, swapped), avoid)) allowed++;
+        return allowed;
+    }
+
+    /// <summary>The pool's index of the nth set that keeps clear of the colour.</summary>
+    private int NthAllowed(int n, bool swapped, Color avoid)
+    {
+        for (int i = 0; i < _cacheColor!.Count; i++)
+        {
+            if (LooksLike(ShirtOf(_cacheColor[i], swapped), avoid)) continue;
+            if (n-- == 0) return i;
+        }
+        return 0;
     }
 
     private static void Paint(MeshRenderer[] pieces, Material? material)
@@ -223,7 +271,7 @@ public sealed partial class BotController : Behaviour
     /// <summary>The start press: a cruising speed a little lower the further back the place, reached in 2 seconds.</summary>
     public void StartGame()
     {
-        _botSpeedCurrentSpeedMove = GameRandom.Range(CurrentSpeedMove - (_currentPosition + 2.5f), CurrentSpeedMove - (_currentPosition + 2f));
+        _botSpeedCurrentSpeedMove = GameRandom.Range(CurrentSpeedMove - (_currentPosition + 2.5f), CurrentSpeedMove - (_currentPosition + 2f)) + _skill.Cruise;
         float start = _botSpeedCurrentSpeedMove / 1.75f;
         SetSpeedCeiling(start);
         _isRun = true;
@@ -373,6 +421,19 @@ public sealed partial class BotController : Behaviour
         float lean = MathF.Abs(xPos - from) / 12f;
         if (xPos < from) lean = -lean;
         if (RotateHuman != null) RotateHuman.ChangeRotate(Math.Clamp(lean, -0.2f, 0.2f), time / 1.5f);
+    }
+
+    /// <summary>A bot still on its feet stands where a moving platform can carry it.</summary>
+    internal bool CanRide => _isRun && !_isFall && !_isDead && BotGO != null && BotGOJump != null;
+
+    /// <summary>
+    /// The platform under the bot moved by <paramref name="shift"/>: the bot keeps its footing on the
+    /// deck, so a sideways move of its own stops where it is rather than fight the ride.
+    /// </summary>
+    internal void Carry(System.Numerics.Vector3 shift)
+    {
+        Tween.Kill(_moveId);
+        RunnerCarry.Shift(BotGO!.Transform, shift, MaxOffset);
     }
 
     private void RecheckObstacle()
