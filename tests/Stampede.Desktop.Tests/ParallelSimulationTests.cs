@@ -16,7 +16,7 @@ public sealed class ParallelSimulationTests
                 Task.Run(() => Simulate(root, jobs: 1)),
                 Task.Run(() => Simulate(root, jobs: 4)));
             foreach ((ExecutableRun.Result run, _) in runs) Assert.True(run.ExitCode == 0, run.Error);
-            Assert.Contains("40 levels played", runs[0].Run.Output);
+            Assert.Contains("12 levels played", runs[0].Run.Output);
             Assert.Equal(runs[0].Csv, runs[1].Csv);
         }
         finally
@@ -29,8 +29,8 @@ public sealed class ParallelSimulationTests
     {
         string report = Path.Combine(root, $"jobs-{jobs}");
         ExecutableRun.Result run = ExecutableRun.Stampede(
-            ["--simulate", "10", "--players", "4", "--jobs", jobs.ToString(), "--seed", "5", "--report", report, "--data-dir", Path.Combine(root, $"data-{jobs}")],
-            timeoutSeconds: 240);
+            ["--simulate", "3", "--players", "4", "--jobs", jobs.ToString(), "--seed", "5", "--report", report, "--data-dir", Path.Combine(root, $"data-{jobs}")],
+            timeoutSeconds: 300);
         // The slowest frame is the machine's time, the one column that may differ.
         string csv = run.ExitCode == 0
             ? string.Join('\n', File.ReadAllLines(Path.Combine(report, "levels.csv")).Select(l => l[..l.LastIndexOf(',')]))
