@@ -8,6 +8,8 @@ public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
 {
     protected override SoundsList OpenSound => SoundsList.Finish;
 
+    protected override bool ShowsPlace => true;
+
     /// <summary>The next level, whose road the raised counter shapes.</summary>
     public override void RestartGame()
     {

@@ -70,6 +70,7 @@ public sealed partial class MainPlayer
     {
         if (!isDead)
         {
+            isFallen = true;
             if (PlayerPoint != null) PlayerPoint.SetActive(false);
             SetTrigger(RunnerTriggers.Fail);
             if (MainRigidbody != null)

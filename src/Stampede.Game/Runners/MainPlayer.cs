@@ -81,6 +81,9 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     public bool isDead;
 
+    /// <summary>The runner was lost to a fall off the road rather than to a bull.</summary>
+    public bool isFallen;
+
     public bool isEnableTouch = true;
 
     // Widens every arrival test from the finish line on.
