@@ -1,6 +1,6 @@
 using Stampede.Desktop.Launch;
-using Stampede.Desktop.Simulation;
 using Stampede.Desktop.Scenes;
+using Stampede.Desktop.Simulation;
 using Stampede.Desktop.Window;
 using Stampede.Game.Autopilot;
 using Stampede.Platform.Hosting;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
-using Stampede.Platform.Animation;
 using Stampede.Game.Frame;
 using Stampede.Game.Input;
 using Stampede.Game.Level;
 using Stampede.Game.Track;
+using Stampede.Platform.Animation;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;

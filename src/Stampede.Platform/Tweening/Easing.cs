@@ -17,16 +17,16 @@ public static class Easing
             case Ease.InQuart:
                 return t * t * t * t;
             case Ease.OutQuart:
-            {
-                float u = 1f - t;
-                return 1f - u * u * u * u;
-            }
+                {
+                    float u = 1f - t;
+                    return 1f - u * u * u * u;
+                }
             case Ease.InOutQuart:
-            {
-                if (t < 0.5f) return 8f * t * t * t * t;
-                float u = 1f - t;
-                return 1f - 8f * u * u * u * u;
-            }
+                {
+                    if (t < 0.5f) return 8f * t * t * t * t;
+                    float u = 1f - t;
+                    return 1f - 8f * u * u * u * u;
+                }
             case Ease.InSine:
                 return 1f - MathF.Cos(t * MathF.PI * 0.5f);
             case Ease.OutSine:

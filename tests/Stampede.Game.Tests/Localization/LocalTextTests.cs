@@ -1,8 +1,8 @@
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
-using Stampede.Platform.Scene;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Preferences;
+using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Localization;
 

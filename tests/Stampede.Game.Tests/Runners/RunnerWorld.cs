@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
-using Stampede.Platform.Animation;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Platform.Animation;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.Physics;

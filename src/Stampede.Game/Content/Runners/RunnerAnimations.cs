@@ -1,5 +1,5 @@
-using Stampede.Game.Frame;
 using System.Numerics;
+using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Platform.Animation;
 
