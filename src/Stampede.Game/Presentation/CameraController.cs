@@ -48,6 +48,22 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private float _fittedAspect;
     private BullController? _herd;
 
+    /// <summary>How quickly the view turns to a body it watches, per second.</summary>
+    private const float WatchTurnRate = 8f;
+
+    // A body that has left the runner (thrown, or falling off the road) and the place the view
+    // watches it from: the camera stops going along the road and keeps the body in the picture.
+    private Transform? _watched;
+    private Vector3 _watchEye;
+    private Vector3 _watchEyeGoal;
+
+    /// <summary>How quickly the view rises to look down on a fall, per second.</summary>
+    private const float WatchRiseRate = 3f;
+
+    /// <summary>Where the view looks down on a fall from: this far back from the body and this high over it, above the herd.</summary>
+    private const float FallViewBack = 7f;
+    private const float FallViewHeight = 18f;
+
     protected override void Start()
     {
         UpdateManager.LateUpdateThis += LateUpdateThis;
@@ -89,7 +105,8 @@ public sealed class CameraController : MonoSingleton<CameraController>
         if (camera.Aspect != _fittedAspect) SetCameraSize();
 
         float dt = Time.DeltaTime;
-        if (Enabled && _targetLook != null) Follow(dt);
+        if (_watched != null && !_watched.IsDestroyed) WatchStep(Time.UnscaledDeltaTime);
+        else if (Enabled && _targetLook != null) Follow(dt);
 
         float target = _field - HerdNarrowing * (1f - HerdDistanceFor(HerdLocalZ()));
         float current = camera.FieldOfView;
@@ -109,6 +126,48 @@ public sealed class CameraController : MonoSingleton<CameraController>
         if (Check && GameObject.FindObjectOfType<CameraController>() is null) return;
         Single.Shake(strength);
     }
+
+    /// <summary>
+    /// The camera stops going along the road and turns to keep <paramref name="body"/> in the
+    /// picture; for a body that drops off the road it rises to look down on it over the herd.
+    /// </summary>
+    public void Watch(Transform body, bool lookDown)
+    {
+        if (!Enabled) return;
+        _watched = body;
+        _watchEye = _watchEyeGoal = pointCamera != null ? pointCamera.Position : Transform.Position;
+        if (!lookDown) return;
+        Vector3 ahead = body.Position - _watchEye;
+        ahead.Y = 0f;
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        _watchEyeGoal = body.Position - ahead * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+    }
+
+    /// <summary>Watches the body with the scene's follow camera, if it has one.</summary>
+    public static void WatchBody(Transform body, bool lookDown = false)
+    {
+        if (Check && GameObject.FindObjectOfType<CameraController>() is null) return;
+        Single.Watch(body, lookDown);
+    }
+
+    // Real time: a slowed moment is when the view must keep up with the body most.
+    private void WatchStep(float dt)
+    {
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null || _watched == null) return;
+        Transform view = camera.Transform;
+        _watchEye = Vector3.Lerp(_watchEye, _watchEyeGoal, 1f - MathF.Exp(-WatchRiseRate * dt));
+        Vector3 toBody = _watched.Position + WatchedPointAbove - _watchEye;
+        if (toBody.LengthSquared() < 1e-4f) return;
+        Quaternion look = Rotations.LookRotation(toBody, Vectors.Up);
+        float turn = 1f - MathF.Exp(-WatchTurnRate * dt);
+        Vector2 shake = _shake.Step(dt);
+        view.Rotation = Quaternion.Slerp(view.Rotation, look, turn);
+        view.Position = _watchEye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), view.Rotation);
+    }
+
+    /// <summary>The body's position is at its feet; the view aims at its middle.</summary>
+    private static readonly Vector3 WatchedPointAbove = new(0f, 1.5f, 0f);
 
     private float HerdLocalZ()
     {
