@@ -13,7 +13,7 @@ public sealed class CheckScenesTests
     [InlineData(StressScene.Name)]
     public void CheckScene_RunsHeadless_WithEverythingInView_AndNoErrors(string scene)
     {
-        using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        using var host = TestHosts.Headless();
         SceneCatalog.RegisterAll();
         SceneManager.LoadScene(scene);
         host.Frames(60);
@@ -29,7 +29,7 @@ public sealed class CheckScenesTests
     [Fact]
     public void DefaultScene_IsRegistered()
     {
-        using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        using var host = TestHosts.Headless();
         SceneCatalog.RegisterAll();
         Assert.True(SceneManager.IsRegistered(SceneCatalog.DefaultScene));
     }

@@ -2,13 +2,14 @@ using System.Globalization;
 using Stampede.Desktop.Device;
 using Stampede.Platform.Device;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Logging;
 
 namespace Stampede.Desktop.Tests;
 
 public sealed class DesktopDeviceTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"stampede-device-{Guid.NewGuid():N}");
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose()
     {
@@ -37,6 +38,7 @@ public sealed class DesktopDeviceTests : IDisposable
     [Fact]
     public void ADamagedRemindersFile_IsKeptAside_AndTheRemindersStartEmpty()
     {
+        TestLog.Expect(LogLevel.Warning, "could not be read");
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, DesktopDevice.RemindersFileName), "{ not json");
 
@@ -53,6 +55,7 @@ public sealed class DesktopDeviceTests : IDisposable
     [InlineData("a folder where the file should be")]
     public void WhereRemindersCannotBeKept_TheyLiveForTheRun_AndNothingIsWritten(string situation)
     {
+        TestLog.Expect(LogLevel.Warning, "Reminders");
         string remindersPath = Path.Combine(_folder, DesktopDevice.RemindersFileName);
         Directory.CreateDirectory(remindersPath);
         var device = new DesktopDevice(situation == "no data folder" ? null : _folder);

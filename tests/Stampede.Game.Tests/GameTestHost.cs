@@ -13,13 +13,10 @@ namespace Stampede.Game.Tests;
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "stampede-test-" + Guid.NewGuid().ToString("N"));
-
     public GameTestHost()
     {
         ForgetProcessState();
-        // Preferences written by the game under test must never reach the user's own data folder.
-        Host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = _dataDirectory });
+        Host = TestHosts.Headless();
     }
 
     public HeadlessHost Host { get; }
@@ -29,7 +26,6 @@ internal sealed class GameTestHost : IDisposable
         // Disposing destroys every object; the destroy hooks empty the singleton slots and the pool list.
         Host.Dispose();
         ForgetProcessState();
-        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
     }
 
     private static void ForgetProcessState()

@@ -5,7 +5,7 @@ namespace Stampede.Platform.Tests;
 /// <summary>Base of the tests that run on a fresh headless host, disposed at the end.</summary>
 public abstract class HostedTest : IDisposable
 {
-    protected HostedTest() => Host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+    protected HostedTest() => Host = TestHosts.Headless();
 
     protected HeadlessHost Host { get; }
 

@@ -5,28 +5,32 @@ using Stampede.Platform.Logging;
 namespace Stampede.Desktop.Audio;
 
 /// <summary>
-/// The sound device. Each clip becomes a few sounds on first play so that quick repeats overlap
-/// instead of cutting each other off. Without a device it stays silent and says so once.
+/// The sound device: one stream that the platform's mixer fills, from the frame, whenever the
+/// device has played a buffer. Without a device it stays silent and says so once.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend
 {
-    private const int VoicesPerClip = 4;
+    // About 23 ms a buffer, two of them queued: short enough that a sound follows its moment
+    // closely, long enough that a frame of 60 a second never leaves the device waiting.
+    private const int BufferSamples = 1024;
 
-    private readonly Dictionary<int, Voices> _voices = new();
+    private readonly float[] _buffer = new float[BufferSamples];
     private readonly bool _ready;
-
-    private sealed class Voices
-    {
-        public required Sound[] Sounds;
-        public int Next;
-    }
+    private AudioStream _stream;
 
     public RaylibAudio()
     {
         // Opening a device on a machine with none floods standard error from the sound library.
         if (!NoDeviceForSure()) Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) Log.Warning("No sound device: the game runs silent");
+        if (!_ready)
+        {
+            Log.Warning("No sound device: the game runs silent");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferSamples);
+        _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
+        Raylib.PlayAudioStream(_stream);
     }
 
     /// <summary>On Linux: no sound card in the kernel's list and no sound server to talk to.</summary>
@@ -48,53 +52,21 @@ public sealed class RaylibAudio : IAudioBackend
         }
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public unsafe bool Pump(Mixer mixer, float seconds)
     {
-        if (!_ready) return;
-        if (!_voices.TryGetValue(clip.Id, out Voices? voices))
+        if (!_ready) return false;
+        while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            voices = new Voices { Sounds = Load(clip) };
-            _voices.Add(clip.Id, voices);
+            mixer.Render(_buffer);
+            fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, _buffer.Length);
         }
-        Sound sound = voices.Sounds[voices.Next];
-        voices.Next = (voices.Next + 1) % voices.Sounds.Length;
-        Raylib.SetSoundVolume(sound, volume);
-        Raylib.PlaySound(sound);
-    }
-
-    private static unsafe Sound[] Load(AudioClip clip)
-    {
-        ReadOnlySpan<float> samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(samples[i] * short.MaxValue);
-        Sound first;
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            first = Raylib.LoadSoundFromWave(wave);
-        }
-        var sounds = new Sound[VoicesPerClip];
-        sounds[0] = first;
-        for (int i = 1; i < sounds.Length; i++) sounds[i] = Raylib.LoadSoundAlias(first);
-        return sounds;
+        return true;
     }
 
     public void Close()
     {
         if (!_ready) return;
-        foreach (Voices voices in _voices.Values)
-        {
-            for (int i = voices.Sounds.Length - 1; i >= 1; i--) Raylib.UnloadSoundAlias(voices.Sounds[i]);
-            Raylib.UnloadSound(voices.Sounds[0]);
-        }
-        _voices.Clear();
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
 }

@@ -41,6 +41,13 @@ public static class RunnerTriggers
     public static readonly string[] Finish = ["Finish_1", "Finish_2", "Finish_3"];
 }
 
+/// <summary>The moments of the runners' clips that the rules hear.</summary>
+public static class RunnerEvents
+{
+    /// <summary>A foot is planted on the road.</summary>
+    public const string FootDown = "FootDown";
+}
+
 /// <summary>The keys of the persisted state that more than one part of the game reads or writes.</summary>
 public static class PreferenceKeys
 {

@@ -21,6 +21,7 @@ public sealed partial class MainPlayer
         isJump = true;
         SetTrigger(RunnerTriggers.Jump);
         SoundController.Single.PlaySound(SoundsList.Trampoline, 0.9f);
+        SoundController.Single.PlaySound(SoundsList.Whoosh, 0.8f);
         RunnerJump.Launch(PlayerGOJump.Transform, GameRandom.Range(7f, 8f), _landed ??= Landed);
     }
 
@@ -37,6 +38,7 @@ public sealed partial class MainPlayer
     {
         SetTrigger(RunnerTriggers.Break);
         SoundController.Single.PlaySound(SoundsList.ObstacleBreak, 0.9f);
+        SoundController.Single.PlaySound(SoundsList.Thud, 0.8f);
         if (isObstacle) return;
         isObstacle = true;
         CameraController.ShakeView(CameraShake.HitStrength);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DPPoolObject;
 using Stampede.Game.Frame;
+using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Scene;
@@ -58,6 +59,7 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
         if (_fallen == null || _fallen.IsDestroyed) return;
         Vector3 at = _fallen.Position;
         DPPool.Spawn(Splash, new Vector3(at.X, WaterLevel, at.Z), Quaternion.Identity);
+        SoundController.Single.PlaySound(SoundsList.Splash, 1f);
         _fallen = null;
     }
 }

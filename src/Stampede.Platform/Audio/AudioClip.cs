@@ -26,7 +26,12 @@ public sealed class AudioClip
     /// <summary>From 0 to 1, multiplied with the volume of each play.</summary>
     public float Volume { get; set; }
 
+    /// <summary>How many copies of this clip may sound at once; a further start fades the oldest copy out.</summary>
+    public int MaxCopies { get; set; } = 4;
+
     public ReadOnlySpan<float> Samples => _samples;
+
+    internal float[] SampleArray => _samples;
 
     public float LengthSeconds => _samples.Length / (float)SampleRate;
 

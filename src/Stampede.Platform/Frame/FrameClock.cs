@@ -24,6 +24,9 @@ public sealed class FrameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>The last frame's real length, capped, whether or not the game is paused: what sound plays on.</summary>
+    public float FrameSeconds { get; private set; }
+
     /// <summary>While set, neither clock moves and frames are zero long; see <see cref="Time.Paused"/>.</summary>
     public bool Paused { get; set; }
 
@@ -36,7 +39,8 @@ public sealed class FrameClock
     /// <summary>Advances both clocks by one frame of <paramref name="realSeconds"/>, capped.</summary>
     internal void BeginFrame(float realSeconds)
     {
-        float capped = Paused ? 0f : Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+        FrameSeconds = Math.Clamp(realSeconds, 0f, MaximumDeltaTime);
+        float capped = Paused ? 0f : FrameSeconds;
         UnscaledDeltaTime = capped;
         DeltaTime = capped * TimeScale;
         RealTime += capped;

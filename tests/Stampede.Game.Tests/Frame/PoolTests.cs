@@ -234,6 +234,8 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void NoneAndStrangers_AreLoggedOrDestroyed_AndChangeNoPool()
     {
+        TestLog.Expect(LogLevel.Warning, "despawn a null gameObject");
+        TestLog.Expect(LogLevel.Error, "Attempting to spawn a null prefab");
         Assert.Null(DPPool.Spawn((Template?)null));
         Assert.Null(DPPool.Spawn<Switches>(null));
         Assert.Equal(2, _game.Host.LogBook.Count(LogLevel.Error));

@@ -96,6 +96,7 @@ public sealed class UpdateManagerTests : IDisposable
     [Fact]
     public void AFailingCallback_IsLogged_AndTheOnesAfterItStillRun_EveryFrame()
     {
+        TestLog.Expect(LogLevel.Error, "tick failed");
         Ticker a = Add("a");
         Add("b");
         a.During = () => throw new InvalidOperationException("tick failed");

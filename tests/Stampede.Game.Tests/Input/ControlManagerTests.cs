@@ -9,7 +9,7 @@ namespace Stampede.Game.Tests.Input;
 
 public sealed class ControlManagerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
     private readonly GameObject _dispatcher;
     private readonly List<string> _events = new();
     private ControlManager _control;

@@ -8,7 +8,7 @@ namespace Stampede.Game.Tests.Level;
 
 public sealed class StartTriggerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
     private readonly GameObject _canvas;
     private readonly StartTrigger _trigger;
     private readonly StarTextController _prompt;

@@ -6,7 +6,7 @@ namespace Stampede.Game.Tests.Localization;
 
 public sealed class CSVReaderTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 
@@ -70,6 +70,7 @@ public sealed class CSVReaderTests : IDisposable
     [MemberData(nameof(Tables))]
     public void Table_IsReadWithoutThrowing_KeepingTheFirstTextOfEachKey(string damage, string? table, string entries, int reported)
     {
+        TestLog.Expect(LogLevel.Error, "already exist");
         Dictionary<string, string> library = LocalText.ParseLocalizeFile(CSVReader.SplitCsvGrid(table));
 
         string read = string.Join("|", library.Select(e => $"{e.Key}={e.Value}"));
@@ -105,6 +106,7 @@ public sealed class CSVReaderTests : IDisposable
     [Fact]
     public void ARepeatedKey_IsReportedByName()
     {
+        TestLog.Expect(LogLevel.Error, "already exist");
         LocalText.ParseLocalizeFile(CSVReader.SplitCsvGrid("Key;English\nLevel;a\nLevel;b"));
 
         Assert.True(_host.LogBook.Contains(LogLevel.Error, "Key Level already exist"));

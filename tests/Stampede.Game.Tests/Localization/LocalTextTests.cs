@@ -55,6 +55,7 @@ public sealed class LocalTextTests : LocalizationFixture
     [Fact]
     public void ATableThatIsNotUtf8_IsReportedAndReadWithTheBadBytesReplaced()
     {
+        TestLog.Expect(LogLevel.Warning, "is not valid UTF-8");
         Host.Device.SystemLanguage = "English";
         LocalText text = CreateLocalText();
 

@@ -12,7 +12,7 @@ public abstract class LocalizationFixture : IDisposable
 
     protected LocalizationFixture()
     {
-        Host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = _folder });
+        Host = TestHosts.Headless(new GameHostOptions { Seed = 1, DataDirectory = _folder });
         Res.AddAssembly(typeof(LocalizationFixture).Assembly);
     }
 

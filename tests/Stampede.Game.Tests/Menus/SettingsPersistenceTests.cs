@@ -17,7 +17,7 @@ public sealed class SettingsPersistenceTests : IDisposable
     /// <summary>One run of the game on the same data folder: a host that reads the preferences file afresh.</summary>
     private void Run(Action play)
     {
-        using var host = new HeadlessHost(new GameHostOptions { DataDirectory = _folder });
+        using var host = TestHosts.Headless(new GameHostOptions { DataDirectory = _folder });
         host.Device.SystemLanguage = "Spanish";
         play();
         if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);

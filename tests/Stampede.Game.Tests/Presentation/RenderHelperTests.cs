@@ -2,6 +2,7 @@ using System.Numerics;
 using Stampede.Game.Frame;
 using Stampede.Game.Presentation;
 using Stampede.Platform.Animation;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -47,11 +48,16 @@ public sealed class RenderHelperTests : IDisposable
     }
 
     [Fact]
-    public void PropertyBlock_WithoutARenderer_DoesNothing()
+    public void PropertyBlock_WithoutARenderer_PaintsNothingAndFailsNothing()
     {
         var go = new GameObject("Bare");
-        go.AddComponent<MaterialPropertyBlock>().Materials = [new MaterialBlock()];
+        MaterialPropertyBlock block = go.AddComponent<MaterialPropertyBlock>();
+        block.Materials = [new MaterialBlock { ColorShader = Color.White, Metallic = 1f }];
+        block.SetColor();
         _world.Host.Frame();
+
+        Assert.Null(go.GetComponent<MeshRenderer>());
+        Assert.DoesNotContain(_world.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Theory]

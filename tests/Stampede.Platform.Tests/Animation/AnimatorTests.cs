@@ -223,6 +223,8 @@ public sealed class AnimatorTests : HostedTest
     [Fact]
     public void MissingPartsAndUnknownNames_AreReported_AndTheRestPlaysOn()
     {
+        TestLog.Expect(LogLevel.Warning, "animator finds no part");
+        TestLog.Expect(LogLevel.Warning, "animator has no");
         var clip = new AnimationClip(1f, "Wave").Rotate("Tail", _ => new Vector3(0f, 30f, 0f)).Move("Body", _ => Vector3.One);
         var figure = new Figure(new AnimatorController().State("Wave", clip, loop: true), "Tailless");
 

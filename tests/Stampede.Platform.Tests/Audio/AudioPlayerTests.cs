@@ -1,23 +1,37 @@
 using Stampede.Platform.Audio;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
 
 namespace Stampede.Platform.Tests.Audio;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
+    private readonly AudioCapture _heard = new();
+
+    public AudioPlayerTests() => AudioPlayer.SetBackend(_heard);
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class RecordingDevice : IAudioBackend
+    /// <summary>A clip holding one level, so what the mix does to it shows plainly.</summary>
+    private static AudioClip Level(float level, float seconds, float volume = 1f) =>
+        AudioClip.FromSamples("level", Enumerable.Repeat(level, (int)(seconds * Mixer.SampleRate)).ToArray(), Mixer.SampleRate, volume)!;
+
+    private float Peak(float fromSeconds, float toSeconds)
     {
-        public List<(string Clip, float Volume)> Played { get; } = new();
+        ReadOnlySpan<float> s = _heard.Samples;
+        int from = (int)(fromSeconds * Mixer.SampleRate), to = Math.Min(s.Length, (int)(toSeconds * Mixer.SampleRate));
+        float peak = 0f;
+        for (int i = from; i < to; i++) peak = Math.Max(peak, MathF.Abs(s[i]));
+        return peak;
+    }
 
-        public bool Closed { get; private set; }
-
-        public void PlayOneShot(AudioClip clip, float volume) => Played.Add((clip.Name, volume));
-
-        public void Close() => Closed = true;
+    private float LargestStep()
+    {
+        ReadOnlySpan<float> s = _heard.Samples;
+        float step = 0f;
+        for (int i = 1; i < s.Length; i++) step = Math.Max(step, MathF.Abs(s[i] - s[i - 1]));
+        return step;
     }
 
     [Fact]
@@ -35,39 +49,107 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void PlayOneShot_ScalesByTheClipsVolume_SkipsSilenceAndMissingClips_AndIsQuietHeadless()
+    public void APlayedClip_IsHeardAtItsVolumeTimesThePlays_FromTheFrameItStarts_AndSilenceOrNoClipPlaysNothing()
     {
-        AudioClip clip = AudioClip.FromSamples("coin", [0.1f, 0.2f], 44100, volume: 0.5f)!;
-        AudioPlayer.PlayOneShot(clip, 0.8f);
-        Assert.Equal(1, AudioPlayer.PlayCount);
-
-        var device = new RecordingDevice();
-        AudioPlayer.SetBackend(device);
-        AudioPlayer.PlayOneShot(clip, 0.8f);
-        AudioPlayer.PlayOneShot(clip, 0f);
+        _host.Frames(6);
+        AudioPlayer.PlayOneShot(Level(0.5f, 0.2f, volume: 0.8f), 0.5f);
+        AudioPlayer.PlayOneShot(Level(0.5f, 0.2f), 0f);
         AudioPlayer.PlayOneShot(null);
+        _host.Seconds(0.5f);
 
-        Assert.Equal([("coin", 0.4f)], device.Played);
+        Assert.Equal(1, AudioPlayer.PlayCount);
+        Assert.Equal(0f, Peak(0f, 0.1f));
+        Assert.Equal(0.2f, Peak(0.1f, 0.3f), 3);
+        Assert.Equal(0f, Peak(0.32f, 0.6f));
+        Assert.Equal(0, AudioPlayer.Mixer.ActiveVoices);
         _host.Dispose();
-        Assert.True(device.Closed);
+        Assert.True(_heard.Closed);
     }
 
     [Fact]
-    public void ThePlayersVolume_ScalesEverySound_AndMuteSilencesThem_WhileTheyStillCount()
+    public void EverySound_FadesInAndOut_AtItsStartItsEndAndItsStop_SoNothingClicks()
     {
-        AudioClip clip = AudioClip.FromSamples("coin", [0.1f, 0.2f], 44100, volume: 0.5f)!;
-        var device = new RecordingDevice();
-        AudioPlayer.SetBackend(device);
+        AudioPlayer.PlayOneShot(Level(0.9f, 0.1f));
+        _host.Frames(3);
+        SoundHandle loop = AudioPlayer.Play(Level(-0.9f, 0.05f), 1f, AudioBus.Music, loop: true);
+        _host.Seconds(0.3f);
+        AudioPlayer.Mixer.Stop(loop);
+        _host.Seconds(0.1f);
 
-        AudioPlayer.Volume = 0.5f;
-        AudioPlayer.PlayOneShot(clip, 0.8f);
+        // A level that starts or stops at once would jump by 0.9 in one sample.
+        Assert.InRange(LargestStep(), 0.001f, 1.5f / Mixer.FadeSamples);
+        Assert.Equal(0f, Peak(0.37f, 0.45f));
+        Assert.False(AudioPlayer.Mixer.IsPlaying(loop));
+    }
+
+    [Fact]
+    public void MoreCopiesOfOneClip_ThanItAllows_FadeTheOldestOut()
+    {
+        AudioClip clip = Level(0.1f, 1f);
+        clip.MaxCopies = 3;
+        for (int i = 0; i < 5; i++) AudioPlayer.PlayOneShot(clip);
+        _host.Seconds(0.2f);
+
+        Assert.Equal(3, AudioPlayer.Mixer.Copies(clip));
+        Assert.Equal(0.3f, Peak(0.1f, 0.2f), 3);
+    }
+
+    [Fact]
+    public void APileOfLoudSounds_NeverLeavesTheRange_AndTheMasterVolumeAndMuteScaleEverything()
+    {
+        for (int i = 0; i < Mixer.VoiceCount + 8; i++)
+        {
+            AudioClip clip = Level(i % 2 == 0 ? 1f : 0.7f, 0.5f);
+            clip.MaxCopies = 100;
+            AudioPlayer.PlayOneShot(clip);
+        }
+        _host.Seconds(0.2f);
+        float loud = Peak(0.05f, 0.2f);
+        AudioPlayer.Volume = 0.01f;
+        _host.Seconds(0.2f);
+        float quiet = Peak(0.35f, 0.4f);
         AudioPlayer.Muted = true;
-        AudioPlayer.PlayOneShot(clip, 0.8f);
-        AudioPlayer.Muted = false;
-        AudioPlayer.Volume = 7f;
-        AudioPlayer.PlayOneShot(clip, 0.8f);
+        _host.Seconds(0.1f);
 
-        Assert.Equal([("coin", 0.2f), ("coin", 0.4f)], device.Played);
-        Assert.Equal(3, AudioPlayer.PlayCount);
+        Assert.InRange(loud, 0.99f, 1f);
+        Assert.InRange(quiet, 0.4f, 0.7f);
+        Assert.Equal(0f, Peak(0.45f, 0.5f));
+        foreach (float s in _heard.Samples) Assert.InRange(s, -1f, 1f);
+    }
+
+    [Fact]
+    public void TheBuses_HaveTheirOwnVolumes_AndADuckLowersOnlyTheMusic_ForAWhile()
+    {
+        AudioPlayer.Play(Level(0.4f, 0.05f), 1f, AudioBus.Music, loop: true);
+        AudioPlayer.Play(Level(0.1f, 0.05f), 1f, AudioBus.Effects, loop: true);
+        _host.Seconds(0.2f);
+        AudioPlayer.Mixer.Duck(0.25f, 0.5f);
+        _host.Seconds(1.5f);
+        AudioPlayer.MusicVolume = 0f;
+        AudioPlayer.EffectsVolume = 0.5f;
+        _host.Seconds(0.2f);
+
+        Assert.Equal(0.5f, Peak(0.1f, 0.2f), 3);
+        Assert.Equal(0.2f, Peak(0.4f, 0.7f), 2);
+        Assert.Equal(0.5f, Peak(1.6f, 1.7f), 2);
+        Assert.Equal(0.05f, Peak(1.8f, 1.9f), 3);
+    }
+
+    [Fact]
+    public void WhileTheGameIsPaused_ItsSoundsHold_AndTheOthersPlayOn()
+    {
+        SoundHandle game = AudioPlayer.Play(Level(0.3f, 0.05f), 1f, AudioBus.Effects, loop: true);
+        SoundHandle menu = AudioPlayer.Play(Level(0.2f, 0.05f), 1f, AudioBus.Music, loop: true, pausable: false);
+        _host.Seconds(0.2f);
+        Time.Paused = true;
+        _host.Seconds(0.2f);
+        Time.Paused = false;
+        _host.Seconds(0.2f);
+
+        Assert.Equal(0.5f, Peak(0.1f, 0.2f), 3);
+        Assert.Equal(0.2f, Peak(0.25f, 0.4f), 3);
+        Assert.Equal(0.5f, Peak(0.45f, 0.6f), 3);
+        Assert.True(AudioPlayer.Mixer.IsPlaying(game) && AudioPlayer.Mixer.IsPlaying(menu));
+        Assert.InRange(LargestStep(), 0f, 0.01f);
     }
 }

@@ -8,7 +8,7 @@ namespace Stampede.Platform.Tests.Device;
 
 public sealed class DeviceTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 
@@ -31,6 +31,7 @@ public sealed class DeviceTests : IDisposable
     [InlineData("", false)]
     public void OnlyWebAddresses_ReachTheBrowser(string url, bool opened)
     {
+        TestLog.Expect(LogLevel.Warning, "Refused to open");
         Assert.Equal(opened, Dev.OpenUrl(url));
         Assert.Equal(opened ? 1 : 0, _host.Device.OpenedAddresses.Count);
         Assert.Equal(opened ? 0 : 1, _host.LogBook.Count(LogLevel.Warning));
@@ -39,6 +40,7 @@ public sealed class DeviceTests : IDisposable
     [Fact]
     public void EveryPauseReport_ReachesEveryListener_EvenPastOneThatFails()
     {
+        TestLog.Expect(LogLevel.Error, "listener fault");
         var heard = new List<bool>();
         Dev.PauseChanged += _ => throw new InvalidOperationException("listener fault");
         Dev.PauseChanged += heard.Add;

@@ -124,6 +124,7 @@ public sealed class DelayedCallTests : HostedTest
     [InlineData(nameof(Caller.Answer))]
     public void AName_WithoutAParameterlessOperationReturningNothing_IsLoggedAndNeverCalled(string name)
     {
+        TestLog.Expect(LogLevel.Error, "to call later");
         Caller caller = NewCaller();
 
         caller.Invoke(name, 0f);

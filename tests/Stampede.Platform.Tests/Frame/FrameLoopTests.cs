@@ -1,5 +1,6 @@
 using Stampede.Platform.Frame;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Platform.Tests.Frame;
@@ -161,6 +162,7 @@ public sealed class FrameLoopTests : HostedTest
     [Fact]
     public void AnExceptionInATick_IsLogged_AndTheFrameGoesOn()
     {
+        TestLog.Expect(LogLevel.Error, "tick failed");
         new GameObject("bad").AddComponent<Throwing>();
         var after = new GameObject("after");
         Recorder.On(after, "after", s_journal);

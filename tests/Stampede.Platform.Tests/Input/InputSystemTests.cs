@@ -6,7 +6,7 @@ namespace Stampede.Platform.Tests.Input;
 
 public sealed class InputSystemTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 

@@ -7,7 +7,7 @@ namespace Stampede.Platform.Tests.Physics;
 
 public sealed class BodyStockTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 

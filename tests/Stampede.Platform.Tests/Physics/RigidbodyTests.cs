@@ -10,7 +10,7 @@ namespace Stampede.Platform.Tests.Physics;
 
 public sealed class RigidbodyTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 
@@ -227,7 +227,7 @@ public sealed class RigidbodyTests : IDisposable
 
     private static Vector3[] RunPile()
     {
-        using var host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        using var host = TestHosts.Headless();
         var road = new GameObject("Road");
         road.Transform.Position = new Vector3(0, -0.5f, 0);
         road.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 100);

@@ -9,7 +9,7 @@ namespace Stampede.Platform.Tests.Physics;
 
 public sealed class TriggerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 
@@ -173,6 +173,7 @@ public sealed class TriggerTests : IDisposable
     [Fact]
     public void Handlers_RunVolumeSideFirst_InComponentOrder_AndAThrowingOneIsLoggedNotFatal()
     {
+        TestLog.Expect(LogLevel.Error, "volume handler failed");
         GameObject volume = Box("Volume", Vector3.Zero, 2f, trigger: true);
         volume.AddComponent<Thrower>();
         var second = volume.AddComponent<TriggerLog>();

@@ -22,7 +22,7 @@ public sealed class PreferencesTests : IDisposable
 
     private string FilePath => Path.Combine(_folder, "preferences.json");
 
-    private HeadlessHost NewHost() => new(new GameHostOptions { Seed = 1, DataDirectory = _folder });
+    private HeadlessHost NewHost() => TestHosts.Headless(new GameHostOptions { Seed = 1, DataDirectory = _folder });
 
     private void Restart()
     {
@@ -92,6 +92,7 @@ public sealed class PreferencesTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void ADamagedFile_IsKeptAside_ReportedAndReplacedByDefaults(string damage, byte[] content)
     {
+        TestLog.Expect(LogLevel.Warning, "could not be read");
         _host.Dispose();
         File.WriteAllBytes(FilePath, content);
         _host = NewHost();
@@ -111,6 +112,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void ASecondDamagedFile_DoesNotReplaceTheFirstOneKeptAside()
     {
+        TestLog.Expect(LogLevel.Warning, "could not be read");
         for (int i = 0; i < 2; i++)
         {
             _host.Dispose();
@@ -124,10 +126,11 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void AFolderThatCannotBeWritten_IsReported_AndTheValuesStayInMemory()
     {
+        TestLog.Expect(LogLevel.Warning, "could not be saved");
         string notAFolder = Path.Combine(_folder, "occupied");
         File.WriteAllText(notAFolder, "a file where the folder should be");
         _host.Dispose();
-        _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = notAFolder });
+        _host = TestHosts.Headless(new GameHostOptions { Seed = 1, DataDirectory = notAFolder });
 
         Prefs.SetInt("Coins", 3);
         _host.Frame();
@@ -163,6 +166,7 @@ public sealed class PreferencesTests : IDisposable
     [SupportedOSPlatform("linux")]
     public void AFileThatCannotBeRead_IsLeftAsItIs_AndNothingIsSavedOverIt(string kind)
     {
+        TestLog.Expect(LogLevel.Warning, "cannot be read");
         _host.Dispose();
         switch (kind)
         {
@@ -220,6 +224,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void WithoutAUsableHome_ValuesStayInMemory_AndNothingIsWrittenWhereTheGameWasStarted()
     {
+        TestLog.Expect(LogLevel.Warning, "no usable home folder");
         string startedIn = Directory.CreateTempSubdirectory("stampede-cwd-").FullName;
         string previousFolder = Environment.CurrentDirectory;
         string?[] saved = [.. new[] { "HOME", "XDG_DATA_HOME", UserDataFolder.EnvironmentVariable }.Select(Environment.GetEnvironmentVariable)];
@@ -230,7 +235,7 @@ public sealed class PreferencesTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
             Environment.SetEnvironmentVariable(UserDataFolder.EnvironmentVariable, null);
             _host.Dispose();
-            _host = new HeadlessHost(new GameHostOptions { Seed = 1 });
+            _host = TestHosts.FindingItsDataFolder();
 
             Prefs.SetInt("Coins", 3);
             _host.Frame();

@@ -53,7 +53,7 @@ public sealed class GameRandomTests : HostedTest
     public void TheSameSeed_RepeatsTheSameDraws()
     {
         int[] first = Draw();
-        using var again = new HeadlessHost(new GameHostOptions { Seed = 1 });
+        using var again = TestHosts.Headless();
 
         Assert.Equal(first, Draw());
     }

@@ -98,7 +98,7 @@ public sealed class ClothTests : HostedTest
     [Fact]
     public void InARunNobodyWatches_AFlagInViewHangsAtRest()
     {
-        using var unwatched = new HeadlessHost(new GameHostOptions { Seed = 1, NobodyWatches = true });
+        using var unwatched = TestHosts.Headless(new GameHostOptions { Seed = 1, NobodyWatches = true });
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(1f, -1f, -12f);

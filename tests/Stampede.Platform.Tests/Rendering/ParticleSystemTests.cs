@@ -7,7 +7,7 @@ namespace Stampede.Platform.Tests.Rendering;
 
 public sealed class ParticleSystemTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 

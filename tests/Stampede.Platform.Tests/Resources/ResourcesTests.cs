@@ -6,7 +6,7 @@ namespace Stampede.Platform.Tests.Resources;
 
 public sealed class ResourcesTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public ResourcesTests() => Res.AddAssembly(typeof(ResourcesTests).Assembly);
 
@@ -24,6 +24,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void BytesThatAreNotUtf8_AreReplacedAndReported()
     {
+        TestLog.Expect(LogLevel.Warning, "is not valid UTF-8");
         Assert.Equal("ok \uFFFD\uFFFD end", Res.LoadText("Fixtures/Damaged"));
         Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
     }
@@ -39,6 +40,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("")]
     public void PathsThatLeaveTheRoot_AreRefused(string path)
     {
+        TestLog.Expect(LogLevel.Warning, "is refused");
         Assert.Null(Res.LoadText(path));
         Assert.False(Res.Exists(path));
         Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));

@@ -7,7 +7,7 @@ namespace Stampede.Platform.Tests.Scene;
 
 public sealed class MirroredTransformTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 

@@ -1,4 +1,5 @@
 using Stampede.Platform.Frame;
+using Stampede.Platform.Logging;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Platform.Tests.Scene;
@@ -39,6 +40,7 @@ public sealed class SceneLoadTests : HostedTest
     [Fact]
     public void Unloading_IsRaisedWithTheOldSceneWhileItsObjectsLive_AndAFailingListenerStopsNoOther()
     {
+        TestLog.Expect(LogLevel.Error, "listener failed");
         var lent = new GameObject("lent");
         var keeper = new GameObject("keeper");
         EngineObject.DontDestroyOnLoad(keeper);
@@ -93,6 +95,7 @@ public sealed class SceneLoadTests : HostedTest
     [Fact]
     public void LoadingAnUnknownScene_IsLoggedAndChangesNothing()
     {
+        TestLog.Expect(LogLevel.Error, "is not registered");
         var stays = new GameObject("stays");
 
         SceneManager.LoadScene("Nowhere");
@@ -145,6 +148,7 @@ public sealed class SceneLoadTests : HostedTest
     [Fact]
     public void DestroyHooksThatKeepMakingObjects_DoNotHangTheLoad()
     {
+        TestLog.Expect(LogLevel.Error, "Objects kept being made");
         SceneManager.Register("Level", () => new GameObject("built"));
         new GameObject("breeder").AddComponent<Breeder>();
 

@@ -10,7 +10,7 @@ namespace Stampede.Platform.Tests.Tweening;
 
 public sealed class TweenTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 
@@ -294,6 +294,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void ACallbackThatFails_IsLogged_AndStopsOnlyItsOwnTween()
     {
+        TestLog.Expect(LogLevel.Error, "boom");
         float other = 0f;
         Tween.Float(0f, 1f, 0.5f, _ => throw new InvalidOperationException("boom"));
         Tween.Float(0f, 1f, 0.5f, v => other = v);

@@ -11,7 +11,7 @@ public sealed class UiPointerTests : IDisposable
     // The default surface is 540 x 960 pixels: half a canvas unit each, centre at (270, 480).
     private static readonly Vector2 Centre = new(270f, 480f);
 
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
     private readonly List<string> _presses = new();
 
     public void Dispose() => _host.Dispose();

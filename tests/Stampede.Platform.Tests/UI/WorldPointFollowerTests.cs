@@ -8,7 +8,7 @@ namespace Stampede.Platform.Tests.UI;
 
 public sealed class WorldPointFollowerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new GameHostOptions { Seed = 1 });
+    private readonly HeadlessHost _host = TestHosts.Headless();
 
     public void Dispose() => _host.Dispose();
 

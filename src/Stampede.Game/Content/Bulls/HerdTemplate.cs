@@ -57,6 +57,7 @@ public static class HerdTemplate
     {
         var root = new GameObject("Herd");
         BullController herd = root.AddComponent<BullController>();
+        root.AddComponent<HerdSound>();
         root.Transform.LocalPosition = new Vector3(0f, 0f, -herd.CurrentDistance);
         // Neighbours' volumes overlap as the herd sways; nothing comes of it, so it is not looked for.
         PhysicsWorld.Current.IgnoreLayerCollision(Layers.Herd, Layers.Herd);

@@ -79,6 +79,7 @@ public static class BotTemplate
         Animator animator = parts.Model.AddComponent<Animator>();
         animator.Controller = s_controller ??= RunnerAnimations.Create(bot.DefaultSpeedMove, bot.DefaultSpeedAnimation);
         bot.MainAnimator = animator;
+        parts.Model.AddComponent<Footsteps>().Volume = 0.7f;
         parts.Model.AddComponent<AnimatorVisibleOff>();
         bot.TShirt = Pieces(parts.Model, Base.Shirt);
         bot.Short = Pieces(parts.Model, Base.Shorts);

@@ -75,6 +75,7 @@ public static class PlayerTemplate
         Animator animator = parts.Model.AddComponent<Animator>();
         animator.Controller = s_controller ??= RunnerAnimations.Create(player.DefaultSpeedMove, player.DefaultSpeedAnimation);
         player.MainAnimator = animator;
+        parts.Model.AddComponent<Footsteps>().IsPlayer = true;
 
         RotateController lean = body.AddComponent<RotateController>();
         lean.RootObject = parts.Lean;

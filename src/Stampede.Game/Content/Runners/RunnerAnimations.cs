@@ -93,6 +93,19 @@ public static class RunnerAnimations
         return clip;
     }
 
+    /// <summary>
+    /// The moments a foot is planted in a clip that runs <paramref name="cycles"/> run cycles: each
+    /// cycle plants the left foot at its start and the right one half-way, and the start of the
+    /// next cycle is the clip's end. A clip played once also plants at its start (a landing),
+    /// marked just after it, as a moment lies after a clip's start.
+    /// </summary>
+    private static AnimationClip FootDowns(this AnimationClip clip, int cycles, bool once = false)
+    {
+        if (once) clip.Event(0.001f, RunnerEvents.FootDown);
+        for (int step = 1; step <= 2 * cycles; step++) clip.Event(step / (2f * cycles), RunnerEvents.FootDown);
+        return clip;
+    }
+
     /// <summary>Arms by their swing about x, their spread outwards and the elbows' bend.</summary>
     private static AnimationClip Arms(this AnimationClip clip, Func<float, bool, float> swing, Func<float, float> spread, Func<float, bool, float> elbow)
     {
@@ -113,6 +126,7 @@ public static class RunnerAnimations
     private static AnimationClip RunClip(RunCycle cycle) =>
         new AnimationClip(RunClipLength, Run)
             .RunningLegs(cycle, t => t, _ => 0f)
+            .FootDowns(1)
             .Rotate(RunnerModel.Spine, t => new Vector3(12f, RunCycle.ChestTwist(t), 0f))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))
             .Arms(RunCycle.Arm, _ => 8f, (t, right) => -82f + 12f * Wave(t, 1f, right ? 0.5f : 0f));
@@ -143,6 +157,7 @@ public static class RunnerAnimations
         static float Soak(float t) => t < 0.5f ? 0.5f * MathF.Sin(MathF.PI * t / 0.5f) : 0f;
         return new AnimationClip(RunClipLength, Land)
             .RunningLegs(cycle, t => t, Soak)
+            .FootDowns(1, once: true)
             .Rotate(RunnerModel.Spine, t => new Vector3(12f + 14f * (1f - t) * (1f - t), RunCycle.ChestTwist(t), 0f))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))
             .Arms((t, right) => RunCycle.Arm(t, right) * t, t => 8f + 40f * (1f - t) * (1f - t), (_, _) => -82f);
@@ -154,6 +169,7 @@ public static class RunnerAnimations
         static float Stagger(float t) => t < 0.8f ? MathF.Sin(MathF.PI * t / 0.8f) : 0f;
         return new AnimationClip(2f * RunClipLength, Stumble)
             .RunningLegs(cycle, t => 2f * t, t => 0.35f * Stagger(t))
+            .FootDowns(2, once: true)
             .Rotate(RunnerModel.Spine, t => new Vector3(12f + 36f * Stagger(t), RunCycle.ChestTwist(2f * t) * (1f - Stagger(t)), 9f * Stagger(t) * Wave(t, 1.5f)))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f - 18f * Stagger(t), 0f, 0f))
             .Arms(
