@@ -57,6 +57,8 @@ public static class MainScene
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
+        follow.JumpLift = player.PlayerGOJump!.Transform;
+        follow.GameObject.AddComponent<NameTagLayout>();
         SpeedStreaks.Build(camera.Transform);
         CloudSky.Build(player.Transform);
         HerdWarningLook.Build(player.PlayerGOJump!.Transform, herd);
