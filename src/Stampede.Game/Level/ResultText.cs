@@ -14,14 +14,6 @@ public static class ResultText
     /// <summary>Ordinals are keyed "Place1", "Place2", ...</summary>
     public const string OrdinalKeyPrefix = "Place";
 
-    /// <summary>The place as the language's ordinal ("2nd", "2-е"); a place the table has no word for still reads as its number.</summary>
-    public static string Ordinal(int place)
-    {
-        string ordinalKey = OrdinalKeyPrefix + place;
-        string ordinal = LocalText.Single.GetTextByKey(ordinalKey);
-        return ordinal == LocalText.ErrorText(ordinalKey) ? place.ToString(System.Globalization.CultureInfo.InvariantCulture) : ordinal;
-    }
-
     public static string Format(int place)
     {
         LocalText texts = LocalText.Single;
@@ -29,5 +21,14 @@ public static class ResultText
         string phrase = texts.GetTextByKey(PhraseKey);
         if (phrase == LocalText.ErrorText(PhraseKey) || !phrase.Contains("{0}", StringComparison.Ordinal)) phrase = "{0}";
         return phrase.Replace("{0}", "<size=246>" + ordinal + "</size>", StringComparison.Ordinal);
+    }
+
+    /// <summary>The place as an ordinal of the player's language ("1st", "2-е"); a place the table has no word for reads as its number.</summary>
+    public static string Ordinal(int place)
+    {
+        LocalText texts = LocalText.Single;
+        string ordinalKey = OrdinalKeyPrefix + place;
+        string ordinal = texts.GetTextByKey(ordinalKey);
+        return ordinal == LocalText.ErrorText(ordinalKey) ? place.ToString(System.Globalization.CultureInfo.InvariantCulture) : ordinal;
     }
 }

@@ -37,6 +37,18 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     public Transform? pointCamera;
 
+    /// <summary>The runner's jump carrier, whose height the view rises with; optional.</summary>
+    public Transform? JumpLift;
+
+    /// <summary>Shares of the jump's height by which the eye and the point looked at rise: the view climbs and looks up with the runner.</summary>
+    private const float EyeLift = 0.55f;
+    private const float LookLift = 0.9f;
+
+    /// <summary>How quickly the view's rise follows the jump, per second: quick enough to keep up, soft on landing.</summary>
+    private const float LiftRate = 9f;
+
+    private float _lift;
+
     /// <summary>Base field of view in degrees, after the screen-shape adjustment.</summary>
     public float _field;
 
@@ -181,8 +193,11 @@ public sealed class CameraController : MonoSingleton<CameraController>
         Camera? camera = Constant.GetMainCamera;
         if (camera == null || pointCamera == null || _targetLook == null) return;
         Transform view = camera.Transform;
-        Vector3 eye = pointCamera.Position;
-        Quaternion look = Rotations.LookRotation(_targetLook.Position - eye, Vectors.Up);
+        float jump = JumpLift != null ? Math.Max(0f, JumpLift.LocalPosition.Y) : 0f;
+        _lift += (jump - _lift) * (1f - MathF.Exp(-LiftRate * dt));
+        Vector3 eye = pointCamera.Position + Vectors.Up * (_lift * EyeLift);
+        Vector3 target = _targetLook.Position + Vectors.Up * (_lift * LookLift);
+        Quaternion look = Rotations.LookRotation(target - eye, Vectors.Up);
         Vector2 shake = _shake.Step(dt);
         view.Position = eye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), look);
         view.Rotation = look;

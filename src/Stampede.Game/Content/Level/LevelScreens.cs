@@ -18,6 +18,7 @@ public static class LevelScreens
     public const string FailWindowName = "FailWindow";
     public const string RestartButtonName = "Restart";
     public const string PlaceName = "Place";
+    public const string RecordLineName = "RecordLine";
 
     /// <summary>Above the start screen, so an open window takes the presses.</summary>
     private const int WindowsSortOrder = 10;
@@ -35,7 +36,8 @@ public static class LevelScreens
         BuildProgressBar();
         var windows = new GameObject("Windows");
         windows.AddComponent<Canvas>().SortOrder = WindowsSortOrder;
-        Window<UIWindowWin>(windows.Transform, WinWindowName, "WinTitle", WinColor, "NextLevel", "CoinsCollected", withPlace: true);
+        UIWindowWin win = Window<UIWindowWin>(windows.Transform, WinWindowName, "WinTitle", WinColor, "NextLevel", "CoinsCollected", withPlace: true);
+        win.RecordLine = RecordLine(win.MainBox!);
         UIWindowFail fail = Window<UIWindowFail>(windows.Transform, FailWindowName, UIWindowFail.CaughtKey, FailColor, "TryAgain", "CoinsKept", withPlace: false);
         fail.Title = fail.MainBox!.Find("Title band/Title")!.GetComponent<UILocalization>();
     }
@@ -108,6 +110,17 @@ public static class LevelScreens
         progress.PlaceText = place;
     }
 
+    /// <summary>A line between the place and the coins, in the accent colour, shown only when a record falls.</summary>
+    private static UILocalization RecordLine(Transform box)
+    {
+        TextLabel line = Text(box, RecordLineName, 58f, Accent);
+        RectTransform rect = line.RectTransform!;
+        rect.SizeDelta = new Vector2(800f, 70f);
+        rect.AnchoredPosition = new Vector2(0f, 5f);
+        line.GameObject.SetActive(false);
+        return line.GameObject.AddComponent<UILocalization>();
+    }
+
     private static T Window<T>(Transform canvas, string name, string titleKey, Color titleColor, string buttonKey, string coinsKey, bool withPlace) where T : UIResultWindow<T>, new()
     {
         RectTransform root = Element(canvas, name);
@@ -153,9 +166,9 @@ public static class LevelScreens
 
         // The coins: what they were this level, a coin and the number counting up, and the total they make.
         RectTransform coins = Element(box.Transform, "Coins");
-        coins.SizeDelta = new Vector2(800f, 250f);
+        coins.SizeDelta = new Vector2(800f, 230f);
         // With no place to show above them, the coins take the middle of the panel.
-        coins.AnchoredPosition = new Vector2(0f, withPlace ? -90f : 40f);
+        coins.AnchoredPosition = new Vector2(0f, withPlace ? -140f : 40f);
         TextLabel caption = Text(coins.Transform, "Caption", 52f, Ink.WithAlpha(0.75f));
         RectTransform captionRect = caption.RectTransform!;
         captionRect.AnchorMin = new Vector2(0f, 1f);

@@ -28,6 +28,8 @@ public static class ResultScenes
     private static void Build(End end)
     {
         MainScene.Build();
+        // A look at a window, played by itself: nobody's record.
+        GameObject.FindObjectOfType<RunRecorder>()!.KeepsRecords = false;
         new GameObject("Result preview").AddComponent<ResultPreview>().Ending = end;
     }
 
