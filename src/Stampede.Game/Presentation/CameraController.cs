@@ -49,6 +49,21 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     private float _lift;
 
+    /// <summary>Seconds the view takes to swing round from behind the runner to its front at the finish.</summary>
+    public const float SwingSeconds = 1.6f;
+
+    /// <summary>Where the swing ends: this far in front of the runner and this high, looking back at its cheer.</summary>
+    private const float FrontDistance = 11f;
+    private const float FrontHeight = 4.5f;
+
+    /// <summary>The height on the runner the swing looks at: its chest.</summary>
+    private const float CheerHeight = 2.4f;
+
+    // The runner the view swings round to at the finish, the swing's time so far, and where it started from.
+    private Transform? _cheering;
+    private float _swing;
+    private Vector3 _swingFrom;
+
     /// <summary>Base field of view in degrees, after the screen-shape adjustment.</summary>
     public float _field;
 
@@ -118,6 +133,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
         float dt = Time.DeltaTime;
         if (_watched != null && !_watched.IsDestroyed) WatchStep(Time.UnscaledDeltaTime);
+        else if (_cheering != null && !_cheering.IsDestroyed) SwingStep(Time.UnscaledDeltaTime);
         else if (Enabled && _targetLook != null) Follow(dt);
 
         float target = _field - HerdNarrowing * (1f - HerdDistanceFor(HerdLocalZ()));
@@ -153,6 +169,43 @@ public sealed class CameraController : MonoSingleton<CameraController>
         ahead.Y = 0f;
         ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
         _watchEyeGoal = body.Position - ahead * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+    }
+
+    /// <summary>The runner has finished: the view swings round it, from behind to in front, to watch it cheer.</summary>
+    public void SwingRound(Transform runner)
+    {
+        if (!Enabled || pointCamera == null) return;
+        _cheering = runner;
+        _swing = 0f;
+        // The swing starts from where the view is, in the runner's own frame.
+        _swingFrom = Vector3.Transform(pointCamera.Position - runner.Position, Quaternion.Inverse(runner.Rotation));
+    }
+
+    /// <summary>Swings the scene's follow camera round the finished runner, if the scene has one.</summary>
+    public static void SwingRoundRunner(Transform runner)
+    {
+        if (Check && GameObject.FindObjectOfType<CameraController>() is null) return;
+        Single.SwingRound(runner);
+    }
+
+    private void SwingStep(float dt)
+    {
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null || _cheering == null) return;
+        _swing = Math.Min(_swing + dt, SwingSeconds);
+        float t = EaseUtils.EaseInOutSine(0f, 1f, _swing / SwingSeconds);
+        // Round the runner's side: the angle about its up axis, the distance and the height each ease to the front view.
+        float fromAngle = MathF.Atan2(_swingFrom.X, _swingFrom.Z);
+        // 0 is straight in front of the runner; from behind (about π) the view comes round by its side.
+        float angle = fromAngle * (1f - t);
+        float fromDistance = new Vector2(_swingFrom.X, _swingFrom.Z).Length();
+        float distance = fromDistance + (FrontDistance - fromDistance) * t;
+        float height = _swingFrom.Y + (FrontHeight - _swingFrom.Y) * t;
+        Vector3 local = new(MathF.Sin(angle) * distance, height, MathF.Cos(angle) * distance);
+        Vector3 eye = _cheering.Position + Vector3.Transform(local, _cheering.Rotation);
+        Transform view = camera.Transform;
+        view.Position = eye;
+        view.Rotation = Rotations.LookRotation(_cheering.Position + Vectors.Up * CheerHeight - eye, Vectors.Up);
     }
 
     /// <summary>Watches the body with the scene's follow camera, if it has one.</summary>

@@ -154,6 +154,9 @@ public sealed partial class MainPlayer
         CancelInvoke();
         if (MainAnimator != null) MainAnimator.Speed = 1f;
         SetTrigger(RunnerTriggers.Finish[GameRandom.Range(0, RunnerTriggers.Finish.Length)]);
+        // The arrival is the player's moment: confetti, and the view comes round to the cheer.
+        for (int i = 0; i < Confetti.Length; i++) Confetti[i].Play();
+        if (PlayerGO != null) CameraController.SwingRoundRunner(PlayerGO.Transform);
         Tween.Sequence().AppendInterval(2.5f).AppendCallback(OpenWinWindow).SetTarget(this);
     }
 

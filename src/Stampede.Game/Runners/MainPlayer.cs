@@ -55,6 +55,9 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     public Rigidbody? MainRigidbody;
 
+    /// <summary>Bursts over the runner as it arrives at the finish; optional.</summary>
+    public ParticleSystem[] Confetti = [];
+
     /// <summary>A marker shown while the runner is alive.</summary>
     public GameObject? PlayerPoint;
 

@@ -4,6 +4,7 @@ using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Tests.Level;
 using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Presentation;
 
@@ -35,5 +36,26 @@ public sealed class CameraJumpTests
         Assert.True(highest > 6.5f);
         level.Host.Seconds(1f);
         Assert.Equal(before, camera.Transform.Position.Y - player.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void AtTheFinish_TheViewSwingsRoundToTheRunnersFront_AndConfettiFlies()
+    {
+        using var level = new LevelWorld();
+        level.Start();
+        level.Host.Seconds(1f);
+        MainPlayer player = MainPlayer.Single;
+        Transform runner = player.PlayerGO!.Transform;
+        Camera camera = Constant.GetMainCamera!;
+        Assert.True(Vector3.Dot(camera.Transform.Position - runner.Position, runner.Forward) < -10f);
+
+        level.Win();
+        level.Host.Seconds(2f);
+
+        Vector3 fromRunner = camera.Transform.Position - runner.Position;
+        Assert.True(Vector3.Dot(fromRunner, runner.Forward) > 8f, $"the view is at {fromRunner} from the runner");
+        // Looking back at the runner's chest.
+        Assert.True(Vector3.Dot(camera.Transform.Forward, -Vector3.Normalize(fromRunner)) > 0.95f);
+        Assert.All(player.Confetti, c => Assert.True(c.IsPlaying));
     }
 }
