@@ -88,8 +88,8 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private const float WatchRiseRate = 3f;
 
     /// <summary>Where the view looks down on a fall from: this far back from the body and this high over it, above the herd.</summary>
-    private const float FallViewBack = 7f;
-    private const float FallViewHeight = 18f;
+    private const float FallViewBack = 1.5f;
+    private const float FallViewHeight = 21f;
 
     protected override void Start()
     {

@@ -38,6 +38,15 @@ public sealed class NameTagLayoutTests
                 speed.Value = player.CurrentSpeedMove;
             }
             level.Host.Frame();
+            // A won race's window goes on to the next level by itself: the minute runs on in that one.
+            if (layout.IsDestroyed)
+            {
+                layout = GameObject.FindObjectOfType<NameTagLayout>()!;
+                bots = GameObject.FindObjectsOfTypeAll<BotController>();
+                player = MainPlayer.Single;
+                level.Start();
+                Stampede.Game.Bulls.BullController.Single.UpdateDistance(0f);
+            }
             Assert.False(player.isDead, $"lost at frame {frame}, fallen {player.isFallen}");
 
             int visible = 0;
