@@ -31,7 +31,8 @@ public sealed class CameraJumpTests
             Vector3 head = player.PlayerGOJump!.Transform.Position + new Vector3(0f, RunnerBody.Height + 0.3f, 0f);
             Vector3 seen = camera.WorldToViewportPoint(head);
             highest = Math.Max(highest, player.PlayerGOJump.Transform.LocalPosition.Y);
-            Assert.InRange(seen.Y, 0.05f, 0.92f);
+            // Well inside the picture, clear of the progress bar and the place along its top.
+            Assert.InRange(seen.Y, 0.05f, 0.75f);
         }
         Assert.True(highest > 6.5f);
         level.Host.Seconds(1f);

@@ -127,12 +127,12 @@ public static class PlayerTemplate
             confetti.EmissionRate = 0f;
             confetti.BurstCount = 30;
             confetti.MaxParticles = 30;
-            confetti.Lifetime = 3f;
-            confetti.StartSpeed = 8f;
+            confetti.Lifetime = 4f;
+            confetti.StartSpeed = 6f;
             confetti.StartSize = 0.35f;
-            confetti.SpreadAngle = 55f;
+            confetti.SpreadAngle = 70f;
             confetti.EmitterRadius = 0.6f;
-            confetti.Gravity = new Vector3(0f, -5f, 0f);
+            confetti.Gravity = new Vector3(0f, -2.5f, 0f);
             confetti.StartColor = ConfettiColors[i];
             confetti.EndColor = ConfettiColors[i].WithAlpha(0.2f);
             systems[i] = confetti;
