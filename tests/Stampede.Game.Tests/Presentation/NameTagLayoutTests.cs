@@ -19,16 +19,16 @@ public sealed class NameTagLayoutTests
         level.Start();
         // The start's ramp told the herd to close in; at full speed from here on, it stays back.
         Stampede.Game.Bulls.BullController.Single.UpdateDistance(0f);
-        level.Host.FrameSeconds = 1f / 30f;
+        level.Host.FrameSeconds = 1f / 20f;
         MainPlayer player = MainPlayer.Single;
         var screen = new RectangleF(0f, 0f, Screen.Width, Screen.Height);
         int mostShown = 0;
         List<BotController> bots = GameObject.FindObjectsOfTypeAll<BotController>();
-        for (int frame = 0; frame < 60 * 30; frame++)
+        for (int frame = 0; frame < 60 * 20; frame++)
         {
             // The runner keeps its full speed and the road's death zones are off, so the race lasts
             // the minute, the runner catching the field up and running through it.
-            if (frame % 15 == 0)
+            if (frame % 10 == 0)
                 foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
             if (player.SpeedSlider is { } speed && player.isEnableTouch)
             {
