@@ -38,9 +38,9 @@ public static class Program
         SceneCatalog.RegisterAll();
         if (options.Autoplay is float skill) DemoMode.Begin(skill, untilQuit: true);
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
-        if (!SceneManager.IsRegistered(scene))
+        if (SceneCatalog.WhyUnknown(scene) is string unknown)
         {
-            Console.Error.WriteLine($"stampede: no scene named '{scene}' (scenes: {string.Join(", ", SceneManager.RegisteredNames)})");
+            Console.Error.WriteLine($"stampede: {unknown}");
             host.Dispose();
             return 2;
         }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using System.Text;
 using Stampede.Desktop.Launch;
 using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Window;
 using Stampede.Game.Autopilot;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Logging;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Simulation;
 
@@ -21,27 +23,42 @@ public static class SimulateRun
 
     private const int LongAfter = 200;
 
+    /// <summary>The files a report folder receives.</summary>
+    public static string[] ReportFiles => [CsvFile, PiecesFile, .. BalanceCharts.Files];
+
+    private const string CsvFile = "levels.csv";
+    private const string PiecesFile = "pieces.csv";
+
     public static int Run(LaunchOptions options, int levels)
     {
-        string data = options.DataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
+        using SimulationFolder? own = options.DataDirectory is null ? new SimulationFolder() : null;
         using var stop = new StopSignals();
-        using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data, NobodyWatches = true });
+        // Gone before its folder is: its last save would make the folder again.
+        using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory ?? own!.Path, NobodyWatches = true });
         SceneCatalog.RegisterAll();
+        string scene = options.Scene ?? SceneCatalog.DefaultScene;
+        if (SceneCatalog.WhyUnknown(scene) is string unknown)
+        {
+            Console.Error.WriteLine($"stampede: {unknown}");
+            return 2;
+        }
         var skills = new Random(options.Seed);
         float? fixedSkill = options.SimulateSkill;
-        var simulation = new LevelSimulation(host, options.Scene ?? SceneCatalog.DefaultScene,
-            _ => fixedSkill ?? (float)skills.NextDouble(), options.Seed);
+        var simulation = new LevelSimulation(host, scene, _ => fixedSkill ?? (float)skills.NextDouble(), options.Seed);
 
-        var records = new List<LevelRecord>(levels);
+        // Grown as levels end: a count asked for is no promise that the run lasts that long.
+        var records = new List<LevelRecord>();
         var progress = new ProgressBar(levels);
         HeldState? settled = null, longRun = null;
+        int won = 0;
         var clock = Stopwatch.StartNew();
         while (records.Count < levels && !stop.Requested)
         {
             records.Add(simulation.PlayNext());
+            if (records[^1].Won) won++;
             if (records.Count == SettledAfter) settled = HeldState.Take(host);
             if (records.Count == LongAfter) longRun = HeldState.Take(host);
-            progress.Show(records.Count, records.Count(r => r.Won), clock.Elapsed);
+            progress.Show(records.Count, won, clock.Elapsed);
         }
         progress.Done();
         HeldState end = HeldState.Take(host);
@@ -55,17 +72,32 @@ public static class SimulateRun
         if (settled is not null) Console.WriteLine(HeldState.Compare(settled, end, SettledAfter, records.Count));
         ReportLog(host.LogBook);
 
-        if (options.ReportDirectory is string folder)
+        return options.ReportDirectory is string folder ? WriteReport(table, PieceTable.ToCsv(simulation.Pieces), folder) : 0;
+    }
+
+    /// <summary>The tables and charts into <paramref name="folder"/>; the exit code: a report that could not be written is said, and the run fails.</summary>
+    private static int WriteReport(BalanceTable table, string pieces, string folder)
+    {
+        try
         {
             Directory.CreateDirectory(folder);
-            string csv = Path.Combine(folder, "levels.csv");
-            File.WriteAllText(csv, table.ToCsv());
-            File.WriteAllText(Path.Combine(folder, "pieces.csv"), PieceTable.ToCsv(simulation.Pieces));
+            string csv = Path.Combine(folder, CsvFile);
+            WriteText(csv, table.ToCsv());
+            WriteText(Path.Combine(folder, PiecesFile), pieces);
             IReadOnlyList<string> charts = BalanceCharts.Save(table, folder);
             Console.WriteLine($"report: {csv}, {string.Join(", ", charts)}");
+            return 0;
         }
-        if (options.DataDirectory is null) Directory.Delete(data, recursive: true);
-        return 0;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stampede: the report could not be written into '{folder}' ({e.Message}); the table above is all there is");
+            return 1;
+        }
+    }
+
+    private static void WriteText(string path, string text)
+    {
+        if (OutputFile.Write(path, Encoding.UTF8.GetBytes(text)) is string failure) throw new IOException($"{path}: {failure}");
     }
 
     /// <summary>What the game said in its log over the whole run, summed by message.</summary>
