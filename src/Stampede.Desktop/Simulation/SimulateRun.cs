@@ -32,9 +32,9 @@ public static class SimulateRun
     public static int Run(LaunchOptions options, int levels)
     {
         using SimulationFolder? own = options.DataDirectory is null ? new SimulationFolder() : null;
-        using var stop = new StopSignals();
         // Gone before its folder is: its last save would make the folder again.
         using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory ?? own!.Path, NobodyWatches = true });
+        using var stop = new StopSignals(host);
         SceneCatalog.RegisterAll();
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (SceneCatalog.WhyUnknown(scene) is string unknown)
