@@ -1,6 +1,7 @@
 using Stampede.Game.Bulls;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
+using Stampede.Platform.Preferences;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
@@ -23,6 +24,8 @@ public static class ResultScenes
     private static void Build(bool win)
     {
         MainScene.Build();
+        // A look at a window, played by itself: nobody's record.
+        GameObject.FindObjectOfType<RunRecorder>()!.KeepsRecords = false;
         new GameObject("Result preview").AddComponent<ResultPreview>().Win = win;
     }
 
@@ -35,6 +38,8 @@ public static class ResultScenes
 
         protected override void Start()
         {
+            // A look at the windows, not a race of the player's: its win must not advance the saved level.
+            Preferences.BeginCopy();
             StartTrigger.Single.OnPointerDown(default);
             Invoke(nameof(End), RunSeconds);
         }
