@@ -19,8 +19,7 @@ public sealed class StopSignalsTests : IDisposable
         using Process game = Process.Start(info)!;
         Task<string> said = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        // Under way: past the start, in the loop or stuck on the pipe.
-        Thread.Sleep(2500);
+        WaitUntilUnderWay(game);
         var clock = Stopwatch.StartNew();
         foreach (int signal in signals)
         {
@@ -33,6 +32,21 @@ public sealed class StopSignalsTests : IDisposable
             Assert.Fail($"still running 30 s after the signal: {said.Result}");
         }
         return (game.ExitCode, (int)clock.ElapsedMilliseconds);
+    }
+
+    /// <summary>
+    /// Past the start, where the signals are taken: its main thread waits for a reader of the pipe
+    /// (the last step before the loop), or the loop has written to the log.
+    /// </summary>
+    private void WaitUntilUnderWay(Process game)
+    {
+        string times = Path.Combine(_folder, "times.csv"), waitsOn = $"/proc/{game.Id}/wchan";
+        for (int i = 0; i < 600 && !game.HasExited; i++)
+        {
+            if (File.Exists(waitsOn) && File.ReadAllText(waitsOn) == "wait_for_partner") return;
+            if (File.Exists(times) && new FileInfo(times).Length > 0) return;
+            Thread.Sleep(50);
+        }
     }
 
     private const int Hangup = 1, Interrupt = 2, Terminate = 15;
