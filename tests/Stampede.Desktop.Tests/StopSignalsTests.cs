@@ -49,7 +49,8 @@ public sealed class StopSignalsTests : IDisposable
         }
     }
 
-    private const int Hangup = 1, Interrupt = 2, Terminate = 15;
+    // Interrupt is left out: a suite started in the background inherits it ignored, as shells do for their jobs.
+    private const int Hangup = 1, Terminate = 15;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
@@ -72,9 +73,9 @@ public sealed class StopSignalsTests : IDisposable
         string pipe = Path.Combine(_folder, "times.csv");
         ExecutableRun.Start("mkfifo", [pipe]);
 
-        (int code, int milliseconds) = RunAndSignal(["--frames", "100000", "--frame-times", pipe], Interrupt, Interrupt);
+        (int code, int milliseconds) = RunAndSignal(["--frames", "100000", "--frame-times", pipe], Terminate, Terminate);
 
-        Assert.Equal(130, code);
+        Assert.Equal(143, code);
         // The second signal follows the first after 200 ms.
         Assert.True(milliseconds < 1000, $"ended {milliseconds} ms after the first signal");
     }
