@@ -118,6 +118,6 @@ public sealed class UserDataFile
         string? failure = SafeFile.Write(FilePath!, content);
         if (failure is null || _saveFailureSaid) return;
         _saveFailureSaid = true;
-        Log.Warning($"{_what} could not be saved to {FilePath}: {failure}; the game goes on and tries again at every save, without saying so again");
+        Log.Warning($"{_what} could not be saved to {FilePath}: {failure.TrimEnd('.')}; the game goes on and tries again at every save, without saying so again");
     }
 }
