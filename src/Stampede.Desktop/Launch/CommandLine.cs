@@ -32,7 +32,7 @@ public static partial class CommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
         var simulate = WholeNumber("--simulate", "Play this many levels headless with the autopilot, back to back, and report on them");
-        var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, or 'random' for a new one each level (default 0.8)" };
+        var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, several separated by commas to chart them together, or 'random' for a new one each level (default 0.8)" };
         var report = new Option<string?>("--report") { Description = "Folder for the --simulate report: a CSV table and PNG charts" };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
@@ -106,11 +106,21 @@ public static partial class CommandLine
         string? reportDir = result.GetValue(report);
         if (levels is null && (skillText is not null || reportDir is not null)) return Fail("--skill and --report go with --simulate N; give that too");
         float? simulateSkill = DefaultSkill;
+        var compareSkills = new List<float>();
         if (skillText is not null)
         {
             if (skillText.Equals("random", StringComparison.OrdinalIgnoreCase)) simulateSkill = null;
             else if (ParseSkill(skillText) is float given) simulateSkill = given;
-            else return Fail($"--skill wants a skill from 0 to 1 or 'random', got '{skillText}'");
+            else if (skillText.Contains(','))
+            {
+                foreach (string part in skillText.Split(','))
+                {
+                    if (ParseSkill(part.Trim()) is not float each) return Fail($"--skill wants skills from 0 to 1 separated by commas, got '{skillText}'");
+                    compareSkills.Add(each);
+                }
+                simulateSkill = compareSkills[0];
+            }
+            else return Fail($"--skill wants a skill from 0 to 1, several separated by commas, or 'random', got '{skillText}'");
         }
         if (levels is not null && (shot is not null || result.GetValue(bench) || autoplaySkill is not null))
             return Fail("--simulate runs headless on its own; leave out --screenshot, --bench and --autoplay");
@@ -145,6 +155,7 @@ public static partial class CommandLine
             Autoplay = autoplaySkill,
             Simulate = levels,
             SimulateSkill = simulateSkill,
+            CompareSkills = compareSkills,
             ReportDirectory = reportDir,
         }, 0, null);
     }

@@ -42,6 +42,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot's skill for the simulation; null draws a new one each level.</summary>
     public float? SimulateSkill { get; init; } = 0.8f;
 
+    /// <summary>Several skills for the simulation, each played in turn from level 1 and charted together; empty for one.</summary>
+    public IReadOnlyList<float> CompareSkills { get; init; } = [];
+
     /// <summary>Where the simulation's table and charts go; null only prints the table.</summary>
     public string? ReportDirectory { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Stampede.Desktop.Launch;
 using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Window;
@@ -23,12 +24,35 @@ public static class SimulateRun
 
     public static int Run(LaunchOptions options, int levels)
     {
-        string data = options.DataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
         using var stop = new StopSignals();
+        if (options.CompareSkills.Count < 2) return RunOne(options, levels, options.SimulateSkill, options.DataDirectory, options.ReportDirectory, stop) is null ? 1 : 0;
+
+        // Each skill from level 1 on its own data folder, then one chart of them all.
+        var tables = new List<(float Skill, BalanceTable Table)>();
+        foreach (float skill in options.CompareSkills)
+        {
+            if (stop.Requested) break;
+            string label = "skill " + skill.ToString("0.0##", CultureInfo.InvariantCulture);
+            Console.WriteLine(label);
+            string? data = options.DataDirectory is string root ? Path.Combine(root, label.Replace(' ', '-')) : null;
+            string? report = options.ReportDirectory is string folder ? Path.Combine(folder, label.Replace(' ', '-')) : null;
+            if (RunOne(options, levels, skill, data, report, stop) is BalanceTable table) tables.Add((skill, table));
+        }
+        if (options.ReportDirectory is string charts && tables.Count > 0)
+        {
+            Directory.CreateDirectory(charts);
+            Console.WriteLine($"report: {BalanceCharts.WinRateBySkill(tables, charts)}");
+        }
+        return 0;
+    }
+
+    /// <summary>One simulation at one skill (none: a new one each level); its table, or none if it could not run.</summary>
+    private static BalanceTable? RunOne(LaunchOptions options, int levels, float? fixedSkill, string? dataDirectory, string? reportDirectory, StopSignals stop)
+    {
+        string data = dataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
         using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data, NobodyWatches = true });
         SceneCatalog.RegisterAll();
         var skills = new Random(options.Seed);
-        float? fixedSkill = options.SimulateSkill;
         var simulation = new LevelSimulation(host, options.Scene ?? SceneCatalog.DefaultScene,
             _ => fixedSkill ?? (float)skills.NextDouble(), options.Seed);
 
@@ -55,7 +79,7 @@ public static class SimulateRun
         if (settled is not null) Console.WriteLine(HeldState.Compare(settled, end, SettledAfter, records.Count));
         ReportLog(host.LogBook);
 
-        if (options.ReportDirectory is string folder)
+        if (reportDirectory is string folder)
         {
             Directory.CreateDirectory(folder);
             string csv = Path.Combine(folder, "levels.csv");
@@ -64,8 +88,8 @@ public static class SimulateRun
             IReadOnlyList<string> charts = BalanceCharts.Save(table, folder);
             Console.WriteLine($"report: {csv}, {string.Join(", ", charts)}");
         }
-        if (options.DataDirectory is null) Directory.Delete(data, recursive: true);
-        return 0;
+        if (dataDirectory is null) Directory.Delete(data, recursive: true);
+        return table;
     }
 
     /// <summary>What the game said in its log over the whole run, summed by message.</summary>
