@@ -172,12 +172,13 @@ internal static class RoadPieces
 
     /// <summary>
     /// Road from <paramref name="from"/> to a gap a trampoline jump clears, then road on to
-    /// <paramref name="to"/>, closed there when another gap follows. The tile with the trampoline holds no slot.
+    /// <paramref name="to"/>, closed there when another gap follows. The two tiles before the gap hold no slot.
     /// </summary>
     private static void JumpGapSection(RoadPieceBuilder b, RoadPath path, float from, float gapStart, float to, bool closeEnd, float? steerAt = null)
     {
         float gapEnd = gapStart + JumpGap;
-        float padTile = gapStart - RoadPieceBuilder.TileLength;
+        // No obstacle in the last stretch before the pad: a runner slowed by one there would not clear the gap.
+        float padTile = Math.Max(from, gapStart - 2f * RoadPieceBuilder.TileLength);
         if (padTile > from) b.Road(path, from, padTile, RoadProfile.Road);
         b.Road(path, Math.Max(from, padTile), gapStart, RoadProfile.Road, slots: false, closeEnd: true);
         b.Verges(path, from, gapStart);
