@@ -59,16 +59,19 @@ internal static class RoadPieces
         Piece("Fork short", () => Fork("Fork short", 20f, 200f, 65f)),
     ];
 
-    /// <summary>Easiest first: the level number lets more of them into the draw.</summary>
+    /// <summary>
+    /// Easiest first, as a new player finds them: the level number lets more of them into the draw.
+    /// The order follows the balance report's falls by piece for an unsteady hand.
+    /// </summary>
     public static readonly Template<RoadPart>[] RoadHole =
     [
         Piece("Hole jump", () => HoleJump("Hole jump")),
-        Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
-        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
         Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
-        Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
-        Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
+        Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
         Piece("Hole jump and platform", () => HoleMovingPlatform("Hole jump and platform", 7f, withJump: true)),
+        Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
+        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
+        Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
     ];
 
     public static readonly Template<RoadPart> FinishPlatform = Piece("Finish", FinishPiece);
