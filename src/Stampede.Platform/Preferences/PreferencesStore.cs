@@ -20,6 +20,9 @@ internal sealed class PreferencesStore : HostSystem
     private UserDataFile? _file;
     private bool _dirty;
 
+    // Files beside the preferences written this run where there is no folder to keep them in.
+    private readonly Dictionary<string, byte[]> _unsavedFiles = new(StringComparer.Ordinal);
+
     /// <summary>Null when there is no data folder to keep the file in.</summary>
     public string? FilePath
     {
@@ -81,6 +84,45 @@ internal sealed class PreferencesStore : HostSystem
         _file.Save(content.WrittenSpan);
     }
 
+    /// <summary>A file of its own beside the preferences; null when there is none.</summary>
+    public byte[]? LoadFile(string name)
+    {
+        string? path = SidePath(name);
+        if (path is null) return _unsavedFiles.TryGetValue(name, out byte[]? kept) ? kept : null;
+        FileRead read = SafeFile.Read(path);
+        return read.Outcome == FileReadOutcome.Read ? read.Bytes : null;
+    }
+
+    /// <summary>Replaces a file beside the preferences whole, now; false when it could not be written.</summary>
+    public bool SaveFile(string name, ReadOnlySpan<byte> content)
+    {
+        string? path = SidePath(name);
+        if (path is null)
+        {
+            _unsavedFiles[name] = content.ToArray();
+            return true;
+        }
+        string? failure = SafeFile.Write(path, content);
+        if (failure is not null) Log.Warning($"{name} could not be saved to {path}: {failure}");
+        return failure is null;
+    }
+
+    public void DeleteFile(string name)
+    {
+        string? path = SidePath(name);
+        _unsavedFiles.Remove(name);
+        if (path is not null && File.Exists(path)) File.Delete(path);
+    }
+
+    // Only a plain name: a name that could climb out of the data folder is refused.
+    private string? SidePath(string name)
+    {
+        if (name.Length == 0 || name != Path.GetFileName(name) || name is "." or ".." || name == FileName)
+            throw new ArgumentException($"\"{name}\" is not a plain file name beside the preferences", nameof(name));
+        EnsureLoaded();
+        return _file!.Writable && _file.FilePath is not null ? Path.Combine(Path.GetDirectoryName(_file.FilePath)!, name) : null;
+    }
+
     protected internal override void EndFrame()
     {
         if (_dirty) Save();
@@ -98,14 +140,27 @@ internal sealed class PreferencesStore : HostSystem
         _file = new UserDataFile(UserDataFolder.Resolve(Host.Options), FileName, "Preferences");
         ReadOnlyMemory<byte>? bytes = _file.Load();
         if (bytes is null) return;
-        string? problem = Read(bytes.Value);
-        if (problem is null) return;
-        _values.Clear();
-        _file.SetAside(problem);
+        var badValues = new List<string>();
+        string? problem = Read(bytes.Value, badValues);
+        if (problem is not null)
+        {
+            _values.Clear();
+            _file.SetAside(problem);
+            return;
+        }
+        if (badValues.Count == 0) return;
+        // The bad values are lost at the next save; a later version may still make sense of them.
+        string kept = _file.KeepCopy(bytes.Value.Span);
+        foreach (string bad in badValues)
+            Log.Warning($"Preferences file {_file.FilePath}: {bad}; it reads as its default and the other values are kept ({kept})");
     }
 
-    /// <summary>Fills the values from the file's bytes; the reason when they are not an object of integers and strings.</summary>
-    private string? Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Fills the values from the file's bytes, each on its own: what cannot be one goes into
+    /// <paramref name="badValues"/> and the rest still count. The reason when the file is no JSON
+    /// object at all.
+    /// </summary>
+    private string? Read(ReadOnlyMemory<byte> bytes, List<string> badValues)
     {
         try
         {
@@ -113,17 +168,59 @@ internal sealed class PreferencesStore : HostSystem
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "the file does not hold a JSON object";
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                JsonElement value = property.Value;
-                if (value.ValueKind == JsonValueKind.String) _values[property.Name] = value.GetString()!;
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)) _values[property.Name] = number;
-                else return $"the value of \"{property.Name}\" is neither an integer nor a string";
+                if (ReadValue(property) is string bad) badValues.Add(bad);
             }
             return null;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (JsonException e)
         {
-            // InvalidOperationException: a name or string whose bytes are not UTF-8.
             return e.Message;
         }
     }
+
+    /// <summary>Takes one key's value; null when it was taken, else what is wrong with it.</summary>
+    private string? ReadValue(JsonProperty property)
+    {
+        string key;
+        try
+        {
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8, or half of a surrogate pair: no key of ours looks like that.
+            return "a key whose name is not text was left out";
+        }
+        JsonElement value = property.Value;
+        try
+        {
+            if (value.ValueKind == JsonValueKind.String)
+            {
+                _values[key] = value.GetString()!;
+                return null;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            _values.Remove(key);
+            return $"\"{key}\" holds a string that is not text";
+        }
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
+        {
+            _values[key] = number;
+            return null;
+        }
+        _values.Remove(key);
+        return $"\"{key}\" holds {Describe(value)}, neither a whole number from {int.MinValue} to {int.MaxValue} nor a string";
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => $"the number {Shorten(value.GetRawText())}",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => value.GetRawText(),
+    };
+
+    private static string Shorten(string text) => text.Length <= 32 ? text : text[..32] + "...";
 }
