@@ -278,7 +278,7 @@ public sealed class Autopilot : Behaviour
             if (x > s.From - margin && x < s.To + margin) cost += s.Weight / (1f + s.Ahead / 25f);
             // Over a hole already, the way to another lane must not pass across it: from one bridge
             // to the other is through the water.
-            else if (s.Ahead <= 0f && s.Weight >= HoleWeight && MathF.Min(x, current) < s.To + margin && MathF.Max(x, current) > s.From - margin)
+            else if (s.Ahead <= 0f && s.Weight >= HoleWeight && ((current < s.From && x > s.To) || (current > s.To && x < s.From)))
                 cost += s.Weight;
         }
         // A hole ahead that a trampoline leads over: the pad is the only way across.
