@@ -86,14 +86,17 @@ public sealed class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
         Assert.DoesNotContain('\n', outcome.Error);
         Assert.DoesNotContain("System.", outcome.Error);
+        Assert.EndsWith(CommandLine.HelpPointer, outcome.Error);
     }
 
     [Theory]
     [InlineData("--frames", "many", "--frames wants a whole number, got 'many'")]
     [InlineData("--seed", "1.5", "--seed wants a whole number, got '1.5'")]
     [InlineData("--screenshot-every", "99999999999", "--screenshot-every wants a whole number from -2147483648 to 2147483647, got '99999999999'")]
-    public void ANumberThatIsNotOne_IsCalledAWholeNumber(string option, string value, string error) =>
-        Assert.Equal(error, CommandLine.Parse([option, value]).Error);
+    [InlineData("--frames", "1", "--screenshot", "/proc/shot.png", "--screenshot cannot write '/proc/shot.png': its folder takes no new files")]
+    [InlineData("--size", "1x1", "--frobnicate", "Unrecognized command or argument '--frobnicate'")]
+    public void AComplaint_IsInTheGamesOwnWords(params string[] argsAndError) =>
+        Assert.Equal(argsAndError[^1] + CommandLine.HelpPointer, CommandLine.Parse(argsAndError[..^1]).Error);
 
     [Fact]
     public void TheScreenshotPath_IsCheckedWithoutLeavingAFile()

@@ -1,8 +1,11 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Stampede.Desktop.Window;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Launch;
@@ -41,12 +44,18 @@ public static partial class CommandLine
             autoplay, simulate, skill, report,
         };
 
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version) version.Action = new PrintVersion();
+        }
+
         ParseResult result = root.Parse(args);
-        if (result.Errors.Count > 0) return Fail(result.Errors[0].Message);
+        if (result.Errors.Count > 0) return Fail(result.Errors[0].Message.TrimEnd('.'));
         // Help and --version print and end here; a run of the game has no action of its own.
         if (result.Action is not null)
         {
             result.Invoke();
+            if (result.Action is HelpAction) Console.WriteLine(FilesAndVariables);
             return new Outcome(null, 0, null);
         }
 
@@ -176,13 +185,47 @@ public static partial class CommandLine
         },
     };
 
+    /// <summary>"stampede 0.3.0", then the commit on a line of its own when the build knew it.</summary>
+    public static string VersionText => BuildVersion.Commit.Length > 0
+        ? $"stampede {BuildVersion.Number}\ncommit {BuildVersion.Commit}"
+        : $"stampede {BuildVersion.Number}";
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            Console.WriteLine(VersionText);
+            return 0;
+        }
+    }
+
+    /// <summary>Closes the help: where the game keeps what it writes, and what moves it.</summary>
+    public const string FilesAndVariables = """
+        Files:
+          $XDG_DATA_HOME/stampede (usually ~/.local/share/stampede)
+                             preferences.json and reminders.json; STAMPEDE_DATA_DIR or --data-dir
+                             put them elsewhere
+          $XDG_STATE_HOME/stampede/stampede.log (usually ~/.local/state/stampede)
+                             what the game says, replaced at each start, the one before kept as
+                             stampede.1.log; beside the data when STAMPEDE_DATA_DIR or --data-dir
+                             name a folder
+
+        Environment variables:
+          STAMPEDE_DATA_DIR  folder for the player's data (as --data-dir)
+          XDG_DATA_HOME      where the data folder lies when neither is given
+          XDG_STATE_HOME     where the log's folder lies
+        """;
+
     private const float DefaultSkill = 0.8f;
 
     private static float? ParseSkill(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= 1f ? value : null;
 
-    /// <summary>Bad arguments: one line for the user and exit code 2.</summary>
-    public static Outcome Fail(string message) => new(null, 2, message);
+    /// <summary>Ends every complaint about the arguments.</summary>
+    public const string HelpPointer = " (stampede --help lists the options)";
+
+    /// <summary>Bad arguments: one line for the user, which points to the help, and exit code 2.</summary>
+    public static Outcome Fail(string message) => new(null, 2, message + HelpPointer);
 
     [GeneratedRegex(@"^\s*(\d{1,6})\s*[xX]\s*(\d{1,6})\s*$")]
     private static partial Regex SizePattern();
