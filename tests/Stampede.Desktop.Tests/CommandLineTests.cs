@@ -78,6 +78,10 @@ public sealed class CommandLineTests
     [InlineData("--simulate", "10", "--skill", "0.5,fast")]
     [InlineData("--simulate", "10", "--autoplay")]
     [InlineData("--simulate", "10", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--players", "4")]
+    [InlineData("--jobs", "2")]
+    [InlineData("--simulate", "10", "--players", "0")]
+    [InlineData("--simulate", "10", "--players", "4", "--jobs", "0")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);

@@ -13,6 +13,9 @@ namespace Stampede.Desktop.Launch;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
 public static partial class CommandLine
 {
+    /// <summary>Marks a process started by a simulation of several players to play one of them.</summary>
+    public const string WorkerOption = "--simulation-worker";
+
     /// <summary>The outcome of reading the arguments: options to run with, or an exit code (help shown or an error).</summary>
     public readonly record struct Outcome(LaunchOptions? Options, int ExitCode, string? Error);
 
@@ -37,11 +40,14 @@ public static partial class CommandLine
         var simulate = WholeNumber("--simulate", "Play this many levels headless with the autopilot, back to back, and report on them");
         var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, several separated by commas to chart them together, or 'random' for a new one each level (default 0.8)" };
         var report = new Option<string?>("--report") { Description = "Folder for the --simulate report: a CSV table and PNG charts" };
+        var players = WholeNumber("--players", "Simulated players for --simulate, each from a seed of its own derived from --seed (default 1)");
+        var jobs = WholeNumber("--jobs", "Worker processes at once for --players (default: the cores less one)");
+        var worker = new Option<bool>(WorkerOption) { Hidden = true };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
-            autoplay, simulate, skill, report,
+            autoplay, simulate, skill, report, players, jobs, worker,
         };
 
         foreach (Option option in root.Options)
@@ -113,7 +119,12 @@ public static partial class CommandLine
         if (levels is < 1) return Fail($"--simulate wants a positive count of levels, got {levels}");
         string? skillText = result.GetValue(skill);
         string? reportDir = result.GetValue(report);
-        if (levels is null && (skillText is not null || reportDir is not null)) return Fail("--skill and --report go with --simulate N; give that too");
+        int? playerCount = result.GetValue(players);
+        int? jobCount = result.GetValue(jobs);
+        if (levels is null && (skillText is not null || reportDir is not null || playerCount is not null || jobCount is not null))
+            return Fail("--skill, --report, --players and --jobs go with --simulate N; give that too");
+        if (playerCount is < 1) return Fail($"--players wants a positive count, got {playerCount}");
+        if (jobCount is < 1) return Fail($"--jobs wants a positive count, got {jobCount}");
         float? simulateSkill = DefaultSkill;
         var compareSkills = new List<float>();
         if (skillText is not null)
@@ -166,6 +177,9 @@ public static partial class CommandLine
             SimulateSkill = simulateSkill,
             CompareSkills = compareSkills,
             ReportDirectory = reportDir,
+            Players = playerCount ?? 1,
+            Jobs = jobCount,
+            SimulationWorker = result.GetValue(worker),
         }, 0, null);
     }
 
