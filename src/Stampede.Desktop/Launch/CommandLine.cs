@@ -13,6 +13,9 @@ namespace Stampede.Desktop.Launch;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
 public static partial class CommandLine
 {
+    /// <summary>Marks a process started by a simulation of several players to play one of them.</summary>
+    public const string WorkerOption = "--simulation-worker";
+
     /// <summary>The outcome of reading the arguments: options to run with, or an exit code (help shown or an error).</summary>
     public readonly record struct Outcome(LaunchOptions? Options, int ExitCode, string? Error);
 
@@ -27,6 +30,7 @@ public static partial class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last of the --frames as a PNG file at this path" };
         var screenshotEvery = WholeNumber("--screenshot-every", "Also save every Nth frame, numbered, beside the --screenshot file");
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
+        var fps = WholeNumber("--fps", "Frames a second at most in the window for this run, 0 for no cap (default: the frame-rate setting)");
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write every frame's time (game step, drawing, swap) as CSV to this file" };
         var autoplay = new Option<string?>("--autoplay")
@@ -37,11 +41,14 @@ public static partial class CommandLine
         var simulate = WholeNumber("--simulate", "Play this many levels headless with the autopilot, back to back, and report on them");
         var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, or 'random' for a new one each level (default 0.8)" };
         var report = new Option<string?>("--report") { Description = "Folder for the --simulate report: a CSV table and PNG charts" };
+        var players = WholeNumber("--players", "Simulated players for --simulate, each from a seed of its own derived from --seed (default 1)");
+        var jobs = WholeNumber("--jobs", "Worker processes at once for --players (default: the cores less one)");
+        var worker = new Option<bool>(WorkerOption) { Hidden = true };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
-            autoplay, simulate, skill, report,
+            autoplay, simulate, skill, report, players, jobs, worker, fps,
         };
 
         foreach (Option option in root.Options)
@@ -82,6 +89,9 @@ public static partial class CommandLine
         if (shotEvery is not null && shot is null) return Fail("--screenshot-every names its files after --screenshot; give that too");
         bool isHeadless = result.GetValue(headless);
         if (isHeadless && result.GetValue(bench)) return Fail("--bench measures drawing and needs a window; leave out --headless");
+        int? frameRate = result.GetValue(fps);
+        if (frameRate is < 0) return Fail($"--fps wants a count of frames a second, or 0 for no cap, got {frameRate}");
+        if (frameRate is not null && isHeadless) return Fail("--fps paces the window; a headless run is never capped, leave out --headless");
         if (shot is not null)
         {
             if (isHeadless) return Fail("--screenshot needs a window; leave out --headless");
@@ -113,7 +123,12 @@ public static partial class CommandLine
         if (levels is < 1) return Fail($"--simulate wants a positive count of levels, got {levels}");
         string? skillText = result.GetValue(skill);
         string? reportDir = result.GetValue(report);
-        if (levels is null && (skillText is not null || reportDir is not null)) return Fail("--skill and --report go with --simulate N; give that too");
+        int? playerCount = result.GetValue(players);
+        int? jobCount = result.GetValue(jobs);
+        if (levels is null && (skillText is not null || reportDir is not null || playerCount is not null || jobCount is not null))
+            return Fail("--skill, --report, --players and --jobs go with --simulate N; give that too");
+        if (playerCount is < 1) return Fail($"--players wants a positive count, got {playerCount}");
+        if (jobCount is < 1) return Fail($"--jobs wants a positive count, got {jobCount}");
         float? simulateSkill = DefaultSkill;
         if (skillText is not null)
         {
@@ -149,12 +164,16 @@ public static partial class CommandLine
             ScreenshotPath = shot,
             ScreenshotEvery = shotEvery,
             Headless = isHeadless,
+            Fps = frameRate,
             Bench = result.GetValue(bench),
             FrameTimesPath = times,
             Autoplay = autoplaySkill,
             Simulate = levels,
             SimulateSkill = simulateSkill,
             ReportDirectory = reportDir,
+            Players = playerCount ?? 1,
+            Jobs = jobCount,
+            SimulationWorker = result.GetValue(worker),
         }, 0, null);
     }
 
