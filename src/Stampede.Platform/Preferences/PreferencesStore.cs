@@ -32,6 +32,8 @@ internal sealed class PreferencesStore : HostSystem
     private Dictionary<string, object> Current => _copy ?? _values;
     // Files beside the preferences written this run where there is no folder to keep them in.
     private readonly Dictionary<string, byte[]> _unsavedFiles = new(StringComparer.Ordinal);
+    // Keys already said to hold the other kind of value than was asked, so each is said once a run.
+    private readonly HashSet<string> _wrongKindSaid = new(StringComparer.Ordinal);
 
     /// <summary>Null when there is no data folder to keep the file in.</summary>
     public string? FilePath
@@ -46,14 +48,22 @@ internal sealed class PreferencesStore : HostSystem
     public bool TryGet<T>(string key, out T value)
     {
         EnsureLoaded();
-        if (Current.TryGetValue(key, out object? stored) && stored is T typed)
+        value = default!;
+        if (!Current.TryGetValue(key, out object? stored)) return false;
+        if (stored is T typed)
         {
             value = typed;
             return true;
         }
-        value = default!;
+        // A hand-edited file may hold a text where a number belongs, or the other way round.
+        if (_wrongKindSaid.Add(key))
+            Log.Warning($"Preferences: \"{key}\" holds {KindOf(stored)} where {KindOf(typeof(T))} is wanted; it reads as its default");
         return false;
     }
+
+    private static string KindOf(object stored) => stored is string ? "a text" : "a whole number";
+
+    private static string KindOf(Type wanted) => wanted == typeof(string) ? "a text" : "a whole number";
 
     public bool Has(string key)
     {

@@ -104,6 +104,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void Keys_HoldOneKindOfValue_AndCanBeDeleted()
     {
+        TestLog.Expect(LogLevel.Warning, "holds a");
         Assert.False(Prefs.HasKey("CurrentLevel"));
         Assert.Equal(0, Prefs.GetInt("CurrentLevel"));
         Assert.Equal(7, Prefs.GetInt("CurrentLevel", 7));
@@ -147,6 +148,22 @@ public sealed class PreferencesTests : IDisposable
         Prefs.Save();
         Assert.Equal(content, File.ReadAllBytes(aside[0]));
         Assert.Equal(1, NewHostReading("Coins"));
+    }
+
+    [Fact]
+    public void AValueOfTheOtherKind_ReadsAsItsDefault_SaidOnceNamingTheKey_AndTheOthersKeepTheirs()
+    {
+        TestLog.Expect(LogLevel.Warning, "holds a");
+        _host.Dispose();
+        File.WriteAllText(FilePath, "{ \"CurrentLevel\": \"seven\", \"localization\": 5, \"Coins\": 99 }");
+        _host = NewHost();
+
+        Assert.Equal((3, "English", 99), (Prefs.GetInt("CurrentLevel", 3), Prefs.GetString("localization", "English"), Prefs.GetInt("Coins")));
+        Assert.Equal(3, Prefs.GetInt("CurrentLevel", 3));
+        string[] said = _host.LogBook.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(2, said.Length);
+        Assert.Contains("\"CurrentLevel\" holds a text where a whole number is wanted", said[0]);
+        Assert.Contains("\"localization\" holds a whole number where a text is wanted", said[1]);
     }
 
     public static TheoryData<byte[], string> BadEntries()
