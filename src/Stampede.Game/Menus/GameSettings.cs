@@ -1,10 +1,12 @@
+using Stampede.Game.Frame;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Preferences;
 
 namespace Stampede.Game.Menus;
 
 /// <summary>
-/// The player's settings that the game keeps in the preferences: the sound's volume and mute.
+/// The player's settings that the game keeps in the preferences: the master volume, the music's
+/// and the effects' volumes under it, and mute.
 /// The language is kept by the text service, the camera shake by the camera and the full
 /// screen by the screen; these only reach the sound device once applied.
 /// </summary>
@@ -29,6 +31,26 @@ public static class GameSettings
         }
     }
 
+    public static int MusicPercent
+    {
+        get => Math.Clamp(Preferences.GetInt(PreferenceKeys.MusicVolume, 80), 0, 100);
+        set
+        {
+            Preferences.SetInt(PreferenceKeys.MusicVolume, Math.Clamp(value, 0, 100));
+            Apply();
+        }
+    }
+
+    public static int EffectsPercent
+    {
+        get => Math.Clamp(Preferences.GetInt(PreferenceKeys.EffectsVolume, 100), 0, 100);
+        set
+        {
+            Preferences.SetInt(PreferenceKeys.EffectsVolume, Math.Clamp(value, 0, 100));
+            Apply();
+        }
+    }
+
     public static bool Muted
     {
         get => Preferences.GetInt(MutedKey) != 0;
@@ -43,6 +65,8 @@ public static class GameSettings
     public static void Apply()
     {
         AudioPlayer.Volume = VolumePercent / 100f;
+        AudioPlayer.MusicVolume = MusicPercent / 100f;
+        AudioPlayer.EffectsVolume = EffectsPercent / 100f;
         AudioPlayer.Muted = Muted;
     }
 }

@@ -53,6 +53,7 @@ public sealed class Mixer
         public float Low2;
         public int FadedIn;
         public int FadeOutLeft;
+        public int FadeOutLength;
         public bool Stopping;
         public bool Loop;
         public bool Pausable;
@@ -163,10 +164,10 @@ public sealed class Mixer
         _voices[i].TargetFilter = cutoffHz >= SampleRate / 2f ? 1f : 1f - MathF.Exp(-MathF.Tau * Math.Max(cutoffHz, 10f) / SampleRate);
     }
 
-    /// <summary>Fades the sound out and frees its voice.</summary>
-    public void Stop(SoundHandle handle)
+    /// <summary>Fades the sound out, over <paramref name="seconds"/> or the few milliseconds of every end, and frees its voice.</summary>
+    public void Stop(SoundHandle handle, float seconds = 0f)
     {
-        if (Find(handle, out int i)) BeginStop(ref _voices[i]);
+        if (Find(handle, out int i)) BeginStop(ref _voices[i], (int)(seconds * SampleRate));
     }
 
     /// <summary>Fades every sound out: the scene they belonged to is gone.</summary>
@@ -215,12 +216,13 @@ public sealed class Mixer
         return !handle.IsNone && (uint)index < (uint)_voices.Length && _voices[index].Generation == handle.Generation && _voices[index].Clip is not null;
     }
 
-    private static void BeginStop(ref Voice v)
+    private static void BeginStop(ref Voice v, int samples = FadeSamples)
     {
         if (v.Stopping) return;
         v.Stopping = true;
         // A sound still fading in leaves from where it got to.
-        v.FadeOutLeft = Math.Min(FadeSamples, Math.Max(1, v.FadedIn));
+        v.FadeOutLength = v.FadedIn < FadeSamples ? FadeSamples : Math.Max(FadeSamples, samples);
+        v.FadeOutLeft = v.FadedIn < FadeSamples ? Math.Max(1, v.FadedIn) : v.FadeOutLength;
     }
 
     private (float Start, float End) StepPause()
@@ -312,7 +314,7 @@ public sealed class Mixer
                     v.Clip = null;
                     return;
                 }
-                envelope *= v.FadeOutLeft-- / (float)FadeSamples;
+                envelope *= v.FadeOutLeft-- / (float)v.FadeOutLength;
             }
             else if (!v.Loop)
             {

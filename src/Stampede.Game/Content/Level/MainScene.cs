@@ -35,7 +35,10 @@ public static class MainScene
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
         new GameObject("PushNotification").AddComponent<PushNotification>();
-        new GameObject("SoundController").AddComponent<SoundController>().Sounds = SoundBank.Clips;
+        var sound = new GameObject("SoundController");
+        sound.AddComponent<SoundController>().Sounds = SoundBank.Clips;
+        sound.AddComponent<MusicDirector>();
+        sound.AddComponent<AmbienceSound>();
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
         controls.AddComponent<KeySteering>();

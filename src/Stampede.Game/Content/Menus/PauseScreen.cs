@@ -51,13 +51,15 @@ public static class PauseScreen
         menu.SettingsButton = Button(menu.PausePage, pause, 2, "Settings");
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 6, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 8, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
-        menu.SoundRow = Row(menu.SettingsPage, settings, 2, "Sound");
-        menu.ShakeRow = Row(menu.SettingsPage, settings, 3, "CameraShake");
-        menu.FullscreenRow = Row(menu.SettingsPage, settings, 4, "Fullscreen");
-        menu.BackButton = Button(menu.SettingsPage, settings, 5, "Back");
+        menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
+        menu.EffectsRow = Row(menu.SettingsPage, settings, 3, "Effects");
+        menu.SoundRow = Row(menu.SettingsPage, settings, 4, "Sound");
+        menu.ShakeRow = Row(menu.SettingsPage, settings, 5, "CameraShake");
+        menu.FullscreenRow = Row(menu.SettingsPage, settings, 6, "Fullscreen");
+        menu.BackButton = Button(menu.SettingsPage, settings, 7, "Back");
         return menu;
     }
 
