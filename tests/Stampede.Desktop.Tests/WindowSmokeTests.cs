@@ -112,6 +112,44 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void AWindowSizeKeptBeyondTheScreen_OpensFitted_AndAResizeBeyondTheLimitIsHeldThere()
+    {
+        if (!HasVirtualScreen()) return;
+        string folder = Directory.CreateTempSubdirectory("stampede-size-").FullName;
+        string data = Path.Combine(folder, "data"), shot = Path.Combine(folder, "shot-000030.png");
+        Directory.CreateDirectory(data);
+        // A size no X server takes: kept by a run before, it made every later start crash.
+        File.WriteAllText(Path.Combine(data, "preferences.json"), """{"CurrentLevel": 6, "screen.width": 2147483647, "screen.height": 100000}""");
+        try
+        {
+            string script = $"""
+                dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{Path.Combine(folder, "shot.png")}' --screenshot-every 30 &
+                game=$!
+                window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
+                for i in $(seq 200); do [ -e '{shot}' ] && break; sleep 0.1; done
+                xdotool windowsize "$window" 4000 3000
+                sleep 1
+                kill -TERM $game
+                wait $game
+                """;
+            ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 800x600x24", ["bash", "-c", script]);
+            output.WriteLine(run.Error);
+            Assert.Equal(0, run.ExitCode);
+
+            PngFile png = PngFile.Read(shot);
+            Assert.Equal((800, 600), (png.Width, png.Height));
+            string preferences = File.ReadAllText(Path.Combine(data, "preferences.json"));
+            Assert.Contains("\"screen.width\": 800", preferences);
+            Assert.Contains("\"screen.height\": 600", preferences);
+            Assert.Contains("\"CurrentLevel\": 6", preferences);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int StartLinePixels(PngFile png)
     {
         int count = 0;

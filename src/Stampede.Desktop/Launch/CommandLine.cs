@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Stampede.Desktop.Window;
 using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Launch;
@@ -9,9 +10,6 @@ namespace Stampede.Desktop.Launch;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
 public static partial class CommandLine
 {
-    /// <summary>Largest window side taken from --size.</summary>
-    private const int MaxSide = 16384;
-
     /// <summary>The outcome of reading the arguments: options to run with, or an exit code (help shown or an error).</summary>
     public readonly record struct Outcome(LaunchOptions? Options, int ExitCode, string? Error);
 
@@ -60,9 +58,9 @@ public static partial class CommandLine
             if (!m.Success
                 || !int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out width)
                 || !int.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out height)
-                || width < 1 || height < 1 || width > MaxSide || height > MaxSide)
+                || width < 1 || height < 1 || width > WindowLimits.MaxSide || height > WindowLimits.MaxSide)
             {
-                return Fail($"--size wants WIDTHxHEIGHT between 1 and {MaxSide}, got '{sizeText}'");
+                return Fail($"--size wants WIDTHxHEIGHT between 1 and {WindowLimits.MaxSide}, got '{sizeText}'");
             }
         }
 

@@ -47,6 +47,31 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>The X screen's size in pixels, which every window of the game must fit in; null when it cannot be asked.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(null);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+        if (display == IntPtr.Zero) return null;
+        try
+        {
+            int screen = XDefaultScreen(display);
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     private static string? WhyNoOpenGl(IntPtr display, string name)
     {
         try
@@ -75,6 +100,12 @@ public static partial class DisplayProbe
 
     [LibraryImport(X11)]
     private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport(X11)]
     private static partial int XFree(IntPtr data);

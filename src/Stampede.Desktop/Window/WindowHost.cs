@@ -28,7 +28,8 @@ public static class WindowHost
     public static int Run(GameHost host, LaunchOptions options, string scene)
     {
         using var stop = new StopSignals();
-        OpenWindow(options, host.VSyncCount > 0);
+        (int Width, int Height)? screen = DisplayProbe.ScreenSize();
+        OpenWindow(options, host.VSyncCount > 0, screen);
         AudioPlayer.SetBackend(new RaylibAudio());
         host.System<InputSystem>().Backend = new RaylibInput();
         Platform.Device.Device.RumbleBackend = new GamepadRumble();
@@ -56,11 +57,7 @@ public static class WindowHost
                 long started = Stopwatch.GetTimestamp();
                 pacing.Apply(host);
                 WindowMode.Follow();
-                if (Raylib.IsWindowResized())
-                {
-                    Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    WindowMode.KeepWindowSize();
-                }
+                if (Raylib.IsWindowResized()) WindowMode.FollowResize(screen);
                 focus.Check();
                 host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
                 drawer.Overlay.ReadKey();
@@ -101,16 +98,16 @@ public static class WindowHost
         return exitCode;
     }
 
-    private static void OpenWindow(LaunchOptions options, bool vsync)
+    private static void OpenWindow(LaunchOptions options, bool vsync, (int Width, int Height)? screen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        (int width, int height) = WindowMode.OpeningSize(options);
+        (int width, int height) = WindowMode.OpeningSize(options, screen);
         Raylib.InitWindow(width, height, Title);
         WindowIcon.Set();
-        WindowMode.Open(options);
+        WindowMode.Open(options, screen);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
