@@ -84,7 +84,7 @@ public static class MusicBank
         s_tracks!.Wait();
     }
 
-    private static MusicTrack[] MakeAll()
+    internal static MusicTrack[] MakeAll()
     {
         var tracks = new MusicTrack[RaceTracks + 1];
         // A root for each track's key (A, D, E) and its seed.

@@ -16,7 +16,7 @@ public static class SoundBank
     /// <summary>Indexed by <see cref="SoundsList"/>; kinds the game has no sound for are none.</summary>
     public static AudioClip?[] Clips => s_clips ??= Make();
 
-    private static AudioClip?[] Make()
+    internal static AudioClip?[] Make()
     {
         var synth = new SoundSynth(SampleRate);
         var clips = new AudioClip?[Enum.GetValues<SoundsList>().Length];
