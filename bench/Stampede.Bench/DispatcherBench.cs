@@ -25,7 +25,7 @@ public class DispatcherBench
     public void SetUp()
     {
         _host = new HeadlessHost(new GameHostOptions { Seed = 1 });
-        UpdateManager.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         _dispatcher = UpdateManager.Single;
         for (int i = 0; i < Subscribers; i++)
         {
@@ -37,7 +37,7 @@ public class DispatcherBench
     [GlobalCleanup]
     public void TearDown()
     {
-        UpdateManager.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         _host.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using DPPoolObject;
+using Stampede.Game.Frame;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -26,7 +27,7 @@ public class PoolBench
     public void SetUp()
     {
         _host = new HeadlessHost(new GameHostOptions { Seed = 1 });
-        DPPool.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         _template = new Template("Coin line", () =>
         {
             var root = new GameObject("root");
@@ -44,7 +45,7 @@ public class PoolBench
     [GlobalCleanup]
     public void TearDown()
     {
-        DPPool.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         _host.Dispose();
     }
 

@@ -28,9 +28,7 @@ public class RoadBench
     [GlobalSetup]
     public void SetUp()
     {
-        DPPool.ResetProcessState();
-        PoolsCheck.ResetProcessState();
-        UpdateManager.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         _data = Directory.CreateTempSubdirectory("stampede-bench-").FullName;
         _host = new HeadlessHost(new GameHostOptions { Seed = 1, DataDirectory = _data });
         Time.MaximumDeltaTime = FrameSeconds;
@@ -53,8 +51,7 @@ public class RoadBench
     public void TearDown()
     {
         _host.Dispose();
-        DPPool.ResetProcessState();
-        PoolsCheck.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         Directory.Delete(_data, recursive: true);
     }
 

@@ -1,15 +1,11 @@
-using DPPoolObject;
 using Stampede.Game.Frame;
-using Stampede.Game.Level;
-using Stampede.Game.Runners;
 using Stampede.Platform.Hosting;
 
 namespace Stampede.Game.Tests;
 
 /// <summary>
-/// A headless host for one test. The game keeps process-wide state that survives scene loads
-/// (pool links, the pools-made flag, singleton slots, the dispatcher's lists); tests share one
-/// process, so this forgets that state and destroys every object the test left behind.
+/// A headless host for one test. Tests share one process and the game keeps state that outlives
+/// a scene, so this forgets all of it before and after, and destroys every object the test left behind.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
@@ -28,13 +24,5 @@ internal sealed class GameTestHost : IDisposable
         ForgetProcessState();
     }
 
-    private static void ForgetProcessState()
-    {
-        DPPool.ResetProcessState();
-        PoolsCheck.ResetProcessState();
-        UpdateManager.ResetProcessState();
-        StatBeaconController.ResetProcessState();
-        Stampede.Game.Track.RoadPart.ResetProcessState();
-        BotController.ResetProcessState();
-    }
+    private static void ForgetProcessState() => ProcessState.Reset(Lifetime.Run);
 }

@@ -6,8 +6,10 @@ namespace Stampede.Game.Frame;
 /// <summary>A shared tuning value and scene lookups cached for per-frame users.</summary>
 public static class Constant
 {
+    public const float DefaultDistanceToObstacle = 82f;
+
     /// <summary>How far apart obstacles are kept along the road.</summary>
-    public static float DistanceToObstacle = 82f;
+    public static float DistanceToObstacle = DefaultDistanceToObstacle;
 
     private static Camera? _getMainCamera;
     private static GameObject? _eventSystem;
@@ -19,6 +21,13 @@ public static class Constant
             if (_getMainCamera == null) _getMainCamera = Camera.Main;
             return _getMainCamera;
         }
+    }
+
+    /// <summary>The objects found belong to the level: the next one looks again.</summary>
+    internal static void ForgetSceneLookups()
+    {
+        _getMainCamera = null;
+        _eventSystem = null;
     }
 
     /// <summary>The scene object named "EventSystem", cached once found.</summary>

@@ -33,12 +33,8 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixe
                 foreach (Delegate entry in list.GetInvocationList()) yield return entry;
     }
 
-    /// <summary>Forgets the process-wide state, so a new run in the same process (a test) starts from none.</summary>
-    internal static void ResetProcessState()
-    {
-        EmptyLists();
-        _onScene = false;
-    }
+    /// <summary>Forgets that a dispatcher started, so a new run in the same process (a test) starts from none.</summary>
+    internal static void ResetProcessState() => _onScene = false;
 
     /// <summary>Makes sure a dispatcher exists with empty lists, the first time it is asked in a process.</summary>
     public static void CheckOnScreen()
@@ -48,7 +44,7 @@ public sealed class UpdateManager : MonoSingleton<UpdateManager>, IUpdate, IFixe
 
     protected override void Start() => _onScene = true;
 
-    private static void EmptyLists()
+    internal static void EmptyLists()
     {
         UpdateThis = null;
         FixedUpdateThis = null;

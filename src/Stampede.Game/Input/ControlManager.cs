@@ -52,10 +52,15 @@ public sealed class ControlManager : MonoSingleton<ControlManager>
     protected override void OnDestroy()
     {
         UpdateManager.UpdateThis -= UpdateThis;
+        ForgetListeners();
+        base.OnDestroy();
+    }
+
+    internal static void ForgetListeners()
+    {
         IsSwipe = null;
         IsTouch = null;
         IsMove = null;
-        base.OnDestroy();
     }
 
     public void UpdateThis()

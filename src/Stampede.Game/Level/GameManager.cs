@@ -150,7 +150,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Reloads the level. Nothing of this one may run in the next: no tick, no tween, no delayed call.</summary>
     public void RestartGame()
     {
-        UpdateManager.Single.Reset();
+        ProcessState.Reset(Lifetime.Level);
         SceneManager.SceneUnloading += ForgetLevel;
         SceneManager.LoadScene(SceneManager.ActiveScene.Name);
     }
@@ -159,7 +159,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private void ForgetLevel(Scene scene)
     {
         SceneManager.SceneUnloading -= ForgetLevel;
-        UpdateManager.Single.Reset();
+        ProcessState.Reset(Lifetime.Level);
         Tween.KillAll();
         // Pooled clones outlive the scene, and so would the calls they asked for: a road part's
         // removal still to come would take a part away from under the next level's runner.

@@ -23,6 +23,13 @@ public static class ServiceSettings
 
     static ServiceSettings() => GameResources.Register();
 
+    /// <summary>Forgets the key read, so a new run in the same process reads it again.</summary>
+    internal static void ResetProcessState()
+    {
+        s_attributionKey = null;
+        s_read = false;
+    }
+
     /// <summary>The install-attribution key, or none when the settings hold no well-formed one.</summary>
     public static string? AttributionKey
     {

@@ -17,7 +17,9 @@ public sealed class LocalText : MonoSingleton<LocalText>
     /// <summary>What a lookup gives for an empty key or language.</summary>
     public const string EmptyText = "[EMPTY]";
 
-    public static string LocalizationPath = "Localization/";
+    public const string DefaultLocalizationPath = "Localization/";
+
+    public static string LocalizationPath = DefaultLocalizationPath;
 
     private const string LocalizationPreferenceKey = "localization";
 
@@ -32,6 +34,13 @@ public sealed class LocalText : MonoSingleton<LocalText>
     private Dictionary<string, string>? localizationLibrary;
 
     static LocalText() => GameResources.Register();
+
+    /// <summary>Forgets the language chosen and where the tables are, as a fresh process would.</summary>
+    internal static void ResetProcessState()
+    {
+        _localization = DefaultLocalizationName;
+        LocalizationPath = DefaultLocalizationPath;
+    }
 
     /// <summary>
     /// The current language. Setting it loads that language's table, or English's when there is

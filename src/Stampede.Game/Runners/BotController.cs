@@ -119,12 +119,8 @@ public sealed partial class BotController : Behaviour
     /// <summary>The lateral offset of the body from the road's centre line.</summary>
     internal float SideOffset => BotGO != null ? BotGO.Transform.LocalPosition.X : 0f;
 
-    /// <summary>Forgets the outfits handed out, as a fresh process would; for tests.</summary>
-    internal static void ResetProcessState()
-    {
-        _cacheColor = null;
-        CurrentBot = null;
-    }
+    /// <summary>Forgets the outfits handed out, as a fresh process would.</summary>
+    internal static void ResetProcessState() => _cacheColor = null;
 
     protected override void Awake()
     {

@@ -13,11 +13,7 @@ public sealed class AutopilotTests : IDisposable
 
     public AutopilotTests() => SceneManager.Register(MainScene.Name, MainScene.Build);
 
-    public void Dispose()
-    {
-        DemoMode.ResetProcessState();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void TwentyLevelsBackToBack_AtRandomSkills_EndEveryOne_AndHoldNoMoreAfterTheTwentiethThanAfterTheTenth()

@@ -138,7 +138,7 @@ public sealed class UpdateManagerTests : IDisposable
     [Fact]
     public void CheckOnScreen_EmptiesTheListsOnlyUntilADispatcherHasStarted()
     {
-        UpdateManager.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         Add("old");
         UpdateManager.CheckOnScreen();
         Assert.Empty(Tick());

@@ -20,7 +20,7 @@ internal sealed class TrackWorld : IDisposable
 
     public TrackWorld()
     {
-        ObstaclePositionController.ResetProcessState();
+        ProcessState.Reset(Lifetime.Run);
         _runner.Begin(RunnerWorld.Part("Road", new Vector3(0f, 0f, 5000f)));
     }
 
