@@ -338,6 +338,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _merged.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Stampede.Platform.Frame;
@@ -80,6 +81,25 @@ public sealed class PhysicsWorld : HostSystem
     }
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => _owners.TryGetValue(shape, out collider!);
+
+    private int _rayLayer;
+    private DynamicTree.RayCastFilterPre? _rayFilter;
+
+    /// <summary>
+    /// The distance along <paramref name="direction"/> (a unit vector) from <paramref name="origin"/>
+    /// to the nearest solid collider on <paramref name="layer"/> within <paramref name="maxDistance"/>;
+    /// false when there is none. Triggers are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layer, out float distance)
+    {
+        distance = 0f;
+        if (_world.IsDisposed) return false;
+        _rayLayer = layer;
+        _rayFilter ??= proxy => proxy is RigidBodyShape shape && TryGetOwner(shape, out Collider owner) && owner.Layer == _rayLayer && !owner.IsTrigger;
+        if (!_world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, _rayFilter, null, out _, out _, out float lambda)) return false;
+        distance = lambda;
+        return true;
+    }
 
     /// <summary>
     /// A shapeless static body for a collider or rigid body joining the simulation. Bodies are

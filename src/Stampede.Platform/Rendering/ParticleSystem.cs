@@ -81,6 +81,15 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The colour at the end of a particle's life, blended from <see cref="StartColor"/>.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>A particle's size at the end of its life, as a multiple of its size at birth: a puff that spreads grows, a spark shrinks.</summary>
+    public float EndSizeScale { get; set; } = 1f;
+
+    /// <summary>The picture each particle shows.</summary>
+    public ParticleSprite Sprite { get; set; } = ParticleSprite.SoftDot;
+
+    /// <summary>Particles lie flat, facing up, instead of facing the camera: rings spreading on water.</summary>
+    public bool FacesUp { get; set; }
+
     public bool PlayOnAwake { get; set; } = true;
 
     public bool IsPlaying { get; private set; }
@@ -111,6 +120,9 @@ public sealed class ParticleSystem : Behaviour
     }
 
     public static Color ColorAt(Color start, Color end, float normalizedAge) => Color.Lerp(start, end, normalizedAge);
+
+    /// <summary>The particle's size at its age, grown or shrunk towards <see cref="EndSizeScale"/>.</summary>
+    public float SizeAt(in Particle particle) => particle.Size * (1f + (EndSizeScale - 1f) * particle.NormalizedAge);
 
     public void Play()
     {
@@ -236,3 +248,11 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 }
+
+/// <summary>What a particle looks like: a round dot whose alpha falls off to its edge, or a thin soft ring.</summary>
+public enum ParticleSprite
+{
+    SoftDot,
+    Ring,
+}
+

@@ -16,6 +16,7 @@ public sealed class RenderWorld : HostSystem
     private readonly SlotList<MeshRenderer> _renderers = new();
     private readonly SlotList<ClusterShapes> _clusters = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<BlobShadow> _shadows = new();
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
     private readonly List<Camera> _cameras = new(2);
@@ -31,6 +32,9 @@ public sealed class RenderWorld : HostSystem
     public IReadOnlyList<ClusterShapes> Clusters => _clusters;
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>The shadows switched on.</summary>
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     /// <summary>The first light switched on, or none.</summary>
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
@@ -53,6 +57,10 @@ public sealed class RenderWorld : HostSystem
     internal void Add(ParticleSystem particles) => _particles.Add(particles);
 
     internal void Remove(ParticleSystem particles) => _particles.Remove(particles);
+
+    internal void Add(BlobShadow shadow) => _shadows.Add(shadow);
+
+    internal void Remove(BlobShadow shadow) => _shadows.Remove(shadow);
 
     internal void AddLight(DirectionalLight light) => _lights.Add(light);
 
@@ -95,6 +103,7 @@ public sealed class RenderWorld : HostSystem
         _renderers.Clear();
         _clusters.Clear();
         _particles.Clear();
+        _shadows.Clear();
         _lights.Clear();
         _followers.Clear();
         _cameras.Clear();

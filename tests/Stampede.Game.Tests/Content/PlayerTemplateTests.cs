@@ -80,7 +80,8 @@ public sealed class PlayerTemplateTests : IDisposable
         _player.Finish();
         Watch(90);
 
-        Assert.InRange(worst, 1f, running + 2f);
+        // A stumble bends the knees deeper at the run's pace, so its legs may turn a little faster.
+        Assert.InRange(worst, 1f, running * 1.1f);
         AssertFeetOnRoad();
     }
 

@@ -90,6 +90,7 @@ public static class HerdTemplate
         go.MainAnimation = animator;
         // Most of the time the herd runs behind the camera, where nobody sees it gallop.
         bull.AddComponent<AnimatorVisibleOff>();
+        GroundShadow.Cast(bull, 2.6f);
         RotateController rotated = bull.AddComponent<RotateController>();
         rotated.RootObject = lean;
         go.Rotated = rotated;
@@ -123,10 +124,12 @@ public static class HerdTemplate
         ParticleSystem dust = go.AddComponent<ParticleSystem>();
         dust.PlayOnAwake = false;
         dust.EmissionRate = 0f;
-        dust.MaxParticles = 48;
-        dust.Lifetime = 0.9f;
+        dust.MaxParticles = 64;
+        dust.Lifetime = 1.2f;
         dust.StartSpeed = 3f;
-        dust.StartSize = 0.8f;
+        dust.StartSize = 0.9f;
+        // Each puff billows out as it fades: the faster the gallop, the more strikes, the thicker the cloud.
+        dust.EndSizeScale = 3f;
         dust.SpreadAngle = 40f;
         dust.EmitterRadius = 0.4f;
         dust.Gravity = new Vector3(0f, -1.5f, 0f);

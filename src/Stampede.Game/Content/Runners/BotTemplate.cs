@@ -89,6 +89,7 @@ public static class BotTemplate
         lean.RootObject = parts.Lean;
         lean.DownObject = parts.Turn;
         bot.RotateHuman = lean;
+        GroundShadow.Cast(body, PlayerTemplate.RunnerShadowRadius);
 
         bot.BotName = NameTag(root.Transform, body.Transform);
         return root;

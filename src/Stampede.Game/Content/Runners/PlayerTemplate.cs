@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Frame;
+using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Animation;
@@ -29,6 +30,9 @@ public static class PlayerTemplate
     /// </summary>
     public static readonly Vector3 CameraOffset = new(0f, 12.5f, -16f);
     public static readonly Vector3 LookOffset = new(0f, 3.5f, 10f);
+
+    /// <summary>Every runner's shadow on the road, the bots' too.</summary>
+    internal const float RunnerShadowRadius = 1.25f;
 
     private static readonly Material FlashMaterial = new("Contact flash", new Color(1f, 0.93f, 0.45f, 0.9f), transparent: true);
 
@@ -81,6 +85,7 @@ public static class PlayerTemplate
         lean.RootObject = parts.Lean;
         lean.DownObject = parts.Turn;
         player.RotateHuman = lean;
+        GroundShadow.Cast(body, RunnerShadowRadius, player.PlayerPoint.GetComponent<MeshRenderer>());
 
         Child(player.PlayerGO.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
         Child(player.PlayerGO.Transform, CameraLook).Transform.LocalPosition = LookOffset;

@@ -50,9 +50,17 @@ public sealed class RunCycle
             return new Vector2(Reach - CycleDistance * p, RunnerBody.AnkleHeight);
         }
         float u = (p - Stance) / (1f - Stance);
-        float z = -Reach * MathF.Cos(MathF.PI * u) - 0.5f * MathF.Sin(MathF.PI * u) * (1f - u);
-        return new Vector2(z, RunnerBody.AnkleHeight + Lift * MathF.Pow(MathF.Sin(MathF.PI * u), 1.3f));
+        // The foot leaves the road and comes back to it moving back under the body at most of
+        // the body's speed, so it neither drags forward at lift-off nor skids in at touch-down,
+        // and it rises steeply out of the road's reach; the extra swing that takes stays short.
+        float smooth = u * u * (3f - 2f * u);
+        float carry = u * MathF.Pow(1f - u, 10f) - MathF.Pow(u, 10f) * (1f - u);
+        float z = -Reach + 2f * Reach * smooth - SwingCarry * CycleDistance * (1f - Stance) * carry;
+        return new Vector2(z, RunnerBody.AnkleHeight + Lift * MathF.Pow(MathF.Sin(MathF.PI * u), 0.8f));
     }
+
+    /// <summary>Share of the body's speed that a foot still moves back at as it leaves or meets the road.</summary>
+    private const float SwingCarry = 0.75f;
 
     /// <summary>
     /// Thigh and shin turns for the leg at that phase, and the foot's turn that keeps a planted

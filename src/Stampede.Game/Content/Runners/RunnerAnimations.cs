@@ -22,6 +22,12 @@ public static class RunnerAnimations
     public const string Stumble = "Stumble";
     public const string Fall = "Fall";
 
+    /// <summary>
+    /// The moment told to the animator's receivers each time a foot of the run meets the road:
+    /// the right foot halfway through the cycle, the left at its end.
+    /// </summary>
+    public const string Footstep = "Footstep";
+
     private static readonly string[] Celebrations = ["Celebrate_1", "Celebrate_2", "Celebrate_3"];
 
     /// <summary>
@@ -129,7 +135,10 @@ public static class RunnerAnimations
             .FootDowns(1)
             .Rotate(RunnerModel.Spine, t => new Vector3(12f, RunCycle.ChestTwist(t), 0f))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))
-            .Arms(RunCycle.Arm, _ => 8f, (t, right) => -82f + 12f * Wave(t, 1f, right ? 0.5f : 0f));
+            .Arms(RunCycle.Arm, _ => 8f, (t, right) => -82f + 12f * Wave(t, 1f, right ? 0.5f : 0f))
+            .Footsteps();
+
+    private static AnimationClip Footsteps(this AnimationClip clip) => clip.Event(0.5f, Footstep).Event(1f, Footstep);
 
     /// <summary>A tuck: knees pulled up, arms thrown forward and up; it holds at the top.</summary>
     private static AnimationClip JumpClip()
@@ -160,7 +169,8 @@ public static class RunnerAnimations
             .FootDowns(1, once: true)
             .Rotate(RunnerModel.Spine, t => new Vector3(12f + 14f * (1f - t) * (1f - t), RunCycle.ChestTwist(t), 0f))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))
-            .Arms((t, right) => RunCycle.Arm(t, right) * t, t => 8f + 40f * (1f - t) * (1f - t), (_, _) => -82f);
+            .Arms((t, right) => RunCycle.Arm(t, right) * t, t => 8f + 40f * (1f - t) * (1f - t), (_, _) => -82f)
+            .Footsteps();
     }
 
     /// <summary>Two run cycles in which the runner is thrown forwards, arms flung out, and catches itself.</summary>

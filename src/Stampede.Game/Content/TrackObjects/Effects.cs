@@ -15,8 +15,14 @@ internal static class Effects
     {
         var root = new GameObject("Splash");
         // Tall enough to show over the road's edge from the camera behind the runner.
-        Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 30, speed: 14f, spread: 18f, size: 0.5f, lifetime: 1.1f, gravity: 22f);
-        Burst(root.Transform, "Ring", new Color(1f, 1f, 1f, 0.85f), count: 20, speed: 5f, spread: 85f, size: 0.7f, lifetime: 0.7f, gravity: 3f);
+        Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 30, speed: 14f, spread: 18f, size: 0.6f, lifetime: 1.1f, gravity: 22f, endSize: 1.6f);
+        Burst(root.Transform, "Droplets", new Color(1f, 1f, 1f, 0.85f), count: 20, speed: 5f, spread: 85f, size: 0.7f, lifetime: 0.7f, gravity: 3f, endSize: 0.5f);
+        // A ring of foam spreading on the water where the body went in.
+        ParticleSystem ring = Burst(root.Transform, "Ring", new Color(1f, 1f, 1f, 0.9f), count: 1, speed: 0f, spread: 0f, size: 1.5f, lifetime: 1.1f, gravity: 0f, endSize: 5f);
+        ring.EmitterRadius = 0f;
+        ring.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        ring.FacesUp = true;
+        ring.Sprite = ParticleSprite.Ring;
         root.AddComponent<EffectBurst>().ParkAfter = 1.2f;
         return root;
     });
@@ -25,8 +31,8 @@ internal static class Effects
     public static GameObject Dust(Transform parent, Vector3 localPosition)
     {
         var dust = Shapes.Empty("Destroy effect", parent, localPosition);
-        Burst(dust.Transform, "Dust", new Color(0.85f, 0.75f, 0.58f, 0.85f), count: 34, speed: 9f, spread: 75f, size: 0.55f, lifetime: 0.8f, gravity: 6f);
-        Burst(dust.Transform, "Splinters", new Color(0.55f, 0.36f, 0.18f), count: 16, speed: 12f, spread: 60f, size: 0.25f, lifetime: 0.9f, gravity: 25f);
+        Burst(dust.Transform, "Dust", new Color(0.88f, 0.79f, 0.63f, 0.8f), count: 30, speed: 7f, spread: 75f, size: 0.9f, lifetime: 1f, gravity: 4f, endSize: 2.8f);
+        Burst(dust.Transform, "Splinters", new Color(0.55f, 0.36f, 0.18f), count: 16, speed: 12f, spread: 60f, size: 0.3f, lifetime: 0.9f, gravity: 25f);
         dust.AddComponent<EffectBurst>();
         dust.SetActive(false);
         return dust;
@@ -36,14 +42,14 @@ internal static class Effects
     public static GameObject Sparkle(Transform parent)
     {
         var sparkle = Shapes.Empty("Collect effect", parent, Vector3.Zero);
-        Burst(sparkle.Transform, "Sparks", new Color(1f, 0.88f, 0.25f), count: 14, speed: 6f, spread: 80f, size: 0.3f, lifetime: 0.45f, gravity: 4f);
+        Burst(sparkle.Transform, "Sparks", new Color(1f, 0.9f, 0.35f), count: 16, speed: 6f, spread: 80f, size: 0.5f, lifetime: 0.5f, gravity: 4f, endSize: 0.2f);
         sparkle.AddComponent<EffectBurst>();
         sparkle.SetActive(false);
         return sparkle;
     }
 
     /// <summary>A burst of particles thrown upwards in a cone.</summary>
-    private static void Burst(Transform parent, string name, Color color, int count, float speed, float spread, float size, float lifetime, float gravity)
+    private static ParticleSystem Burst(Transform parent, string name, Color color, int count, float speed, float spread, float size, float lifetime, float gravity, float endSize = 1f)
     {
         var go = Shapes.Empty(name, parent, Vector3.Zero);
         // The cone opens along local z; turned so it opens upwards.
@@ -61,5 +67,7 @@ internal static class Effects
         particles.EmitterRadius = 0.4f;
         particles.StartColor = color;
         particles.EndColor = color.WithAlpha(0f);
+        particles.EndSizeScale = endSize;
+        return particles;
     }
 }
