@@ -49,6 +49,7 @@ public static class SimulateRun
         var table = new BalanceTable(records);
         Console.WriteLine(table.ToText());
         Console.WriteLine($"{records.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s of machine time, {records.Sum(r => r.Seconds) / Math.Max(0.001, clock.Elapsed.TotalSeconds):0}x real time; {simulation.Stuck} stuck");
+        Console.WriteLine(PieceTable.ToText(simulation.Pieces));
         foreach (BalanceTable.Row never in table.NeverWon(minRuns: 3)) Console.WriteLine($"level {never.Level} was never won in {never.Runs} tries");
         if (settled is not null && longRun is not null && records.Count > LongAfter) Console.WriteLine(HeldState.Compare(settled, longRun, SettledAfter, LongAfter));
         if (settled is not null) Console.WriteLine(HeldState.Compare(settled, end, SettledAfter, records.Count));
@@ -59,6 +60,7 @@ public static class SimulateRun
             Directory.CreateDirectory(folder);
             string csv = Path.Combine(folder, "levels.csv");
             File.WriteAllText(csv, table.ToCsv());
+            File.WriteAllText(Path.Combine(folder, "pieces.csv"), PieceTable.ToCsv(simulation.Pieces));
             IReadOnlyList<string> charts = BalanceCharts.Save(table, folder);
             Console.WriteLine($"report: {csv}, {string.Join(", ", charts)}");
         }

@@ -40,19 +40,28 @@ public sealed class Autopilot : Behaviour
     // Wider than the body beside what moves: a swaying platform's edge comes at the runner.
     private const float MovingMargin = 1.8f;
 
-    private const float MovingLeadSeconds = 0.3f;
+    /// <summary>A zone counts as far as this beyond its far edge: a body that steers off a bridge at its end still brushes it.</summary>
+    private const float PastEdge = 2f;
 
     // A hit costs speed and brings the herd closer; a hole ends the race.
     private const float ObstacleWeight = 60f;
+
+    /// <summary>Cost per unit away from the middle of the swaying deck ahead.</summary>
+    private const float DeckPull = 4f;
     private const float HoleWeight = 600f;
 
     // A finger near an edge of the screen lifts and takes hold again in the middle, as a thumb does.
     private const float EdgeMargin = 0.08f;
 
+    /// <summary>Frames the finger stays off the screen between a lift and the next press.</summary>
+    private const int LiftFrames = 2;
+
     private readonly Dictionary<RoadPart, PartHazards> _hazardsByPart = new();
     private readonly List<Span> _blocked = new();
     private readonly List<float> _coins = new();
-    private readonly List<float> _pads = new();
+    private readonly List<(float Ahead, float Lateral)> _pads = new();
+    private float _deckAhead;
+    private float _deckLateral;
 
     private Random _random = new(1);
     private RoadAhead? _road;
@@ -63,6 +72,9 @@ public sealed class Autopilot : Behaviour
     private bool _regrip;
     private float _reading;
     private float _gripAt = 0.5f;
+    private int _upFrames;
+    private MovePlatformController? _ride;
+    private Vector3 _rideAt;
 
     /// <summary>From 0 (aimless) to 1 (its best).</summary>
     public float Skill
@@ -123,6 +135,11 @@ public sealed class Autopilot : Behaviour
         }
         if (!finger.IsDown)
         {
+            // A lifted thumb is seen off the screen for a moment before it comes down again;
+            // pressed again on the very next frame, the lift would pass unseen and the new
+            // press would read as one long drag back across the screen.
+            if (++_upFrames <= LiftFrames) return;
+            _upFrames = 0;
             // The first press is the one that starts the race; later ones take hold again, on the
             // side the drag comes from, so the hand has the whole screen to drag across.
             finger.Press(new Vector2(Screen.Width * _gripAt, middle.Y));
@@ -137,6 +154,7 @@ public sealed class Autopilot : Behaviour
         }
         if (!runner._isRun || runner.PlayerGO == null) return;
 
+        FollowRide(runner);
         float current = runner.PlayerGO.Transform.LocalPosition.X;
         if (Time.GameTime >= _nextDecision)
         {
@@ -148,6 +166,30 @@ public sealed class Autopilot : Behaviour
             _nextDecision = Time.GameTime + interval;
         }
         Steer(finger, current);
+    }
+
+    /// <summary>On a swaying deck the lane aimed for rides with it, as the runner does.</summary>
+    private void FollowRide(MainPlayer runner)
+    {
+        MovePlatformController? under = null;
+        if (!runner.isJump && runner.PlayerGOJump != null)
+        {
+            Vector3 feet = runner.PlayerGOJump.Transform.Position;
+            List<RoadPart> parts = MapGeneration.Single.Roads;
+            for (int p = 0; p < parts.Count && under == null; p++)
+            {
+                RoadPart part = parts[p];
+                if (part == null || !part.GameObject.ActiveInHierarchy) continue;
+                List<MovePlatformController> decks = HazardsOf(part).Decks;
+                for (int i = 0; i < decks.Count; i++)
+                    if (decks[i].Covers(feet)) under = decks[i];
+            }
+        }
+        Transform? frame = runner.PlayerGO!.Transform.Parent;
+        if (under != null && ReferenceEquals(under, _ride) && frame != null)
+            _target = Lane(_target + Vector3.Dot(under.Transform.Position - _rideAt, frame.Right));
+        _ride = under;
+        _rideAt = under != null ? under.Transform.Position : Vector3.Zero;
     }
 
     /// <summary>The restart button of the result window that is open and takes presses, if one is.</summary>
@@ -231,9 +273,11 @@ public sealed class Autopilot : Behaviour
         if (_pads.Count > 0)
         {
             bool onPad = false;
-            for (int i = 0; i < _pads.Count; i++) onPad |= MathF.Abs(x - _pads[i]) < 1.6f;
+            for (int i = 0; i < _pads.Count; i++) onPad |= MathF.Abs(x - _pads[i].Lateral) < 1.6f;
             if (!onPad) cost += 400f;
         }
+        // Onto a swaying deck in its middle, where a moment late still lands on it.
+        else if (_deckAhead < float.MaxValue) cost += DeckPull * MathF.Abs(x - _deckLateral);
         for (int i = 0; i < _coins.Count; i++)
             if (MathF.Abs(x - _coins[i]) < 1.2f) cost -= 3f;
         return cost;
@@ -245,7 +289,9 @@ public sealed class Autopilot : Behaviour
         _blocked.Clear();
         _coins.Clear();
         _pads.Clear();
+        _deckAhead = float.MaxValue;
         RoadAhead road = _road!;
+        float runnerSpeed = runner.SpeedSlider != null ? runner.SpeedSlider.Value : runner.CurrentSpeedMove;
         float firstHole = float.MaxValue;
         float padAhead = float.MaxValue;
         List<RoadPart> parts = MapGeneration.Single.Roads;
@@ -267,42 +313,63 @@ public sealed class Autopilot : Behaviour
                 float half = hole.Size.X * 0.5f * MathF.Abs(scale.X);
                 // Measured at its far edge, a hole the runner is already over still counts; and at its
                 // two sides, since a wide zone beside a narrow platform has its middle far off the road.
-                Vector3 far = centre + t.Forward * depth;
+                Vector3 far = centre + t.Forward * (depth + PastEdge);
                 bool left = road.TryLocate(far - t.Right * half, out float leftAhead, out float leftLateral);
                 bool right = road.TryLocate(far + t.Right * half, out float rightAhead, out float rightLateral);
                 if (!left && !right) continue;
                 float farEdge = left ? leftAhead : rightAhead;
                 float from = left ? leftLateral : rightLateral - 2f * half;
                 float to = right ? rightLateral : leftLateral + 2f * half;
-                float start = farEdge - 2f * depth;
+                float start = farEdge - 2f * depth - PastEdge;
                 // Zones along the road's edges are beyond the runner's reach.
                 if (start > lookahead || MathF.Max(from, to) < -Reach - BodyRadius || MathF.Min(from, to) > Reach + BodyRadius) continue;
-                firstHole = MathF.Min(firstHole, start);
                 // While up in a jump the runner passes over what lies under it.
                 if (runner.isJump && start < 50f) continue;
+                firstHole = MathF.Min(firstHole, start);
                 float low = MathF.Min(from, to), high = MathF.Max(from, to);
-                if (hazards.Moving[i])
+                MovePlatformController? platform = hazards.Platforms[i];
+                // On the deck the runner rides with its edges; ahead of it they count where they will
+                // be when it gets there, which a steadier player judges better.
+                if (platform != null && !ReferenceEquals(platform, _ride))
                 {
-                    // Where a swaying edge will be a moment from now counts as well as where it is.
-                    float lead = Vector3.Dot(hazards.Velocity(i, centre, Time.GameTime), road.RightAt(centre)) * MovingLeadSeconds;
-                    low = MathF.Min(low, low + lead);
-                    high = MathF.Max(high, high + lead);
+                    float seconds = MathF.Max(start, 0f) / MathF.Max(runnerSpeed, 1f);
+                    Vector3 ahead = platform.PositionIn(seconds * (0.5f + 0.5f * _skill)) - platform.Transform.Position;
+                    float lead = Vector3.Dot(ahead, road.RightAt(centre));
+                    low += lead;
+                    high += lead;
                 }
-                _blocked.Add(new Span(low, high, MathF.Max(0f, start), HoleWeight, hazards.Moving[i]));
+                _blocked.Add(new Span(low, high, MathF.Max(0f, start), HoleWeight, platform != null));
             }
             for (int i = 0; i < hazards.Pads.Count; i++)
             {
                 if (!road.TryLocate(hazards.Pads[i].Position, out float ahead, out float lateral) || ahead > lookahead) continue;
                 padAhead = MathF.Min(padAhead, ahead);
-                _pads.Add(lateral);
+                _pads.Add((ahead, lateral));
             }
+            for (int i = 0; i < hazards.Decks.Count; i++) GatherDeck(hazards.Decks[i], runnerSpeed, lookahead);
             for (int i = 0; i < part._obstacles.Count; i++) GatherSlot(part._obstacles[i], lookahead);
         }
         // A pad only matters for the hole it leads over; a pad past the hole, or with no hole, is a choice like any lane.
-        if (padAhead > firstHole || firstHole == float.MaxValue || runner.isJump) _pads.Clear();
+        if (padAhead > firstHole || firstHole == float.MaxValue) _pads.Clear();
         else
+        {
             for (int i = _blocked.Count - 1; i >= 0; i--)
                 if (_blocked[i].Ahead >= padAhead) _blocked.RemoveAt(i);
+            for (int i = _pads.Count - 1; i >= 0; i--)
+                if (_pads[i].Ahead > firstHole) _pads.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The nearest swaying deck not yet left behind: where its middle will be when the runner gets on.</summary>
+    private void GatherDeck(MovePlatformController deck, float runnerSpeed, float lookahead)
+    {
+        if (!_road!.TryLocate(deck.Transform.Position, out float middle, out _)) return;
+        float start = middle - deck.HalfLength;
+        if (start + 2f * deck.HalfLength < 0f || start > lookahead || start > _deckAhead) return;
+        float seconds = MathF.Max(start, 0f) / MathF.Max(runnerSpeed, 1f);
+        if (!_road.TryLocate(deck.PositionIn(seconds * (0.5f + 0.5f * _skill)), out _, out float lateral)) return;
+        _deckAhead = start;
+        _deckLateral = lateral;
     }
 
     private void GatherSlot(GameObject placed, float lookahead)
@@ -340,7 +407,9 @@ public sealed class Autopilot : Behaviour
             BoxCollider? box = zone.GetComponent<BoxCollider>();
             if (box == null) continue;
             hazards.Holes.Add(box);
-            hazards.Moving.Add(zone.GetComponentInParent<MovePlatformController>() != null);
+            MovePlatformController? platform = zone.GetComponentInParent<MovePlatformController>();
+            hazards.Platforms.Add(platform);
+            if (platform != null && !hazards.Decks.Contains(platform)) hazards.Decks.Add(platform);
         }
         foreach (BatutController pad in part.GameObject.GetComponentsInChildren<BatutController>(includeInactive: true))
             hazards.Pads.Add(pad.Transform);
@@ -351,18 +420,13 @@ public sealed class Autopilot : Behaviour
     private sealed class PartHazards
     {
         public readonly List<BoxCollider> Holes = new();
-        public readonly List<bool> Moving = new();
-        private readonly Dictionary<int, (Vector3 At, float Time)> _seen = new();
 
-        /// <summary>How fast zone <paramref name="index"/> moved since it was last looked at.</summary>
-        public Vector3 Velocity(int index, Vector3 now, float time)
-        {
-            Vector3 velocity = Vector3.Zero;
-            if (_seen.TryGetValue(index, out (Vector3 At, float Time) before) && time > before.Time && time - before.Time < 0.5f)
-                velocity = (now - before.At) / (time - before.Time);
-            _seen[index] = (now, time);
-            return velocity;
-        }
+        /// <summary>For each hole, the swaying platform it hangs on, if it does.</summary>
+        public readonly List<MovePlatformController?> Platforms = new();
+
+        /// <summary>The part's swaying platforms, each once.</summary>
+        public readonly List<MovePlatformController> Decks = new();
+
         public readonly List<Transform> Pads = new();
     }
 

@@ -39,6 +39,9 @@ public sealed class LevelSimulation
     /// <summary>Levels played so far.</summary>
     public int Played => _played;
 
+    /// <summary>Crossings and falls by road piece, over every level played so far.</summary>
+    public PieceTally Pieces { get; } = new();
+
     /// <summary>Levels that ran out of time without a result; each was restarted by hand.</summary>
     public int Stuck { get; private set; }
 
@@ -66,12 +69,14 @@ public sealed class LevelSimulation
         float startedAt = -1f, endedAt = -1f;
         bool fell = false, caught = false, won = false;
         int place = 0;
+        Pieces.BeginLevel();
 
         while (ReferenceEquals(SceneManager.ActiveScene, scene))
         {
             long before = Stopwatch.GetTimestamp();
             _host.Frame();
             if (!ReferenceEquals(SceneManager.ActiveScene, scene)) break;
+            Pieces.Watch(runner, runner.isDead && body != null && !ReferenceEquals(body.Parent, bodyParent));
             if (runner._isRun) slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
             if (startedAt < 0f && runner._isRun) startedAt = Time.GameTime;
             if (endedAt < 0f && (runner.isDead || pilot.SeesResult))

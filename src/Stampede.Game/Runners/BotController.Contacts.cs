@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Frame;
 using Stampede.Game.TrackObjects;
+using Stampede.Platform.Frame;
 using Stampede.Platform.Physics;
 using Stampede.Platform.Randomness;
 using Stampede.Platform.Scene;
@@ -15,6 +16,12 @@ namespace Stampede.Game.Runners;
 /// </summary>
 public sealed partial class BotController
 {
+    /// <summary>A steer marker lies this long before the hole it leads to is behind the bot.</summary>
+    private const float HoleNearSeconds = 2f;
+
+    /// <summary>How long a shove's sideways throw takes.</summary>
+    private const float ShoveSeconds = 0.4f;
+
     /// <summary>A dodge whose target lies further out than this goes round the other side.</summary>
     private const float DodgeLimit = 8.5f;
 
@@ -38,6 +45,11 @@ public sealed partial class BotController
     private float _steerPoint;
     private float _steerSpread;
     private float _steerTime;
+    private bool _steerForce;
+    private float _steerUntil = float.NegativeInfinity;
+    private BotMoveToPoint? _steerMarker;
+    private bool _shoveMoving;
+    private Action? _shoveMoved;
     private Action? _recheckObstacle;
     private Action? _dodge;
     private Action? _endDodge;
@@ -112,7 +124,7 @@ public sealed partial class BotController
             _dodgeTime = GameRandom.Range(1.2f, 1.8f);
             _dodgeTarget = DodgeTarget(x, c, w);
             Tween.Sequence()
-                .AppendInterval(GameRandom.Range(0f, 0.3f))
+                .AppendInterval(GameRandom.Range(0f, _skill.Reaction))
                 .AppendCallback(_dodge ??= Dodge)
                 .AppendInterval(_dodgeTime)
                 .AppendCallback(_endDodge ??= EndDodge)
@@ -136,19 +148,36 @@ public sealed partial class BotController
 
     /// <summary>
     /// A steer marker sends the bot near a lateral place and holds its own choices for a while;
-    /// the several colliders of one marker count once, and a shove in progress wins.
+    /// the several colliders of one marker count once. A marker met while a shove throws the bot
+    /// aside is kept and followed as soon as the shove's move ends: the hole it leads to is near.
     /// </summary>
     public void MoveFromPoint(float point, float randomPosition, bool force)
     {
-        if (_isMoveToPoint || _fromPlayer) return;
+        if (_isMoveToPoint) return;
+        _steerPoint = point;
+        _steerSpread = randomPosition;
+        _steerForce = force;
+        _steerUntil = Time.GameTime + HoleNearSeconds;
+        if (_shoveMoving) return;
+        BeginSteer(force ? 0f : GameRandom.Range(0f, _skill.Reaction));
+    }
+
+    /// <summary>A marker on the road: where it sends the bot is asked again when the move starts, so a moving target is led from there.</summary>
+    internal void FollowMarker(BotMoveToPoint marker)
+    {
+        if (_isMoveToPoint) return;
+        _steerMarker = marker;
+        MoveFromPoint(marker.PointFor(this), marker.RandomPosition, marker.force);
+    }
+
+    private void BeginSteer(float wait)
+    {
         isChangeMove = true;
         _isMoveToPoint = true;
         _lockCast = true;
-        _steerTime = force ? 0.7f : GameRandom.Range(1.2f, 1.8f);
-        _steerPoint = point;
-        _steerSpread = randomPosition;
+        _steerTime = _steerForce ? 0.7f : GameRandom.Range(1.2f, 1.8f);
         Tween.Sequence()
-            .AppendInterval(force ? 0f : GameRandom.Range(0f, 0.3f))
+            .AppendInterval(wait)
             .AppendCallback(_steer ??= Steer)
             .AppendInterval(2f)
             .AppendCallback(_endSteer ??= EndSteer)
@@ -156,12 +185,17 @@ public sealed partial class BotController
         Tween.DelayedCall(0.1f, _endMoveToPoint ??= EndMoveToPoint).SetTarget(this);
     }
 
-    private void Steer() => MoveTo(GameRandom.Range(_steerPoint - _steerSpread, _steerPoint + _steerSpread), _steerTime, true);
+    private void Steer()
+    {
+        if (_steerMarker != null) _steerPoint = _steerMarker.PointFor(this);
+        MoveTo(GameRandom.Range(_steerPoint - _steerSpread, _steerPoint + _steerSpread), _steerTime, true);
+    }
 
     private void EndSteer()
     {
         _lockCast = false;
         isChangeMove = false;
+        _steerMarker = null;
     }
 
     private void EndMoveToPoint() => _isMoveToPoint = false;
@@ -174,8 +208,21 @@ public sealed partial class BotController
         _fromPlayer = true;
         float x = SideOffset;
         ObstacleContact();
-        MoveTo(Math.Clamp(isLeft ? x - 4f : x + 4f, -9f, 9f), 0.4f, true);
-        Tween.Sequence().AppendInterval(2f).AppendCallback(_endShove ??= EndShove).SetTarget(this);
+        MoveTo(Math.Clamp(isLeft ? x - 4f : x + 4f, -9f, 9f), ShoveSeconds, true);
+        _shoveMoving = true;
+        Tween.Sequence()
+            .AppendInterval(ShoveSeconds)
+            .AppendCallback(_shoveMoved ??= ShoveMoved)
+            .AppendInterval(2f - ShoveSeconds)
+            .AppendCallback(_endShove ??= EndShove)
+            .SetTarget(this);
+    }
+
+    /// <summary>Thrown aside near a hole, the bot goes back to the way its marker showed.</summary>
+    private void ShoveMoved()
+    {
+        _shoveMoving = false;
+        if (Time.GameTime < _steerUntil) BeginSteer(0f);
     }
 
     private void EndShove()

@@ -100,6 +100,9 @@ public sealed partial class BotController : Behaviour
     internal string _botName = "";
     internal int _currentPosition;
 
+    /// <summary>This bot's own skill for this level.</summary>
+    internal BotSkill _skill = new(1f);
+
     private string _moveId = "";
     private readonly string?[] _tagTexts = new string?[8];
     private int _shownPosition;
@@ -114,7 +117,7 @@ public sealed partial class BotController : Behaviour
     private Action? _easeOffBoost;
     private Action? _backToCruise;
 
-    private float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
+    internal float Speed => SpeedSlider != null ? SpeedSlider.Value : 0f;
 
     /// <summary>The lateral offset of the body from the road's centre line.</summary>
     internal float SideOffset => BotGO != null ? BotGO.Transform.LocalPosition.X : 0f;
@@ -127,6 +130,7 @@ public sealed partial class BotController : Behaviour
         CurrentBot ??= [];
         if (_cacheColor == null || _cacheColor.Count == 0) _cacheColor = new List<ColorMaterial>(Colors);
         _botName = BotsNick.GetNick();
+        _skill = BotSkill.Draw(LevelCounter.Shown);
         _moveId = "MoveBot" + Transform.InstanceId.ToString(CultureInfo.InvariantCulture);
         Dress();
         GameManager.Single.LevelEndAction += _levelEnd = LevelEnd;
@@ -223,7 +227,7 @@ public sealed partial class BotController : Behaviour
     /// <summary>The start press: a cruising speed a little lower the further back the place, reached in 2 seconds.</summary>
     public void StartGame()
     {
-        _botSpeedCurrentSpeedMove = GameRandom.Range(CurrentSpeedMove - (_currentPosition + 2.5f), CurrentSpeedMove - (_currentPosition + 2f));
+        _botSpeedCurrentSpeedMove = GameRandom.Range(CurrentSpeedMove - (_currentPosition + 2.5f), CurrentSpeedMove - (_currentPosition + 2f)) + _skill.Cruise;
         float start = _botSpeedCurrentSpeedMove / 1.75f;
         SetSpeedCeiling(start);
         _isRun = true;
@@ -373,6 +377,19 @@ public sealed partial class BotController : Behaviour
         float lean = MathF.Abs(xPos - from) / 12f;
         if (xPos < from) lean = -lean;
         if (RotateHuman != null) RotateHuman.ChangeRotate(Math.Clamp(lean, -0.2f, 0.2f), time / 1.5f);
+    }
+
+    /// <summary>A bot still on its feet stands where a moving platform can carry it.</summary>
+    internal bool CanRide => _isRun && !_isFall && !_isDead && BotGO != null && BotGOJump != null;
+
+    /// <summary>
+    /// The platform under the bot moved by <paramref name="shift"/>: the bot keeps its footing on the
+    /// deck, so a sideways move of its own stops where it is rather than fight the ride.
+    /// </summary>
+    internal void Carry(System.Numerics.Vector3 shift)
+    {
+        Tween.Kill(_moveId);
+        RunnerCarry.Shift(BotGO!.Transform, shift, MaxOffset);
     }
 
     private void RecheckObstacle()

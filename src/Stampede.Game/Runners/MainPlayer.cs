@@ -28,6 +28,9 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
     /// <summary>A drag across the whole width of the view moves the runner this far.</summary>
     private const float DragScale = 18f;
 
+    /// <summary>A moving platform carries the runner no nearer the edge than this, where a drag still answers.</summary>
+    public const float RideReach = HalfRoadWidth - 0.1f;
+
     /// <summary>Sideways carrier: its local x is the offset from the road's centre line.</summary>
     public GameObject? PlayerGO;
 
@@ -212,6 +215,12 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
     }
 
     private float SideOffset => PlayerGO != null ? PlayerGO.Transform.LocalPosition.X : 0f;
+
+    /// <summary>A runner still in the race stands where a moving platform can carry it.</summary>
+    internal bool CanRide => !isDead && PlayerGO != null && PlayerGOJump != null;
+
+    /// <summary>The platform under the runner moved by <paramref name="shift"/>; the drag still steers on top of it.</summary>
+    internal void Carry(System.Numerics.Vector3 shift) => RunnerCarry.Shift(PlayerGO!.Transform, shift, RideReach);
 
     /// <summary>The herd closes in the more speed the runner has lost; at full speed it is told nothing.</summary>
     private void FeedHerd()

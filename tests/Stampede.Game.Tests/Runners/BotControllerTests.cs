@@ -107,7 +107,8 @@ public sealed class BotControllerTests : IDisposable
         bot.SetPosition(4);
         bot.StartGame();
         float cruise = bot._botSpeedCurrentSpeedMove;
-        Assert.InRange(cruise, 48.5f, 49f);
+        // The place sets the range; the bot's own skill for the level moves it up or down.
+        Assert.InRange(cruise - bot._skill.Cruise, 48.5f - 1e-4f, 49f + 1e-4f);
         Assert.Equal(cruise / 1.75f, bot.SpeedSlider!.Value, 3);
         Assert.True(BotWorld.Triggered(bot, RunnerTriggers.Run));
         _world.Host.Seconds(2.1f);
@@ -205,7 +206,7 @@ public sealed class BotControllerTests : IDisposable
     }
 
     [Fact]
-    public void AShoveToTheRight_FromSeven_EndsAtTheEdge_StumblesTheBot_AndLocksOutSteerMarkersForTwoSeconds()
+    public void AShoveToTheRight_FromSeven_EndsAtTheEdge_StumblesTheBot_AndAMarkerMetDuringTheThrowIsFollowedWhenItEnds()
     {
         BotController bot = _world.Begin(RunnerWorld.Part("A", new Vector3(0f, 0f, 5000f)));
         _world.RunAt(bot, 40f);
@@ -213,18 +214,32 @@ public sealed class BotControllerTests : IDisposable
 
         bot.SetMoveOnSide(isLeft: false);
         Assert.True(BotWorld.Triggered(bot, RunnerTriggers.Break));
-        _world.Host.Seconds(0.5f);
+        _world.Host.Seconds(0.2f);
+        bot.MoveFromPoint(-5f, 0f, true);
+        _world.Host.Seconds(0.2f);
         Assert.Equal(7.5f, BotWorld.Offset(bot), 4);
         Assert.True(bot.SpeedSlider!.Value < 40f * 0.5f);
 
-        bot.MoveFromPoint(-5f, 0f, true);
-        _world.Host.Seconds(1f);
-        Assert.Equal(7.5f, BotWorld.Offset(bot), 4);
-
-        _world.Host.Seconds(0.6f);
-        bot.MoveFromPoint(-5f, 0f, true);
         _world.Host.Seconds(0.8f);
         Assert.Equal(-5f, BotWorld.Offset(bot), 4);
+    }
+
+    [Fact]
+    public void AMarkerMetAfterTheShovesThrow_IsFollowedAtOnce_AndAFarLaterShoveLeavesTheBotWhereItIsThrown()
+    {
+        BotController bot = _world.Begin(RunnerWorld.Part("A", new Vector3(0f, 0f, 5000f)));
+        _world.RunAt(bot, 40f);
+        bot.SetMoveOnSide(isLeft: true);
+        _world.Host.Seconds(0.5f);
+        bot.MoveFromPoint(3f, 0f, true);
+        _world.Host.Seconds(0.8f);
+        Assert.Equal(3f, BotWorld.Offset(bot), 4);
+
+        // Long after the marker its hole is behind the bot: a shove now throws it and no more.
+        _world.Host.Seconds(3f);
+        bot.SetMoveOnSide(isLeft: true);
+        _world.Host.Seconds(1f);
+        Assert.Equal(-1f, BotWorld.Offset(bot), 4);
     }
 
     [Fact]

@@ -24,6 +24,11 @@ internal static class RoadPieces
     /// </summary>
     private const float SteerLead = 48f;
 
+    private const float SteerHeight = 10f;
+
+    /// <summary>Road between two moves in a row: 0.9 s at full speed, time to see the next and to make it.</summary>
+    private const float MovesApart = 50f;
+
     private const float PlankWidth = 2.5f;
 
     /// <summary>A gap a trampoline jump carries a runner across at full speed.</summary>
@@ -160,7 +165,8 @@ internal static class RoadPieces
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         JumpGapSection(b, path, 0f, first, second - RoadPieceBuilder.TileLength, closeEnd: false);
-        JumpGapSection(b, path, second - RoadPieceBuilder.TileLength, second, length, closeEnd: false);
+        // The second pad's marker meets a bot still up in the first jump, in time to land in line.
+        JumpGapSection(b, path, second - RoadPieceBuilder.TileLength, second, length, closeEnd: false, steerAt: first + 4f);
         return Finish(b, path);
     }
 
@@ -168,7 +174,7 @@ internal static class RoadPieces
     /// Road from <paramref name="from"/> to a gap a trampoline jump clears, then road on to
     /// <paramref name="to"/>, closed there when another gap follows. The tile with the trampoline holds no slot.
     /// </summary>
-    private static void JumpGapSection(RoadPieceBuilder b, RoadPath path, float from, float gapStart, float to, bool closeEnd)
+    private static void JumpGapSection(RoadPieceBuilder b, RoadPath path, float from, float gapStart, float to, bool closeEnd, float? steerAt = null)
     {
         float gapEnd = gapStart + JumpGap;
         float padTile = gapStart - RoadPieceBuilder.TileLength;
@@ -178,7 +184,7 @@ internal static class RoadPieces
         Gap(b, path, gapStart, gapEnd, [(-RoadProfile.HalfWidth - 3f, RoadProfile.HalfWidth + 3f)]);
         b.Verges(path, gapStart, gapEnd, rims: false);
         Transform pad = Trampoline(b, path.At(gapStart - TrampolineLead));
-        Steer(b, path.At(Math.Max(from + 2f, gapStart - SteerLead)), pad, force: true);
+        Steer(b, path.At(steerAt ?? Math.Max(from + 2f, gapStart - SteerLead)), pad, force: true);
 
         b.Road(path, gapEnd, to, RoadProfile.Road, closeStart: true, closeEnd: closeEnd);
         b.Verges(path, gapEnd, to);
@@ -208,10 +214,13 @@ internal static class RoadPieces
         return Finish(b, path);
     }
 
-    /// <summary>Two narrow bridges one after the other, on opposite sides, with a short island between.</summary>
+    /// <summary>
+    /// Two narrow bridges one after the other, on opposite sides, with an island between long
+    /// enough for a runner at full speed to see the second and cross over to it in good time.
+    /// </summary>
     private static GameObject HoleZigzag(string name)
     {
-        const float length = 170f, gapStart = 50f, island = 90f, islandEnd = 100f, gapEnd = 130f;
+        const float length = 200f, gapStart = 40f, island = 75f, islandEnd = island + MovesApart, gapEnd = 160f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
@@ -266,7 +275,9 @@ internal static class RoadPieces
 
         float middle = (gapStart + gapEnd) * 0.5f;
         var platform = Shapes.Empty("Moving platform", b.Props, new Vector3(0f, 0f, middle));
-        platform.AddComponent<MovePlatformController>();
+        MovePlatformController sway = platform.AddComponent<MovePlatformController>();
+        sway.HalfWidth = width * 0.5f + RoadProfile.RimWidth - 0.4f;
+        sway.HalfLength = (gapEnd - gapStart) * 0.5f;
         b.Deck(path, gapStart, gapEnd, RoadProfile.WithRims(-width * 0.5f + 0.4f, width * 0.5f - 0.4f), RoadLook.Platform, platform.Transform);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -274,7 +285,7 @@ internal static class RoadPieces
                 new Vector3(24f, 11.5f, gapEnd - gapStart));
         }
         b.Volume<DeadTriggerController>("Death deep", b.Zones, path.At(middle).Offset(0f, -14f), 0f, new Vector3(60f, 4f, gapEnd - gapStart));
-        Steer(b, path.At(gapStart - 15f), platform.Transform, force: true);
+        Steer(b, path.At(gapStart - SteerLead), platform.Transform, force: true);
         return Finish(b, path);
     }
 
@@ -330,7 +341,8 @@ internal static class RoadPieces
     private static void Steer(RoadPieceBuilder b, PathPose at, Transform target, bool force,
         float left = -RoadProfile.HalfWidth, float right = RoadProfile.HalfWidth)
     {
-        GameObject marker = b.Volume<BotMoveToPoint>("Bot steer", b.Zones, at.Offset((left + right) * 0.5f, 1.5f), at.Heading, new Vector3(right - left, 3f, 2f));
+        // Tall enough to meet a bot up in a trampoline jump as well as one on the road.
+        GameObject marker = b.Volume<BotMoveToPoint>("Bot steer", b.Zones, at.Offset((left + right) * 0.5f, SteerHeight * 0.5f), at.Heading, new Vector3(right - left, SteerHeight, 2f));
         var steer = marker.GetComponent<BotMoveToPoint>()!;
         steer.ToPosition = target;
         steer.force = force;
