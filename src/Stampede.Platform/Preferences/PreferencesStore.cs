@@ -98,14 +98,27 @@ internal sealed class PreferencesStore : HostSystem
         _file = new UserDataFile(UserDataFolder.Resolve(Host.Options), FileName, "Preferences");
         ReadOnlyMemory<byte>? bytes = _file.Load();
         if (bytes is null) return;
-        string? problem = Read(bytes.Value);
-        if (problem is null) return;
-        _values.Clear();
-        _file.SetAside(problem);
+        var badValues = new List<string>();
+        string? problem = Read(bytes.Value, badValues);
+        if (problem is not null)
+        {
+            _values.Clear();
+            _file.SetAside(problem);
+            return;
+        }
+        if (badValues.Count == 0) return;
+        // The bad values are lost at the next save; a later version may still make sense of them.
+        string kept = _file.KeepCopy(bytes.Value.Span);
+        foreach (string bad in badValues)
+            Log.Warning($"Preferences file {_file.FilePath}: {bad}; it reads as its default and the other values are kept ({kept})");
     }
 
-    /// <summary>Fills the values from the file's bytes; the reason when they are not an object of integers and strings.</summary>
-    private string? Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Fills the values from the file's bytes, each on its own: what cannot be one goes into
+    /// <paramref name="badValues"/> and the rest still count. The reason when the file is no JSON
+    /// object at all.
+    /// </summary>
+    private string? Read(ReadOnlyMemory<byte> bytes, List<string> badValues)
     {
         try
         {
@@ -113,17 +126,59 @@ internal sealed class PreferencesStore : HostSystem
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "the file does not hold a JSON object";
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                JsonElement value = property.Value;
-                if (value.ValueKind == JsonValueKind.String) _values[property.Name] = value.GetString()!;
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number)) _values[property.Name] = number;
-                else return $"the value of \"{property.Name}\" is neither an integer nor a string";
+                if (ReadValue(property) is string bad) badValues.Add(bad);
             }
             return null;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (JsonException e)
         {
-            // InvalidOperationException: a name or string whose bytes are not UTF-8.
             return e.Message;
         }
     }
+
+    /// <summary>Takes one key's value; null when it was taken, else what is wrong with it.</summary>
+    private string? ReadValue(JsonProperty property)
+    {
+        string key;
+        try
+        {
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8, or half of a surrogate pair: no key of ours looks like that.
+            return "a key whose name is not text was left out";
+        }
+        JsonElement value = property.Value;
+        try
+        {
+            if (value.ValueKind == JsonValueKind.String)
+            {
+                _values[key] = value.GetString()!;
+                return null;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            _values.Remove(key);
+            return $"\"{key}\" holds a string that is not text";
+        }
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
+        {
+            _values[key] = number;
+            return null;
+        }
+        _values.Remove(key);
+        return $"\"{key}\" holds {Describe(value)}, neither a whole number from {int.MinValue} to {int.MaxValue} nor a string";
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => $"the number {Shorten(value.GetRawText())}",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => value.GetRawText(),
+    };
+
+    private static string Shorten(string text) => text.Length <= 32 ? text : text[..32] + "...";
 }

@@ -59,14 +59,7 @@ public static partial class SafeFile
         {
             Directory.CreateDirectory(folder);
             SweepOnce(folder, Path.GetFileName(path));
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.CreateNew,
-                Access = FileAccess.Write,
-                Share = FileShare.None,
-            };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temporary, options))
+            using (var stream = new FileStream(temporary, PrivateNewFile))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -78,6 +71,22 @@ public static partial class SafeFile
         {
             TryDelete(temporary);
             return e.Message;
+        }
+    }
+
+    /// <summary>A file made fresh for writing, readable by its owner only: opening fails where anything, a link included, already is.</summary>
+    private static FileStreamOptions PrivateNewFile
+    {
+        get
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+            };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            return options;
         }
     }
 
@@ -158,6 +167,36 @@ public static partial class SafeFile
             return e.Message;
         }
     }
+
+    /// <summary>
+    /// Writes <paramref name="content"/> as a new file at <paramref name="aside"/>'s name, or the
+    /// first free one numbered after it, never over a file or through a link; null when done, else why not.
+    /// </summary>
+    public static string? CreateAside(ReadOnlySpan<byte> content, ref string aside)
+    {
+        string stem = Path.Combine(Path.GetDirectoryName(aside)!, Path.GetFileNameWithoutExtension(aside));
+        string extension = Path.GetExtension(aside);
+        for (int n = 2; ; n++)
+        {
+            try
+            {
+                using var stream = new FileStream(aside, PrivateNewFile);
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+                return null;
+            }
+            catch (IOException) when (Path.Exists(aside) || IsLink(aside))
+            {
+                aside = $"{stem}-{n}{extension}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e.Message;
+            }
+        }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     private static string Refusal(int error) =>
         error == PermissionDenied ? "permission denied" : $"the system would not look at it (error {error})";

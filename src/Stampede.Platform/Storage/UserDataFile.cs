@@ -16,6 +16,7 @@ public sealed class UserDataFile
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly string _what;
+    private bool _saveFailureSaid;
 
     /// <param name="folder">The data folder; null when there is none to use.</param>
     /// <param name="fileName">The file's name in that folder.</param>
@@ -61,9 +62,7 @@ public sealed class UserDataFile
     public void SetAside(string problem)
     {
         if (FilePath is null) return;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(Path.GetDirectoryName(FilePath)!,
-            $"{Path.GetFileNameWithoutExtension(FilePath)}.corrupt-{stamp}{Path.GetExtension(FilePath)}");
+        string aside = AsideName();
         string? failure = SafeFile.MoveAside(FilePath, ref aside);
         if (failure is null)
         {
@@ -74,10 +73,31 @@ public sealed class UserDataFile
         Log.Warning($"{_what} file {FilePath} could not be read ({problem}) nor set aside ({failure}); started afresh and will not save this run");
     }
 
+    /// <summary>
+    /// Keeps <paramref name="asRead"/> beside the file, which stays in use: a part of it made no
+    /// sense and the next save drops that part. Says, for the log, where the copy went or why there is none.
+    /// </summary>
+    public string KeepCopy(ReadOnlySpan<byte> asRead)
+    {
+        if (FilePath is null) return "nothing was read";
+        string aside = AsideName();
+        string? failure = SafeFile.CreateAside(asRead, ref aside);
+        return failure is null ? $"the file as it was is kept as {aside}" : $"the file as it was could not be kept: {failure}";
+    }
+
+    private string AsideName()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        return Path.Combine(Path.GetDirectoryName(FilePath)!, $"{Path.GetFileNameWithoutExtension(FilePath)}.corrupt-{stamp}{Path.GetExtension(FilePath)}");
+    }
+
+    /// <summary>Replaces the file by <paramref name="content"/>; a failure is said the first time this run, not at every save.</summary>
     public void Save(ReadOnlySpan<byte> content)
     {
         if (!Writable) return;
         string? failure = SafeFile.Write(FilePath!, content);
-        if (failure is not null) Log.Warning($"{_what} could not be saved to {FilePath}: {failure}");
+        if (failure is null || _saveFailureSaid) return;
+        _saveFailureSaid = true;
+        Log.Warning($"{_what} could not be saved to {FilePath}: {failure}; the game goes on and tries again at every save, without saying so again");
     }
 }

@@ -82,10 +82,6 @@ public sealed class PreferencesTests : IDisposable
         { "not JSON", "{ \"Coins\": 12"u8.ToArray() },
         { "empty", [] },
         { "an array", "[1, 2]"u8.ToArray() },
-        { "a fraction", "{ \"Coins\": 1.5 }"u8.ToArray() },
-        { "a nested object", "{ \"Coins\": { \"n\": 1 } }"u8.ToArray() },
-        { "an integer out of range", "{ \"Coins\": 99999999999 }"u8.ToArray() },
-        { "not UTF-8", [(byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}'] },
     };
 
     [Theory]
@@ -107,6 +103,38 @@ public sealed class PreferencesTests : IDisposable
         Prefs.Save();
         Assert.Equal(content, File.ReadAllBytes(aside[0]));
         Assert.Equal(1, NewHostReading("Coins"));
+    }
+
+    public static TheoryData<byte[], string> BadEntries()
+    {
+        var cases = new TheoryData<byte[], string>();
+        foreach (string value in (string[])["1.5", "1e308", "2147483648", "-2147483649", "true", "null", "{ \"n\": 1 }", "[1]", "\"\\ud800\""])
+            cases.Add(Encoding.UTF8.GetBytes($"\"Bad\": {value}"), "\"Bad\" holds");
+        cases.Add([(byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1'], "a key whose name is not text");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void ABadValue_CostsOnlyItsOwnKey_InOneWarningNamingIt_AndTheFileIsKeptOnceAsItWas(byte[] badEntry, string warned)
+    {
+        TestLog.Expect(LogLevel.Warning, warned);
+        _host.Dispose();
+        byte[] content = [.. "{ \"CurrentLevel\": 6, "u8, .. badEntry, .. ", \"Coins\": 99, \"localization\": \"Russian\" }"u8];
+        File.WriteAllBytes(FilePath, content);
+        _host = NewHost();
+
+        Assert.Equal((6, 99, "Russian", false), (Prefs.GetInt("CurrentLevel"), Prefs.GetInt("Coins"), Prefs.GetString("localization"), Prefs.HasKey("Bad")));
+        LogEntry warning = Assert.Single(_host.LogBook.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(warned, warning.Message);
+        string aside = Assert.Single(Directory.GetFiles(_folder, "preferences.corrupt-*.json"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+
+        Prefs.Save();
+        Restart();
+        Assert.Equal(6, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(0, _host.LogBook.Count(LogLevel.Warning));
+        Assert.Single(Directory.GetFiles(_folder, "preferences.corrupt-*.json"));
     }
 
     [Fact]
@@ -137,7 +165,12 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(3, Prefs.GetInt("Coins"));
         Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
-        _host.Frame();
+        // Said once a run: a long run saves many times.
+        for (int coins = 4; coins < 10; coins++)
+        {
+            Prefs.SetInt("Coins", coins);
+            _host.Frame();
+        }
         Assert.Equal(1, _host.LogBook.Count(LogLevel.Warning));
     }
 
