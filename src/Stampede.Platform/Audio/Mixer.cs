@@ -69,6 +69,9 @@ public sealed class Mixer
     /// <summary>While set, the game's sounds hold where they are (faded out); the others go on.</summary>
     public bool GamePaused { get; set; }
 
+    /// <summary>Raised with each clip the moment it is started; for a log of what played when.</summary>
+    public event Action<AudioClip>? Started;
+
     /// <summary>Samples rendered or skipped since the mixer was made.</summary>
     public long Clock { get; private set; }
 
@@ -129,6 +132,7 @@ public sealed class Mixer
             Bus = bus,
             Order = ++_starts,
         };
+        Started?.Invoke(clip);
         return new SoundHandle(free, generation);
     }
 
