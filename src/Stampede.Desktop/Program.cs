@@ -3,6 +3,7 @@ using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Simulation;
 using Stampede.Desktop.Window;
 using Stampede.Game.Autopilot;
+using Stampede.Game.Menus;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -37,6 +38,8 @@ public static class Program
         GameHost host = options.Headless ? new HeadlessHost(hostOptions) : new GameHost(hostOptions);
         SceneCatalog.RegisterAll();
         if (options.Autoplay is float skill) DemoMode.Begin(skill, untilQuit: true);
+        // A player's start opens on the title screen; a scene asked for by name opens as it is.
+        else if (options.Scene is null && !options.Headless) TitleMenu.ShowAtNextLoad();
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!SceneManager.IsRegistered(scene))
         {

@@ -68,7 +68,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void KeysPressedInTheWindow_StartAndSteerTheRace_AndSigtermEndsItSavingThePreferences()
+    public void KeysPressedInTheWindow_LeaveTheTitle_StartAndSteerTheRace_AndSigtermEndsItSavingThePreferences()
     {
         if (!HasVirtualScreen()) return;
         Assert.True(ExecutableRun.FindOnPath("xdotool") is not null, "xdotool is not installed: ./test.sh installs it");
@@ -83,6 +83,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
                 for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
                 xdotool mousemove --window "$window" 5 5 windowfocus "$window"
+                xdotool key space
+                sleep 0.3
                 xdotool key space
                 xdotool keydown Right; sleep 1.5; xdotool keyup Right
                 sleep 0.5

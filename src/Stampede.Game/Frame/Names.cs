@@ -59,6 +59,28 @@ public static class PreferenceKeys
 
     /// <summary>The effects' volume in percent, 0 to 100 (absent = 100), under the master volume.</summary>
     public const string EffectsVolume = "sound.effects";
+
+    /// <summary>Every level's record, "level:place:milliseconds:tries" joined by ";"; a level not yet won has place and time 0.</summary>
+    public const string RecordLevels = "records.levels";
+
+    /// <summary>Totals over every run: levels won, coins collected, times caught, times fallen, bulls escaped, whole units run.</summary>
+    public const string RecordWins = "records.wins";
+    public const string RecordCoins = "records.coins";
+    public const string RecordCaught = "records.caught";
+    public const string RecordFallen = "records.fallen";
+    public const string RecordEscaped = "records.escaped";
+    public const string RecordDistance = "records.distance";
+
+    /// <summary>The shop's items bought, by name, joined by ","; the free ones are owned without being listed.</summary>
+    public const string OwnedItems = "shop.owned";
+
+    /// <summary>The item worn of each kind, by name; absent wears the free one.</summary>
+    public const string WornSet = "shop.set";
+    public const string WornHead = "shop.head";
+    public const string WornTrail = "shop.trail";
+
+    /// <summary>1 (the default) races the ghost of the level's best run, 0 hides it.</summary>
+    public const string GhostShown = "ghost.shown";
 }
 
 /// <summary>The trigger parameters that a bull's animator defines.</summary>

@@ -8,6 +8,7 @@ using Stampede.Game.Localization;
 using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
+using Stampede.Game.Shop;
 using Stampede.Game.Track;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Audio;
@@ -86,6 +87,8 @@ public static class ProcessState
         new(typeof(Constant), nameof(Constant.DistanceToObstacle), Lifetime.Run, "the obstacles' spacing, a tuning value a run may set", () => Constant.DistanceToObstacle = Constant.DefaultDistanceToObstacle),
         new(typeof(ServiceSettings), "s_attributionKey", Lifetime.Run, "the install-attribution key, read once from the environment or the shipped settings", ServiceSettings.ResetProcessState),
         new(typeof(ServiceSettings), "s_read", Lifetime.Run, "whether the key has been read; forgotten with the key"),
+        new(typeof(TitleMenu), "s_pending", Lifetime.Run, "the title screen shows at the game's opening and after a fresh start, not at every reload", TitleMenu.ResetProcessState),
+        new(typeof(Wardrobe), "s_warnedUnknown", Lifetime.Run, "a stored outfit name the shop does not have is warned of once a run, not at every look", Wardrobe.ResetProcessState),
 
         // The same in every run.
         new(null, null, Lifetime.Process, "content built once from constants (materials, meshes, templates, animation controllers, sound clips, tables of names and places): what a level is built of, the same for every level and every run", Namespace: "Stampede.Game.Content"),
@@ -96,6 +99,7 @@ public static class ProcessState
         new(typeof(DPPoolClass<>), "cache", Lifetime.Process, "plain objects a caller gave back for reuse, its own to forget; the game pools none"),
         new(typeof(Extensions), nameof(Extensions.character), Lifetime.Process, "the suffixes of short numbers, a table never written"),
         new(typeof(GameSettings), nameof(GameSettings.Languages), Lifetime.Process, "the languages offered, a table never written"),
+        new(typeof(OutfitCatalog), null, Lifetime.Process, "the shop's items, a table never written"),
         new(typeof(RunnerTriggers), nameof(RunnerTriggers.Finish), Lifetime.Process, "the finish celebrations' names, a table never written"),
         new(typeof(WaterController), "Places", Lifetime.Process, "the neighbours of a tile, a table never written"),
         new(typeof(BlockCoinsController), "Patterns", Lifetime.Process, "the coin patterns, a table never written"),

@@ -19,4 +19,7 @@ public static class LevelCounter
     public static int Shown => Won + 1;
 
     public static void AddWin() => Preferences.SetInt(PreferenceKeys.CurrentLevel, Math.Min(Won + 1, Highest));
+
+    /// <summary>Back to the first level.</summary>
+    public static void Clear() => Preferences.DeleteKey(PreferenceKeys.CurrentLevel);
 }

@@ -17,12 +17,18 @@ public static class ResultText
     public static string Format(int place)
     {
         LocalText texts = LocalText.Single;
-        string ordinalKey = OrdinalKeyPrefix + place;
-        string ordinal = texts.GetTextByKey(ordinalKey);
-        // A place the table has no word for still reads as its number.
-        if (ordinal == LocalText.ErrorText(ordinalKey)) ordinal = place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string ordinal = Ordinal(place);
         string phrase = texts.GetTextByKey(PhraseKey);
         if (phrase == LocalText.ErrorText(PhraseKey) || !phrase.Contains("{0}", StringComparison.Ordinal)) phrase = "{0}";
         return phrase.Replace("{0}", "<size=246>" + ordinal + "</size>", StringComparison.Ordinal);
+    }
+
+    /// <summary>The place as an ordinal of the player's language ("1st", "2-е"); a place the table has no word for reads as its number.</summary>
+    public static string Ordinal(int place)
+    {
+        LocalText texts = LocalText.Single;
+        string ordinalKey = OrdinalKeyPrefix + place;
+        string ordinal = texts.GetTextByKey(ordinalKey);
+        return ordinal == LocalText.ErrorText(ordinalKey) ? place.ToString(System.Globalization.CultureInfo.InvariantCulture) : ordinal;
     }
 }

@@ -1,4 +1,5 @@
 using Stampede.Game.Frame;
+using Stampede.Game.Localization;
 using Stampede.Platform.Preferences;
 
 namespace Stampede.Game.Level;
@@ -7,6 +8,23 @@ namespace Stampede.Game.Level;
 public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
 {
     protected override SoundsList OpenSound => SoundsList.Window;
+
+    /// <summary>Under the place: "New best time" or "New best place" when the win beat an earlier one, empty otherwise.</summary>
+    public UILocalization? RecordLine;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (RecordLine == null) return;
+        RecordNews news = RecordNews.None;
+        if (!RunRecorder.Check && RunRecorder.Single.Settle()) news = RunRecorder.Single.News;
+        RecordLine.GameObject.SetActive(news != RecordNews.None);
+        if (news == RecordNews.None) return;
+        RecordLine.Key = news == RecordNews.BestTime ? NewBestTimeKey : NewBestPlaceKey;
+    }
+
+    public const string NewBestTimeKey = "NewBestTime";
+    public const string NewBestPlaceKey = "NewBestPlace";
 
     /// <summary>The next level, whose road the raised counter shapes.</summary>
     public override void RestartGame()

@@ -21,7 +21,7 @@ public sealed class ConfirmKey : Behaviour
 
     public void UpdateThis()
     {
-        if (!MenuPanel.IsConfirmDown()) return;
+        if (!MenuPanel.IsConfirmDown() || TitleMenu.Showing) return;
         if (UIWindowWin.Single.TakesPresses)
         {
             UIWindowWin.Single.RestartGame();

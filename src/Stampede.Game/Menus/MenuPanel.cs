@@ -1,5 +1,7 @@
+using System.Numerics;
 using Stampede.Platform.Input;
 using Stampede.Platform.Scene;
+using Stampede.Platform.UI;
 
 namespace Stampede.Game.Menus;
 
@@ -53,6 +55,25 @@ public sealed class MenuPanel : Behaviour
         if (IsConfirmDown()) focused.Press();
     }
 
+    private Vector2 _lastPointer;
+
+    /// <summary>
+    /// A pointer moved onto one of the panel's buttons takes the focus there, so mouse and keys
+    /// never disagree on which button a key would press.
+    /// </summary>
+    public void FollowPointer()
+    {
+        Vector2 pointer = PlayerInput.PointerPosition;
+        if (pointer == _lastPointer) return;
+        _lastPointer = pointer;
+        Graphic? under = UiPointer.FindTopmost(pointer);
+        MenuButton? button = under != null ? under.GetComponentInParent<MenuButton>() : null;
+        if (button != null && button.Panel == this) Focus(button);
+    }
+
+    /// <summary>Where the pointer rests as the panel shows does not take the focus from the first button.</summary>
+    public void IgnorePointerUntilMoved() => _lastPointer = PlayerInput.PointerPosition;
+
     /// <summary>The keys that press: Enter, Space and the gamepad's A.</summary>
     public static bool IsConfirmDown() => AnyDown(KeyCode.Enter, KeyCode.Space, KeyCode.GamepadA);
 
@@ -68,6 +89,6 @@ public sealed class MenuPanel : Behaviour
         for (int i = 0; i < Buttons.Count; i++) Buttons[i].ShowFocus(i == FocusIndex);
     }
 
-    private static bool AnyDown(KeyCode a, KeyCode b, KeyCode c) =>
+    internal static bool AnyDown(KeyCode a, KeyCode b, KeyCode c) =>
         PlayerInput.GetKeyDown(a) || PlayerInput.GetKeyDown(b) || PlayerInput.GetKeyDown(c);
 }

@@ -43,14 +43,28 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? SoundRow;
     public MenuButton? ShakeRow;
     public MenuButton? FullscreenRow;
+    public MenuButton? GhostRow;
     public MenuButton? BackButton;
 
+    /// <summary>On the settings page: asks, on a page of its own, before the player's progress goes.</summary>
+    public MenuButton? ResetRow;
+    public MenuPanel? ResetPage;
+    public MenuButton? ResetConfirmButton;
+    public MenuButton? ResetCancelButton;
+
+    /// <summary>The pause button in the corner, hidden while the title screen has the presses.</summary>
+    public GameObject? Button;
+
+    // Set while the settings were opened from the title screen: leaving them goes back there.
+    private Action? _backToTitle;
+
     private Action<bool>? _onDevicePause;
-    private Vector2 _lastPointer;
 
     public bool IsOpen => Root != null && Root.ActiveSelf;
 
     public bool IsOnSettings => SettingsPage != null && SettingsPage.GameObject.ActiveSelf;
+
+    public bool IsOnReset => ResetPage != null && ResetPage.GameObject.ActiveSelf;
 
     protected override void Start()
     {
@@ -65,7 +79,11 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (SoundRow != null) SoundRow.Stepped = _ => ToggleMute();
         if (ShakeRow != null) ShakeRow.Stepped = _ => ToggleShake();
         if (FullscreenRow != null) FullscreenRow.Stepped = _ => ToggleFullScreen();
-        if (BackButton != null) BackButton.Pressed = ShowPausePage;
+        if (GhostRow != null) GhostRow.Stepped = _ => ToggleGhost();
+        if (BackButton != null) BackButton.Pressed = LeaveSettings;
+        if (ResetRow != null) ResetRow.Pressed = ShowResetPage;
+        if (ResetConfirmButton != null) ResetConfirmButton.Pressed = ResetProgress;
+        if (ResetCancelButton != null) ResetCancelButton.Pressed = ShowSettings;
         GameSettings.Apply();
         Device.PauseChanged += _onDevicePause = OnDevicePause;
         if (Root != null) Root.SetActive(false);
@@ -84,37 +102,25 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         bool toggle = PlayerInput.GetKeyDown(KeyCode.Escape) || PlayerInput.GetKeyDown(KeyCode.GamepadStart);
         if (!IsOpen)
         {
-            if (toggle) Open();
+            if (toggle && !TitleMenu.Showing) Open();
             return;
         }
         if (toggle || PlayerInput.GetKeyDown(KeyCode.GamepadB))
         {
-            if (IsOnSettings) ShowPausePage();
+            if (IsOnReset) ShowSettings();
+            else if (IsOnSettings) LeaveSettings();
             else Close();
             return;
         }
-        MenuPanel? page = IsOnSettings ? SettingsPage : PausePage;
+        MenuPanel? page = IsOnReset ? ResetPage : IsOnSettings ? SettingsPage : PausePage;
         if (page == null) return;
-        FollowPointer(page);
+        page.FollowPointer();
         page.Navigate();
-    }
-
-    // A pointer moved onto a button takes the focus there, so mouse and keys never disagree on which button a key would press.
-    private void FollowPointer(MenuPanel page)
-    {
-        Vector2 pointer = PlayerInput.PointerPosition;
-        if (pointer == _lastPointer) return;
-        _lastPointer = pointer;
-        Graphic? under = UiPointer.FindTopmost(pointer);
-        MenuButton? button = under != null ? under.GetComponentInParent<MenuButton>() : null;
-        if (button != null && button.Panel == page) page.Focus(button);
     }
 
     public void Open()
     {
         if (Root == null || IsOpen) return;
-        // Where the pointer rests as the menu opens does not take the focus from the first button.
-        _lastPointer = PlayerInput.PointerPosition;
         Time.Paused = true;
         Root.SetActive(true);
         ShowPausePage();
@@ -125,6 +131,42 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (Root == null || !IsOpen) return;
         Root.SetActive(false);
         Time.Paused = false;
+        Action? back = _backToTitle;
+        _backToTitle = null;
+        back?.Invoke();
+    }
+
+    /// <summary>Opens the menu on its settings page, for the title screen; leaving the settings closes the menu and calls <paramref name="closed"/>.</summary>
+    public void OpenSettings(Action closed)
+    {
+        Open();
+        _backToTitle = closed;
+        ShowSettings();
+    }
+
+    private void LeaveSettings()
+    {
+        if (_backToTitle is not null) Close();
+        else ShowPausePage();
+    }
+
+    private void ShowResetPage()
+    {
+        if (ResetPage == null) return;
+        if (SettingsPage != null) SettingsPage.GameObject.SetActive(false);
+        ResetPage.GameObject.SetActive(true);
+        // Cancel first: a slip of the confirm key must not wipe the player's progress.
+        ResetPage.Focus(ResetCancelButton!);
+        ResetPage.IgnorePointerUntilMoved();
+    }
+
+    private void ResetProgress()
+    {
+        // Back to a fresh start: the title screen again when it was there, the start prompt otherwise.
+        if (_backToTitle is not null) TitleMenu.ShowAtNextLoad();
+        _backToTitle = null;
+        Close();
+        ProgressReset.Run();
     }
 
     /// <summary>Opens the menu, or closes it when open: the pause button's press.</summary>
@@ -143,17 +185,21 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     private void ShowPausePage()
     {
         if (SettingsPage != null) SettingsPage.GameObject.SetActive(false);
+        if (ResetPage != null) ResetPage.GameObject.SetActive(false);
         if (PausePage == null) return;
         PausePage.GameObject.SetActive(true);
         PausePage.FocusFirst();
+        PausePage.IgnorePointerUntilMoved();
     }
 
     private void ShowSettings()
     {
         if (PausePage != null) PausePage.GameObject.SetActive(false);
+        if (ResetPage != null) ResetPage.GameObject.SetActive(false);
         if (SettingsPage == null) return;
         SettingsPage.GameObject.SetActive(true);
         SettingsPage.FocusFirst();
+        SettingsPage.IgnorePointerUntilMoved();
         ShowValues();
     }
 
@@ -187,6 +233,12 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void ToggleGhost()
+    {
+        GhostFiles.Shown = !GhostFiles.Shown;
+        ShowValues();
+    }
+
     private void ToggleFullScreen()
     {
         Screen.FullScreen = !Screen.FullScreen;
@@ -215,6 +267,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(SoundRow, texts.GetTextByKey(GameSettings.Muted ? "Off" : "On"));
         SetValue(ShakeRow, texts.GetTextByKey(CameraShake.IsOn ? "On" : "Off"));
         SetValue(FullscreenRow, texts.GetTextByKey(Screen.FullScreen ? "On" : "Off"));
+        SetValue(GhostRow, texts.GetTextByKey(GhostFiles.Shown ? "On" : "Off"));
     }
 
     private static void SetValue(MenuButton? row, string text)

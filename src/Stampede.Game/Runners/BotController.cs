@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
+using Stampede.Game.Shop;
 using Stampede.Game.Track;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Frame;
@@ -136,18 +137,61 @@ public sealed partial class BotController : Behaviour
         GameManager.Single.LevelEndAction += _levelEnd = LevelEnd;
     }
 
-    /// <summary>One set from the pool, half the time with the shirt and the shorts swapped.</summary>
+    /// <summary>
+    /// One set from the pool, half the time with the shirt and the shorts swapped, never one that
+    /// would put the player's shirt colour on a bot's shirt, so the player's runner stands out.
+    /// </summary>
     private void Dress()
     {
         int swap = GameRandom.Range(0, 101);
         if (_cacheColor!.Count == 0) return;
-        int index = GameRandom.Range(0, _cacheColor.Count);
-        ColorMaterial set = _cacheColor[index];
         bool swapped = swap < 51;
+        Color avoid = Wardrobe.Worn(OutfitKind.Set).Main;
+        int allowed = CountAllowed(swapped, avoid);
+        // What is left of the pool may be only sets like the player's: the pool starts again, as when it runs out.
+        if (allowed == 0)
+        {
+            _cacheColor = new List<ColorMaterial>(Colors);
+            allowed = CountAllowed(swapped, avoid);
+        }
+        int index = GameRandom.Range(0, allowed > 0 ? allowed : _cacheColor.Count);
+        if (allowed > 0) index = NthAllowed(index, swapped, avoid);
+        ColorMaterial set = _cacheColor[index];
         Paint(TShirt, swapped ? set.Short : set.TShirt);
         Paint(Short, swapped ? set.TShirt : set.Short);
         Paint(Shoes, set.Shoes);
         _cacheColor.RemoveAt(index);
+    }
+
+    /// <summary>Shirt colours nearer than this read as the same on the road.</summary>
+    private const float SameColour = 0.3f;
+
+    private static Material? ShirtOf(ColorMaterial set, bool swapped) => swapped ? set.Short : set.TShirt;
+
+    private static bool LooksLike(Material? shirt, Color colour)
+    {
+        if (shirt == null) return false;
+        Color c = shirt.Color;
+        float dr = c.R - colour.R, dg = c.G - colour.G, db = c.B - colour.B;
+        return dr * dr + dg * dg + db * db < SameColour * SameColour;
+    }
+
+    private int CountAllowed(bool swapped, Color avoid)
+    {
+        int allowed = 0;
+        foreach (ColorMaterial candidate in _cacheColor!) if (!LooksLike(ShirtOf(candidate, swapped), avoid)) allowed++;
+        return allowed;
+    }
+
+    /// <summary>The pool's index of the nth set that keeps clear of the colour.</summary>
+    private int NthAllowed(int n, bool swapped, Color avoid)
+    {
+        for (int i = 0; i < _cacheColor!.Count; i++)
+        {
+            if (LooksLike(ShirtOf(_cacheColor[i], swapped), avoid)) continue;
+            if (n-- == 0) return i;
+        }
+        return 0;
     }
 
     private static void Paint(MeshRenderer[] pieces, Material? material)

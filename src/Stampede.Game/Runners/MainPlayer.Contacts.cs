@@ -72,6 +72,7 @@ public sealed partial class MainPlayer
     {
         if (!isDead)
         {
+            _fell = true;
             if (PlayerPoint != null) PlayerPoint.SetActive(false);
             SetTrigger(RunnerTriggers.Fail);
             if (MainRigidbody != null)

@@ -82,6 +82,9 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
     internal bool _isRight;
     internal bool _isRun;
 
+    /// <summary>The runner was lost by leaving the road rather than to a bull.</summary>
+    internal bool _fell;
+
     public bool isDead;
 
     public bool isEnableTouch = true;

@@ -46,6 +46,7 @@ public sealed class CoinController : MonoSingleton<CoinController>
     {
         // A total already at the top stays there rather than wrapping round to a debt.
         if (_count > 0) Preferences.SetInt(CoinsKey, (int)Math.Min((long)Math.Max(0, Preferences.GetInt(CoinsKey)) + _count, int.MaxValue));
+        Records.AddCoins(_count);
         base.OnDestroy();
     }
 }

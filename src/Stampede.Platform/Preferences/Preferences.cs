@@ -26,6 +26,17 @@ public static class Preferences
 
     public static void DeleteKey(string key) => Store.Delete(key);
 
+    /// <summary>
+    /// A file of its own beside the preferences, for data too large for a value (a recorded run):
+    /// kept wherever the preferences are kept, and only in memory when they are. Null when there is none.
+    /// </summary>
+    public static byte[]? LoadFile(string name) => Store.LoadFile(name);
+
+    /// <summary>Replaces such a file whole, at once; false when it could not be written (the log says why).</summary>
+    public static bool SaveFile(string name, ReadOnlySpan<byte> content) => Store.SaveFile(name, content);
+
+    public static void DeleteFile(string name) => Store.DeleteFile(name);
+
     /// <summary>Writes the values now instead of at the end of the frame.</summary>
     public static void Save() => Store.Save();
 }

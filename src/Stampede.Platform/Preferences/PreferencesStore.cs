@@ -20,6 +20,9 @@ internal sealed class PreferencesStore : HostSystem
     private UserDataFile? _file;
     private bool _dirty;
 
+    // Files beside the preferences written this run where there is no folder to keep them in.
+    private readonly Dictionary<string, byte[]> _unsavedFiles = new(StringComparer.Ordinal);
+
     /// <summary>Null when there is no data folder to keep the file in.</summary>
     public string? FilePath
     {
@@ -79,6 +82,45 @@ internal sealed class PreferencesStore : HostSystem
             writer.WriteEndObject();
         }
         _file.Save(content.WrittenSpan);
+    }
+
+    /// <summary>A file of its own beside the preferences; null when there is none.</summary>
+    public byte[]? LoadFile(string name)
+    {
+        string? path = SidePath(name);
+        if (path is null) return _unsavedFiles.TryGetValue(name, out byte[]? kept) ? kept : null;
+        FileRead read = SafeFile.Read(path);
+        return read.Outcome == FileReadOutcome.Read ? read.Bytes : null;
+    }
+
+    /// <summary>Replaces a file beside the preferences whole, now; false when it could not be written.</summary>
+    public bool SaveFile(string name, ReadOnlySpan<byte> content)
+    {
+        string? path = SidePath(name);
+        if (path is null)
+        {
+            _unsavedFiles[name] = content.ToArray();
+            return true;
+        }
+        string? failure = SafeFile.Write(path, content);
+        if (failure is not null) Log.Warning($"{name} could not be saved to {path}: {failure}");
+        return failure is null;
+    }
+
+    public void DeleteFile(string name)
+    {
+        string? path = SidePath(name);
+        _unsavedFiles.Remove(name);
+        if (path is not null && File.Exists(path)) File.Delete(path);
+    }
+
+    // Only a plain name: a name that could climb out of the data folder is refused.
+    private string? SidePath(string name)
+    {
+        if (name.Length == 0 || name != Path.GetFileName(name) || name is "." or ".." || name == FileName)
+            throw new ArgumentException($"\"{name}\" is not a plain file name beside the preferences", nameof(name));
+        EnsureLoaded();
+        return _file!.Writable && _file.FilePath is not null ? Path.Combine(Path.GetDirectoryName(_file.FilePath)!, name) : null;
     }
 
     protected internal override void EndFrame()

@@ -46,6 +46,21 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AFileBesideThePreferences_SurvivesARestart_IsDeleted_AndOnlyAPlainNameIsTaken()
+    {
+        Assert.Null(Prefs.LoadFile("run-1.bin"));
+        Assert.True(Prefs.SaveFile("run-1.bin", [1, 2, 3]));
+        Restart();
+
+        Assert.Equal([1, 2, 3], Prefs.LoadFile("run-1.bin"));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(_folder, "run-1.bin")));
+        Prefs.DeleteFile("run-1.bin");
+        Assert.Null(Prefs.LoadFile("run-1.bin"));
+        foreach (string name in new[] { "../run.bin", "sub/run.bin", "/tmp/run.bin", "..", "", "preferences.json" })
+            Assert.Throws<ArgumentException>(() => Prefs.SaveFile(name, [1]));
+    }
+
+    [Fact]
     public void AChange_IsWrittenByTheEndOfItsFrame_AndByShutdown()
     {
         Prefs.SetInt("Coins", 5);

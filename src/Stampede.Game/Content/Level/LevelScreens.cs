@@ -17,6 +17,7 @@ public static class LevelScreens
     public const string WinWindowName = "WinWindow";
     public const string FailWindowName = "FailWindow";
     public const string RestartButtonName = "Restart";
+    public const string RecordLineName = "RecordLine";
 
     /// <summary>Above the start screen, so an open window takes the presses.</summary>
     private const int WindowsSortOrder = 10;
@@ -32,7 +33,8 @@ public static class LevelScreens
         BuildProgressBar();
         var windows = new GameObject("Windows");
         windows.AddComponent<Canvas>().SortOrder = WindowsSortOrder;
-        Window<UIWindowWin>(windows.Transform, WinWindowName, "WinTitle", WinColor, "NextLevel");
+        UIWindowWin win = Window<UIWindowWin>(windows.Transform, WinWindowName, "WinTitle", WinColor, "NextLevel");
+        win.RecordLine = RecordLine(win.MainBox!);
         Window<UIWindowFail>(windows.Transform, FailWindowName, "FailTitle", FailColor, "TryAgain");
     }
 
@@ -92,7 +94,18 @@ public static class LevelScreens
         progress.LevelNumber = number;
     }
 
-    private static void Window<T>(Transform canvas, string name, string titleKey, Color titleColor, string buttonKey) where T : UIResultWindow<T>, new()
+    /// <summary>A line between the place and the button, in the accent colour, shown only when a record falls.</summary>
+    private static UILocalization RecordLine(Transform box)
+    {
+        TextLabel line = Text(box, RecordLineName, 58f, Accent);
+        RectTransform rect = line.RectTransform!;
+        rect.SizeDelta = new Vector2(800f, 70f);
+        rect.AnchoredPosition = new Vector2(0f, -178f);
+        line.GameObject.SetActive(false);
+        return line.GameObject.AddComponent<UILocalization>();
+    }
+
+    private static T Window<T>(Transform canvas, string name, string titleKey, Color titleColor, string buttonKey) where T : UIResultWindow<T>, new()
     {
         RectTransform root = Element(canvas, name);
         root.Stretch();
@@ -149,6 +162,7 @@ public static class LevelScreens
         label.RectTransform!.Stretch();
         Outlined(label);
         label.GameObject.AddComponent<UILocalization>().Key = buttonKey;
+        return window;
     }
 
     private static RectTransform Element(Transform parent, string name)

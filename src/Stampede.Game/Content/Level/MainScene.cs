@@ -39,6 +39,7 @@ public static class MainScene
         sound.AddComponent<SoundController>().Sounds = SoundBank.Clips;
         sound.AddComponent<MusicDirector>();
         sound.AddComponent<AmbienceSound>();
+        new GameObject("RunRecorder").AddComponent<RunRecorder>();
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
         controls.AddComponent<KeySteering>();
@@ -56,6 +57,7 @@ public static class MainScene
         MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
         // The herd runs in the runner's frame: its local z is how far behind the runner it is.
         Herd.Instantiate(player.Transform);
+        GhostRunner.Build();
         CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
@@ -66,7 +68,8 @@ public static class MainScene
         StartScreen.Build();
         LevelScreens.Build();
         CoinCounter.Build();
-        PauseScreen.Build();
+        PauseMenu pause = PauseScreen.Build();
+        TitleScreen.Build(pause, player.GetComponentInChildren<WornOutfit>(includeInactive: true)!);
         DemoScreen.Build();
     }
 }

@@ -23,6 +23,8 @@ public static class ResultScenes
     private static void Build(bool win)
     {
         MainScene.Build();
+        // A look at a window, played by itself: nobody's record.
+        GameObject.FindObjectOfType<RunRecorder>()!.KeepsRecords = false;
         new GameObject("Result preview").AddComponent<ResultPreview>().Win = win;
     }
 

@@ -15,12 +15,14 @@ public static class PauseScreen
 {
     public const string MenuName = "Pause menu";
 
+    public const string ResetKey = "ResetProgress";
+
     // Over the level's own screens, whatever their order.
     private const int SortOrder = 100;
 
     private const float ButtonWidth = 940f;
-    private const float ButtonHeight = 140f;
-    private const float ButtonGap = 36f;
+    private const float ButtonHeight = 124f;
+    private const float ButtonGap = 24f;
     private const float FontSize = 60f;
 
     private static readonly Color Dim = new(0.03f, 0.04f, 0.1f, 0.72f);
@@ -51,7 +53,7 @@ public static class PauseScreen
         menu.SettingsButton = Button(menu.PausePage, pause, 2, "Settings");
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 8, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 10, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
@@ -59,13 +61,27 @@ public static class PauseScreen
         menu.SoundRow = Row(menu.SettingsPage, settings, 4, "Sound");
         menu.ShakeRow = Row(menu.SettingsPage, settings, 5, "CameraShake");
         menu.FullscreenRow = Row(menu.SettingsPage, settings, 6, "Fullscreen");
-        menu.BackButton = Button(menu.SettingsPage, settings, 7, "Back");
+        menu.GhostRow = Row(menu.SettingsPage, settings, 7, "Ghost");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 8, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 9, "Back");
+
+        menu.ResetPage = Page(root.Transform, "Reset page", "ResetQuestion", 3, out Transform reset);
+        TextLabel warning = Text(reset, "Warning", TextAlignment.Center, Color.White);
+        RectTransform warningRect = warning.RectTransform!;
+        warningRect.AnchorMin = warningRect.AnchorMax = warningRect.Pivot = new Vector2(0.5f, 1f);
+        warningRect.SizeDelta = new Vector2(ButtonWidth, ButtonHeight);
+        warningRect.AnchoredPosition = new Vector2(0f, -250f);
+        warning.FontSize = 46f;
+        warning.GameObject.AddComponent<UILocalization>().Key = "ResetWarning";
+        menu.ResetConfirmButton = Button(menu.ResetPage, reset, 1, "ResetConfirm");
+        menu.ResetCancelButton = Button(menu.ResetPage, reset, 2, "Cancel");
         return menu;
     }
 
     private static void BuildPauseButton(Transform canvas, PauseMenu menu)
     {
         var button = new GameObject("Pause button");
+        menu.Button = button;
         button.Transform.SetParent(canvas, worldPositionStays: false);
         RectTransform rect = button.AddComponent<RectTransform>();
         // Above the coin counter, right of the level's progress bar.
@@ -134,7 +150,7 @@ public static class PauseScreen
     }
 
     /// <summary>The <paramref name="index"/>th button of a page, from the top.</summary>
-    private static MenuButton Button(MenuPanel panel, Transform page, int index, string key, TextAlignment alignment = TextAlignment.Center)
+    internal static MenuButton Button(MenuPanel panel, Transform page, int index, string key, TextAlignment alignment = TextAlignment.Center)
     {
         var go = new GameObject(key);
         go.Transform.SetParent(page, worldPositionStays: false);
@@ -156,7 +172,7 @@ public static class PauseScreen
         return button;
     }
 
-    private static TextLabel Text(Transform parent, string name, TextAlignment alignment, Color color)
+    internal static TextLabel Text(Transform parent, string name, TextAlignment alignment, Color color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, worldPositionStays: false);

@@ -76,6 +76,7 @@ public static class PlayerTemplate
         touch.BotContactEffect = ContactFlash(player.PlayerGO.Transform);
 
         RunnerModel.Parts parts = RunnerModel.Build(body, RunnerOutfit.Player);
+        WornOutfit.Fit(parts.Model, RunnerOutfit.Player).Runner = player;
         Animator animator = parts.Model.AddComponent<Animator>();
         animator.Controller = s_controller ??= RunnerAnimations.Create(player.DefaultSpeedMove, player.DefaultSpeedAnimation);
         player.MainAnimator = animator;

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Stampede.Game.Autopilot;
+using Stampede.Game.Content.Level;
+using Stampede.Game.Content.Menus;
+using Stampede.Game.Frame;
+using Stampede.Game.Level;
+using Stampede.Game.Localization;
+using Stampede.Game.Menus;
+using Stampede.Game.Runners;
+using Stampede.Game.Shop;
+using Stampede.Game.TrackObjects;
+using Stampede.Platform.Input;
+using Stampede.Platform.Logging;
+using Stampede.Platform.Preferences;
+using Stampede.Platform.Rendering;
+using Stampede.Platform.Scene;
+using Stampede.Platform.UI;
+
+namespace Stampede.Game.Tests.Menus;
+
+public sealed class TitleMenuTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public TitleMenuTests()
+    {
+        _game.Host.Device.SystemLanguage = "English";
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        TitleMenu.ShowAtNextLoad();
+        SceneManager.LoadScene(MainScene.Name);
+        _game.Host.Frames(4);
+    }
+
+    public void Dispose()
+    {
+        DemoMode.ResetProcessState();
+        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
+        _game.Dispose();
+    }
+
+    private static TitleMenu Title => GameObject.Find(TitleScreen.MenuName)!.GetComponent<TitleMenu>()!;
+
+    private static PauseMenu Pause => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
+
+    private void Tap(KeyCode key)
+    {
+        _game.Host.Input.PressKey(key);
+        _game.Host.Frame();
+        _game.Host.Input.ReleaseKey(key);
+        _game.Host.Frame();
+    }
+
+    private void Click(MenuButton button)
+    {
+        RectangleF box = button.GetComponent<RectTransform>()!.ScreenRect;
+        _game.Host.Input.Press(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        _game.Host.Frame();
+        _game.Host.Input.Release();
+        _game.Host.Frame();
+    }
+
+    [Fact]
+    public void TheKeys_OpenTheShopAndTheRecordsAndComeBack_AndPlayGoesOnToTheStartPrompt()
+    {
+        Assert.True(Title.IsOpen);
+        Assert.Same(Title.PlayButton, Title.TitlePage!.Focused);
+
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.True(Title.IsOnShop);
+        Tap(KeyCode.Escape);
+        Assert.False(Title.IsOnShop || Pause.IsOpen);
+
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Space);
+        Assert.True(Title.IsOnRecords);
+        Tap(KeyCode.GamepadB);
+        Assert.True(Title.TitlePage.GameObject.ActiveSelf);
+
+        // The key that pressed Play does not also start the race.
+        Tap(KeyCode.Enter);
+        Assert.False(Title.IsOpen);
+        _game.Host.Seconds(0.5f);
+        Assert.False(MainPlayer.Single._isRun);
+        Tap(KeyCode.Space);
+        _game.Host.Seconds(0.5f);
+        Assert.True(MainPlayer.Single._isRun);
+    }
+
+    [Fact]
+    public void TheMouse_PressesTheTitlesButtons_AndAPressElsewhereStartsNoRace()
+    {
+        _game.Host.Input.Press(10f, 10f);
+        _game.Host.Frame();
+        _game.Host.Input.Release();
+        _game.Host.Seconds(0.5f);
+        Assert.True(Title.IsOpen);
+        Assert.False(MainPlayer.Single._isRun);
+
+        Click(Title.ShopButton!);
+        Assert.True(Title.IsOnShop);
+        Click(Title.Shop!.BackButton!);
+        Click(Title.RecordsButton!);
+        Assert.True(Title.IsOnRecords);
+        Click(Title.RecordsBackButton!);
+        Click(Title.SettingsButton!);
+        Assert.True(Pause.IsOpen && Pause.IsOnSettings);
+        Tap(KeyCode.Escape);
+        Assert.True(Title.IsOpen && !Pause.IsOpen);
+
+        Click(Title.QuitButton!);
+        Assert.True(_game.Host.QuitRequested);
+        Click(Title.PlayButton!);
+        Assert.False(Title.IsOpen);
+    }
+
+    [Fact]
+    public void AnyOtherKey_Plays_AndTheTitleShowsTheLevelAndTheCoins()
+    {
+        Preferences.SetInt(CoinController.CoinsKey, 345);
+        Preferences.SetInt(PreferenceKeys.CurrentLevel, 6);
+        // The numbers are written as the title page shows.
+        Click(Title.RecordsButton!);
+        Click(Title.RecordsBackButton!);
+        Assert.Equal(("7", "345"), (Title.LevelNumber!.Text, Title.CoinTotal!.Text));
+        Tap(KeyCode.K);
+        Assert.False(Title.IsOpen);
+    }
+
+    [Fact]
+    public void LeftIdle_TheTitleGivesWayToTheDemo()
+    {
+        _game.Host.Seconds(31f);
+        Assert.True(DemoMode.Playing);
+        Assert.False(Title.IsOpen);
+    }
+
+    [Fact]
+    public void TheShop_BuysByKey_SaysNotYetWithoutTheCoins_AndDressesTheRunnerInTheLevel()
+    {
+        Preferences.SetInt(CoinController.CoinsKey, 50);
+        Click(Title.ShopButton!);
+        ShopMenu shop = Title.Shop!;
+        // Over to the heads, down to the band (40) and the cap (80).
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.Equal(("Band", 10), (Wardrobe.Worn(OutfitKind.Head).Name, Wardrobe.Coins));
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.Equal(("Band", 10), (Wardrobe.Worn(OutfitKind.Head).Name, Wardrobe.Coins));
+        ShopItemView cap = shop.Items.Single(v => v.Item.Name == "Cap");
+        Assert.True(cap.State!.Color.A < 0.5f, "the price of what the coins do not reach is dimmed");
+        Assert.Equal("Worn", shop.Items.Single(v => v.Item.Name == "Band").State!.Text);
+
+        Stampede.Game.Content.Runners.WornOutfit runner = MainPlayer.Single.GetComponentInChildren<Stampede.Game.Content.Runners.WornOutfit>()!;
+        Assert.NotNull(runner.Head!.Find("Head piece"));
+
+        // Down past the last item reaches Back.
+        for (int i = 0; i < 6; i++) Tap(KeyCode.DownArrow);
+        Assert.Same(shop.BackButton, shop.Panel!.Focused);
+        Assert.DoesNotContain(_game.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void ResetProgress_AsksFirst_ThenClearsLevelCoinsOutfitsAndRecords_AndKeepsTheSettings()
+    {
+        Preferences.SetInt(PreferenceKeys.CurrentLevel, 4);
+        Preferences.SetInt(CoinController.CoinsKey, 300);
+        Wardrobe.Press(OutfitCatalog.Find("Crown")!);
+        Records.AddWin(3, 2, 40f, escaped: true, 900f);
+        Preferences.SaveFile(GhostFiles.FileName(3), [1, 2, 3]);
+        GameSettings.VolumePercent = 40;
+        Click(Title.SettingsButton!);
+        Click(Pause.ResetRow!);
+        Assert.True(Pause.IsOnReset);
+        // The focus starts on Cancel, so a hasty confirm key keeps everything.
+        Tap(KeyCode.Enter);
+        Assert.True(Pause.IsOnSettings);
+        Assert.Equal(4, LevelCounter.Won);
+
+        Click(Pause.ResetRow!);
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.Enter);
+        _game.Host.Frames(3);
+        Assert.Equal((0, 0, "BareHead", 0), (LevelCounter.Won, Wardrobe.Coins, Wardrobe.Worn(OutfitKind.Head).Name, Records.Wins));
+        Assert.Empty(Records.Levels());
+        Assert.False(Wardrobe.Owns(OutfitCatalog.Find("Crown")!));
+        Assert.Equal(40, GameSettings.VolumePercent);
+        Assert.Null(Preferences.LoadFile(GhostFiles.FileName(3)));
+        // A fresh level, on the title again, with nothing of the old one counted.
+        Assert.True(Title.IsOpen && !Pause.IsOpen);
+        Assert.Empty(Records.Levels());
+    }
+}
