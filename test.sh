@@ -30,4 +30,6 @@ if [ ${#missing[@]} -gt 0 ]; then
     DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi
 
-exec dotnet test Stampede.slnx "$@"
+# Each test's result is printed as it ends, so a long run shows how far it has come. The test
+# assemblies run side by side, the game's long runs split over several of them.
+exec dotnet test Stampede.slnx --logger "console;verbosity=normal" "$@"

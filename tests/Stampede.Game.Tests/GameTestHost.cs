@@ -9,10 +9,10 @@ namespace Stampede.Game.Tests;
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
-    public GameTestHost()
+    public GameTestHost(int seed = 1)
     {
         ForgetProcessState();
-        Host = TestHosts.Headless();
+        Host = TestHosts.Headless(new GameHostOptions { Seed = seed });
     }
 
     public HeadlessHost Host { get; }

@@ -3,6 +3,7 @@ using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Input;
+using Stampede.Platform.Preferences;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Autopilot;
@@ -77,6 +78,8 @@ public sealed class DemoMode : Behaviour
 
     private void TakeOver()
     {
+        // What the demo wins or collects is not the player's: it plays on a copy of the saved progress.
+        Preferences.BeginCopy();
         Autopilot pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Skill = s_skill;
         if (Banner != null) Banner.SetActive(!s_untilQuit);
@@ -85,6 +88,7 @@ public sealed class DemoMode : Behaviour
     private static void GiveBack()
     {
         s_playing = false;
+        Preferences.EndCopy();
         GameManager.Single.RestartGame();
     }
 }

@@ -13,6 +13,7 @@ using Stampede.Game.Track;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Storage;
@@ -107,6 +108,7 @@ public static class ProcessState
 
         // The engine's.
         new(typeof(GameHost), "s_current", Lifetime.Process, "the running host; a new one replaces it, and disposing clears it"),
+        new(typeof(PhysicsWorld), "s_jitterIds", Lifetime.Process, "the physics engine's own counter of body and shape numbers, which every new world sets back to zero so that contacts come in the same order in every run"),
         new(typeof(EngineObject), "s_nextInstanceId", Lifetime.Process, "names each object for identity and hashing; nothing orders by it"),
         new(typeof(Material), "s_nextId", Lifetime.Process, "names each material for the renderer's batching"),
         new(typeof(Mesh), "s_nextId", Lifetime.Process, "names each mesh for the renderer's upload cache"),

@@ -19,7 +19,7 @@ public sealed class PhysicsWorld : HostSystem
 {
     public const int LayerCount = 32;
 
-    private readonly World _world = new();
+    private readonly World _world = NewWorld();
     private readonly Dictionary<RigidBodyShape, Collider> _owners = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly SlotList<Collider> _staticColliders = new();
@@ -28,6 +28,19 @@ public sealed class PhysicsWorld : HostSystem
     private readonly Stack<RigidBody> _spareBodies = new();
     private readonly uint[] _collidingLayers = new uint[LayerCount];
     private readonly TriggerTracker _triggers;
+
+    // Jitter2 numbers every body and shape from one counter of the process, and the numbers set the
+    // order in which it finds and solves contacts: a run after other runs in the same process would
+    // solve them in another order, and a seeded race would not repeat. Each world counts from zero.
+    private static readonly System.Reflection.FieldInfo s_jitterIds =
+        typeof(World).GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(typeof(World).FullName, "_idCounter");
+
+    private static World NewWorld()
+    {
+        s_jitterIds.SetValue(null, 0UL);
+        return new World();
+    }
 
     public PhysicsWorld()
     {

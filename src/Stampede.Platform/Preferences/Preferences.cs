@@ -27,6 +27,17 @@ public static class Preferences
     public static void DeleteKey(string key) => Store.Delete(key);
 
     /// <summary>
+    /// For what the game plays by itself (a demo, a preview): from now on the values are a copy of
+    /// the player's in memory, and what it changes is never saved. Until <see cref="EndCopy"/> or the
+    /// end of the host; beginning again while on a copy keeps the copy.
+    /// </summary>
+    public static void BeginCopy() => Store.BeginCopy();
+
+    /// <summary>Drops the copy: the player's values are read and written again, exactly as they were.</summary>
+    public static void EndCopy() => Store.EndCopy();
+
+    /// <summary>True while the values are a copy that is never saved.</summary>
+    public static bool OnCopy => Store.OnCopy;
     /// A file of its own beside the preferences, for data too large for a value (a recorded run):
     /// kept wherever the preferences are kept, and only in memory when they are. Null when there is none.
     /// </summary>

@@ -17,9 +17,17 @@ internal sealed class PreferencesStore : HostSystem
     public const string FileName = "preferences.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, object>? _copy;
+    // The side files as the copy has them: a name mapped to null was deleted on the copy.
+    private Dictionary<string, byte[]?>? _copyFiles;
     private UserDataFile? _file;
     private bool _dirty;
 
+    /// <summary>True while reads and writes go to a copy in memory that is never saved.</summary>
+    public bool OnCopy => _copy is not null;
+
+    // What reads and writes see: the player's values, or the copy that the game playing itself changes.
+    private Dictionary<string, object> Current => _copy ?? _values;
     // Files beside the preferences written this run where there is no folder to keep them in.
     private readonly Dictionary<string, byte[]> _unsavedFiles = new(StringComparer.Ordinal);
 
@@ -36,7 +44,7 @@ internal sealed class PreferencesStore : HostSystem
     public bool TryGet<T>(string key, out T value)
     {
         EnsureLoaded();
-        if (_values.TryGetValue(key, out object? stored) && stored is T typed)
+        if (Current.TryGetValue(key, out object? stored) && stored is T typed)
         {
             value = typed;
             return true;
@@ -48,21 +56,36 @@ internal sealed class PreferencesStore : HostSystem
     public bool Has(string key)
     {
         EnsureLoaded();
-        return _values.ContainsKey(key);
+        return Current.ContainsKey(key);
     }
 
     public void Set(string key, object value)
     {
         EnsureLoaded();
-        if (_values.TryGetValue(key, out object? old) && old.Equals(value)) return;
-        _values[key] = value;
-        _dirty = true;
+        if (Current.TryGetValue(key, out object? old) && old.Equals(value)) return;
+        Current[key] = value;
+        if (_copy is null) _dirty = true;
     }
 
     public void Delete(string key)
     {
         EnsureLoaded();
-        if (_values.Remove(key)) _dirty = true;
+        if (Current.Remove(key) && _copy is null) _dirty = true;
+    }
+
+    /// <summary>From now on the values and the side files are a copy of the player's, in memory: changes to it are never saved.</summary>
+    public void BeginCopy()
+    {
+        EnsureLoaded();
+        _copy ??= new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        _copyFiles ??= new Dictionary<string, byte[]?>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Drops the copy: the player's values, as they were, are the values again.</summary>
+    public void EndCopy()
+    {
+        _copy = null;
+        _copyFiles = null;
     }
 
     public void Save()
@@ -88,6 +111,7 @@ internal sealed class PreferencesStore : HostSystem
     public byte[]? LoadFile(string name)
     {
         string? path = SidePath(name);
+        if (_copyFiles is not null && _copyFiles.TryGetValue(name, out byte[]? onCopy)) return onCopy;
         if (path is null) return _unsavedFiles.TryGetValue(name, out byte[]? kept) ? kept : null;
         FileRead read = SafeFile.Read(path);
         return read.Outcome == FileReadOutcome.Read ? read.Bytes : null;
@@ -97,6 +121,11 @@ internal sealed class PreferencesStore : HostSystem
     public bool SaveFile(string name, ReadOnlySpan<byte> content)
     {
         string? path = SidePath(name);
+        if (_copyFiles is not null)
+        {
+            _copyFiles[name] = content.ToArray();
+            return true;
+        }
         if (path is null)
         {
             _unsavedFiles[name] = content.ToArray();
@@ -110,6 +139,11 @@ internal sealed class PreferencesStore : HostSystem
     public void DeleteFile(string name)
     {
         string? path = SidePath(name);
+        if (_copyFiles is not null)
+        {
+            _copyFiles[name] = null;
+            return;
+        }
         _unsavedFiles.Remove(name);
         if (path is not null && File.Exists(path)) File.Delete(path);
     }

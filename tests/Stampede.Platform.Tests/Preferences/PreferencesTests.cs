@@ -46,6 +46,35 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void OnACopy_ChangesAreReadBackButNeverSaved_AndEndingItGivesThePlayersValuesBack()
+    {
+        Prefs.SetInt("Coins", 5);
+        Prefs.Save();
+        string saved = File.ReadAllText(FilePath);
+
+        Prefs.BeginCopy();
+        Prefs.SetInt("Coins", 40);
+        Prefs.SetString("localization", "German");
+        Prefs.DeleteKey("Coins");
+        Prefs.SetInt("Coins", 41);
+        Assert.True(Prefs.SaveFile("run.bin", [7]));
+        _host.Frame();
+        Prefs.Save();
+        Prefs.BeginCopy();
+        Assert.Equal(41, Prefs.GetInt("Coins"));
+        Assert.Equal([7], Prefs.LoadFile("run.bin"));
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.False(File.Exists(Path.Combine(_folder, "run.bin")));
+
+        Prefs.EndCopy();
+        Assert.Equal((5, false, null), (Prefs.GetInt("Coins"), Prefs.HasKey("localization"), Prefs.LoadFile("run.bin")));
+        Prefs.BeginCopy();
+        Restart();
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.False(Prefs.OnCopy);
+    }
+
+    [Fact]
     public void AFileBesideThePreferences_SurvivesARestart_IsDeleted_AndOnlyAPlainNameIsTaken()
     {
         Assert.Null(Prefs.LoadFile("run-1.bin"));

@@ -1,6 +1,7 @@
 using Stampede.Game.Bulls;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
+using Stampede.Platform.Preferences;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Content.Level;
@@ -37,6 +38,8 @@ public static class ResultScenes
 
         protected override void Start()
         {
+            // A look at the windows, not a race of the player's: its win must not advance the saved level.
+            Preferences.BeginCopy();
             StartTrigger.Single.OnPointerDown(default);
             Invoke(nameof(End), RunSeconds);
         }

@@ -50,7 +50,8 @@ public sealed class BotRaceTests : IDisposable
             for (int i = 0; i < Bots; i++) bots[i].SetPosition(i + 1);
             foreach (BotController bot in bots) bot.StartGame();
 
-            Race(level, generator, bots);
+            // Named so a failure can be replayed: the host's seed and the race's place in the run fix the race.
+            Race($"seed {_world.Host.Options.Seed}, race {level} (level {level % 12})", generator, bots);
 
             foreach (BotController bot in bots)
             {
@@ -65,7 +66,7 @@ public sealed class BotRaceTests : IDisposable
         Assert.True(ends.GetValueOrDefault("finished") > 100, string.Join(", ", ends));
     }
 
-    private void Race(int level, MapGeneration generator, BotController[] bots)
+    private void Race(string race, MapGeneration generator, BotController[] bots)
     {
         var watch = new BotWatch[Bots];
         for (int i = 0; i < Bots; i++) watch[i] = new BotWatch(bots[i]);
@@ -79,12 +80,12 @@ public sealed class BotRaceTests : IDisposable
                 BotController bot = bots[i];
                 if (EndOf(bot) != "racing") continue;
                 racing = true;
-                watch[i].Check(level, t);
+                watch[i].Check(race, t);
             }
             if (!racing) return;
             LayRoadBehindTheField(generator, bots, ref forks);
         }
-        Assert.Fail($"level {level}: the race did not end in {RaceSeconds} s: {string.Join(", ", bots.Select(b => $"{b._botName} {EndOf(b)} on {b._cacheRoadPart?.Name} at {b.Transform.Position}, speed {b.SpeedSlider!.Value}"))}");
+        Assert.Fail($"{race}: the race did not end in {RaceSeconds} s: {string.Join(", ", bots.Select(b => $"{b._botName} {EndOf(b)} on {b._cacheRoadPart?.Name} at {b.Transform.Position}, speed {b.SpeedSlider!.Value}"))}");
     }
 
     /// <summary>The generator moves on once no racing bot is left on its current part; at a fork it keeps the branch most bots took.</summary>
@@ -129,10 +130,10 @@ public sealed class BotRaceTests : IDisposable
         private Vector3 _last = bot.Transform.Position;
         private float _stillSince;
 
-        public void Check(int level, float t)
+        public void Check(string race, float t)
         {
             float x = BotWorld.Offset(bot);
-            Assert.True(MathF.Abs(x) <= 7.5f + 1e-4f, $"level {level}, {t:F1} s: {bot._botName} at {x}");
+            Assert.True(MathF.Abs(x) <= 7.5f + 1e-4f, $"{race}, {t:F1} s: {bot._botName} at {x}");
 
             Vector3 position = bot.Transform.Position;
             if (Vector3.DistanceSquared(position, _last) > 1e-6f)
@@ -143,7 +144,7 @@ public sealed class BotRaceTests : IDisposable
             // Waiting at the end of the laid road is the one reason to stand still in a race.
             else if (bot._pointToMove != null)
             {
-                Assert.True(t - _stillSince < StuckSeconds, $"level {level}, {t:F1} s: {bot._botName} speed {bot.SpeedSlider!.Value} run {bot._isRun} at {bot.Transform.Position} stands still before {bot._pointToMove.Name} on {bot._cacheRoadPart?.Name}");
+                Assert.True(t - _stillSince < StuckSeconds, $"{race}, {t:F1} s: {bot._botName} speed {bot.SpeedSlider!.Value} run {bot._isRun} at {bot.Transform.Position} stands still before {bot._pointToMove.Name} on {bot._cacheRoadPart?.Name}");
             }
             else
             {
@@ -158,7 +159,7 @@ public sealed class BotRaceTests : IDisposable
             if (_from != null && _to != null)
             {
                 float off = OffWay(position, _from.Transform.Position, _to);
-                Assert.True(off < OffPathTolerance, $"level {level}, {t:F1} s: {bot._botName} {off:F2} off the way to {_to.Name} on {_to.Road?.Name}");
+                Assert.True(off < OffPathTolerance, $"{race}, {t:F1} s: {bot._botName} {off:F2} off the way to {_to.Name} on {_to.Road?.Name}");
             }
         }
 
