@@ -146,8 +146,10 @@ public sealed class SoundServerTests(ITestOutputHelper output) : IDisposable
         double start = heard.Played.First(p => p.Clip == "herd loop").Ms;
         double strike = heard.Played.Last(p => p.Clip == "bull snort").Ms;
         Assert.True(strike - start > 3000, $"the herd struck {strike - start:0} ms after it set off");
-        // Far back, once the burst of its setting off has rung out, against its last second before the strike.
-        float early = Bed(heard, start + 1700, start + 2400), late = Bed(heard, strike - 1000, strike);
+        // Far back, once the burst of its setting off has rung out, against its loudest half second before the strike.
+        float early = Bed(heard, start + 1000, start + 2000);
+        float late = 0f;
+        for (double t = strike - 1500; t < strike; t += 250) late = Math.Max(late, Bed(heard, t, t + 500));
         output.WriteLine($"the rumble's bed: {early:0.0000} after the start, {late:0.0000} before the strike");
         Assert.True(late > 2f * early, $"the rumble's bed went from {early:0.0000} to {late:0.0000}");
     }

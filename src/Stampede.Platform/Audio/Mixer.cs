@@ -8,7 +8,10 @@ namespace Stampede.Platform.Audio;
 /// music can be ducked under a sting. Volumes and filters move smoothly towards what they are
 /// set to. Rendering allocates nothing.
 /// </summary>
-/// <remarks>Used on the main thread only: the device is fed from the frame, not from its own thread.</remarks>
+/// <remarks>
+/// The game calls it from the main thread and a sound device may render from its own; one lock
+/// keeps the two apart, held for a few microseconds at a time.
+/// </remarks>
 public sealed class Mixer
 {
     public const int SampleRate = 44100;
@@ -28,6 +31,7 @@ public sealed class Mixer
     // Above the knee the sum is bent smoothly towards full scale, so a pile-up never leaves the range.
     private const float Knee = 0.8f;
 
+    private readonly Lock _gate = new();
     private readonly Voice[] _voices = new Voice[VoiceCount];
     private readonly float[] _busVolume = [1f, 1f];
     private readonly float[] _busGain = [1f, 1f];
@@ -84,14 +88,22 @@ public sealed class Mixer
     {
         get
         {
-            int count = 0;
-            for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) count++;
-            return count;
+            lock (_gate)
+            {
+                int count = 0;
+                for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) count++;
+                return count;
+            }
         }
     }
 
     /// <summary>Copies of <paramref name="clip"/> sounding, not counting those fading out.</summary>
     public int Copies(AudioClip clip)
+    {
+        lock (_gate) return CountCopies(clip);
+    }
+
+    private int CountCopies(AudioClip clip)
     {
         int count = 0;
         for (int i = 0; i < _voices.Length; i++) if (ReferenceEquals(_voices[i].Clip, clip) && !_voices[i].Stopping) count++;
@@ -103,6 +115,14 @@ public sealed class Mixer
     /// as fast. A pausable sound holds while the game is paused. Returns none when every voice is busy.
     /// </summary>
     public SoundHandle Play(AudioClip clip, float volume, AudioBus bus, bool loop = false, bool pausable = true, float pitch = 1f)
+    {
+        SoundHandle handle;
+        lock (_gate) handle = Start(clip, volume, bus, loop, pausable, pitch);
+        if (!handle.IsNone) Started?.Invoke(clip);
+        return handle;
+    }
+
+    private SoundHandle Start(AudioClip clip, float volume, AudioBus bus, bool loop, bool pausable, float pitch)
     {
         LimitCopies(clip);
         int free = -1;
@@ -132,7 +152,6 @@ public sealed class Mixer
             Bus = bus,
             Order = ++_starts,
         };
-        Started?.Invoke(clip);
         return new SoundHandle(free, generation);
     }
 
@@ -140,7 +159,7 @@ public sealed class Mixer
     private void LimitCopies(AudioClip clip)
     {
         int limit = Math.Max(1, clip.MaxCopies);
-        while (Copies(clip) >= limit)
+        while (CountCopies(clip) >= limit)
         {
             int oldest = -1;
             for (int i = 0; i < _voices.Length; i++)
@@ -153,38 +172,48 @@ public sealed class Mixer
         }
     }
 
-    public bool IsPlaying(SoundHandle handle) => Find(handle, out _) && !_voices[handle.Voice].Stopping;
+    public bool IsPlaying(SoundHandle handle)
+    {
+        lock (_gate) return Find(handle, out _) && !_voices[handle.Voice].Stopping;
+    }
 
     /// <summary>Glides the sound's volume to <paramref name="volume"/>.</summary>
     public void SetVolume(SoundHandle handle, float volume)
     {
-        if (Find(handle, out int i)) _voices[i].TargetGain = Math.Max(0f, volume);
+        lock (_gate)
+            if (Find(handle, out int i)) _voices[i].TargetGain = Math.Max(0f, volume);
     }
 
     /// <summary>Lets only what lies below <paramref name="cutoffHz"/> through; at half the sample rate or above, everything.</summary>
     public void SetLowPass(SoundHandle handle, float cutoffHz)
     {
-        if (!Find(handle, out int i)) return;
-        _voices[i].TargetFilter = cutoffHz >= SampleRate / 2f ? 1f : 1f - MathF.Exp(-MathF.Tau * Math.Max(cutoffHz, 10f) / SampleRate);
+        float filter = cutoffHz >= SampleRate / 2f ? 1f : 1f - MathF.Exp(-MathF.Tau * Math.Max(cutoffHz, 10f) / SampleRate);
+        lock (_gate)
+            if (Find(handle, out int i)) _voices[i].TargetFilter = filter;
     }
 
     /// <summary>Fades the sound out, over <paramref name="seconds"/> or the few milliseconds of every end, and frees its voice.</summary>
     public void Stop(SoundHandle handle, float seconds = 0f)
     {
-        if (Find(handle, out int i)) BeginStop(ref _voices[i], (int)(seconds * SampleRate));
+        lock (_gate)
+            if (Find(handle, out int i)) BeginStop(ref _voices[i], (int)(seconds * SampleRate));
     }
 
     /// <summary>Fades every sound out: the scene they belonged to is gone.</summary>
     public void StopAll()
     {
-        for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) BeginStop(ref _voices[i]);
+        lock (_gate)
+            for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) BeginStop(ref _voices[i]);
     }
 
     /// <summary>Lowers the music to <paramref name="gain"/> for <paramref name="seconds"/>, then lets it back up.</summary>
     public void Duck(float gain, float seconds)
     {
-        _duckDepth = Math.Clamp(gain, 0f, 1f);
-        _duckLeft = Math.Max(_duckLeft, (int)(seconds * SampleRate));
+        lock (_gate)
+        {
+            _duckDepth = Math.Clamp(gain, 0f, 1f);
+            _duckLeft = Math.Max(_duckLeft, (int)(seconds * SampleRate));
+        }
     }
 
     /// <summary>How many samples a frame of <paramref name="seconds"/> covers, the fractions carried from frame to frame.</summary>
@@ -199,6 +228,11 @@ public sealed class Mixer
     /// <summary>Mixes the next <paramref name="output"/>.Length samples, each in [-1, 1].</summary>
     public void Render(Span<float> output)
     {
+        lock (_gate) RenderLocked(output);
+    }
+
+    private void RenderLocked(Span<float> output)
+    {
         for (int offset = 0; offset < output.Length; offset += BlockSamples)
         {
             Span<float> block = output.Slice(offset, Math.Min(BlockSamples, output.Length - offset));
@@ -211,7 +245,8 @@ public sealed class Mixer
     /// <summary>Moves every sound on by <paramref name="samples"/> without mixing: a run with nothing to hear.</summary>
     public void Skip(int samples)
     {
-        for (int offset = 0; offset < samples; offset += BlockSamples) SkipBlock(Math.Min(BlockSamples, samples - offset));
+        lock (_gate)
+            for (int offset = 0; offset < samples; offset += BlockSamples) SkipBlock(Math.Min(BlockSamples, samples - offset));
     }
 
     private bool Find(SoundHandle handle, out int index)
