@@ -24,6 +24,7 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragMetal;
+        out float fragWater;
         void main()
         {
             mat4 model = instanceTransform;
@@ -46,6 +47,7 @@ public sealed class LitShader : IDisposable
                 float slopeB = swell.x * swell.y * 0.35 * 1.7 * cos(b);
                 normal = vec3(-(slopeA * 0.8 - slopeB * 0.5), 1.0, -(slopeA * 0.6 + slopeB * 0.85));
             }
+            fragWater = swell.x != 0.0 ? 1.0 : 0.0;
             fragWorld = world.xyz;
             fragNormal = normal;
             fragColor = vec4(tint, floor(alphaAndMetal) / 1000.0) * vertexColor;
@@ -59,6 +61,9 @@ public sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragMetal;
+        in float fragWater;
+        uniform vec4 swell;
+        uniform vec3 sunDirection;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -78,8 +83,28 @@ public sealed class LitShader : IDisposable
             vec3 halfway = normalize(toLight + toEye / max(distance, 0.0001));
             float shine = pow(max(dot(n, halfway), 0.0), mix(24.0, 80.0, fragMetal)) * (0.08 + 0.9 * fragMetal);
             vec3 lit = fragColor.rgb * (ambient + diffuse * lightColor * (1.0 - 0.5 * fragMetal)) + shine * lightColor;
+            float alpha = fragColor.a;
+            if (fragWater > 0.5)
+            {
+                // Ripples over the swell, moving with its phases (whole multiples, so they never jump
+                // where a phase wraps), catch the sun in a path of glints; far water mirrors the horizon.
+                vec2 p = fragWorld.xz;
+                vec2 k1 = vec2(0.61, 0.37), k2 = vec2(-0.29, 0.83), k3 = vec2(0.95, -0.52);
+                vec2 slope = k1 * cos(dot(p, k1) - 3.0 * swell.z) * 0.05
+                    + k2 * cos(dot(p, k2) - 4.0 * swell.w) * 0.045
+                    + k3 * cos(dot(p, k3) + 5.0 * swell.z) * 0.03;
+                vec3 w = normalize(n + vec3(-slope.x, 0.0, -slope.y));
+                vec3 view = toEye / max(distance, 0.0001);
+                float facing = max(dot(w, view), 0.0);
+                float mirror = pow(1.0 - facing, 4.0);
+                lit = mix(lit, fogColor, mirror * 0.55);
+                float towardSun = max(dot(w, normalize(sunDirection + view)), 0.0);
+                float glint = pow(towardSun, 700.0) * 1.6 + pow(towardSun, 90.0) * 0.1;
+                lit += glint * vec3(1.0, 0.96, 0.86);
+                alpha = clamp(alpha + glint, 0.0, 1.0);
+            }
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 
@@ -91,6 +116,7 @@ public sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _cameraPosition;
     private readonly int _swell;
+    private readonly int _sunDirection;
     private WaveSwell? _swellSet;
     private float _longPhase = float.NaN, _shortPhase = float.NaN;
 
@@ -106,6 +132,7 @@ public sealed class LitShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
         _swell = Raylib.GetShaderLocation(Shader, "swell");
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         SetSwell(null, 0.0);
         Raylib_cs.Material material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
@@ -146,6 +173,9 @@ public sealed class LitShader : IDisposable
         Vector4 value = swell is { } w ? new Vector4(w.Height, w.Number, longPhase, shortPhase) : Vector4.Zero;
         Raylib.SetShaderValue(Shader, _swell, value, ShaderUniformDataType.Vec4);
     }
+
+    /// <summary>Towards the sun seen in the sky, whose glints the water shows.</summary>
+    public void SetSun(Vector3 direction) => Raylib.SetShaderValue(Shader, _sunDirection, direction, ShaderUniformDataType.Vec3);
 
     public void SetCamera(Vector3 position) => Raylib.SetShaderValue(Shader, _cameraPosition, position, ShaderUniformDataType.Vec3);
 

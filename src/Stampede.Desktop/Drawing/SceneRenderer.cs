@@ -154,6 +154,21 @@ public sealed class SceneRenderer : IDisposable
         Raylib_cs.Color top = env.SkyTopColor.ToRaylib(), bottom = env.SkyHorizonColor.ToRaylib();
         if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), top, bottom);
         if (horizon < height) Raylib.DrawRectangle(0, Math.Max(horizon, 0), width, height - Math.Max(horizon, 0), bottom);
+        if (camera is not null) DrawSun(env.SunDirection, camera, width, height);
+    }
+
+    /// <summary>The sun where its direction meets the view: a white disc in a warm glow, behind everything else.</summary>
+    private static void DrawSun(Vector3 toSun, PlatformCamera camera, int width, int height)
+    {
+        Vector3 view = Vector3.TransformNormal(toSun, camera.WorldToView);
+        if (view.Z <= 0.05f) return;
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tanX = tanY * width / Math.Max(1f, height);
+        var centre = new Vector2((view.X / view.Z / tanX * 0.5f + 0.5f) * width, (0.5f - view.Y / view.Z / tanY * 0.5f) * height);
+        float radius = height * 0.03f;
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, radius * 5f, new Raylib_cs.Color(255, 244, 214, 90), new Raylib_cs.Color(255, 244, 214, 0));
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, radius * 1.8f, new Raylib_cs.Color(255, 250, 232, 200), new Raylib_cs.Color(255, 248, 225, 0));
+        Raylib.DrawCircleV(centre, radius, new Raylib_cs.Color(255, 253, 244, 255));
     }
 
     private void Collect(RenderWorld world, Vector3 eye)
@@ -276,6 +291,7 @@ public sealed class SceneRenderer : IDisposable
         if (env.Fog) _shader.SetFog(env.SkyHorizonColor.ToVector3(), env.FogStartDistance, env.FogEndDistance);
         else _shader.SetFog(env.SkyHorizonColor.ToVector3(), 1e30f, 2e30f);
         _shader.SetCamera(eye);
+        _shader.SetSun(env.SunDirection);
     }
 
     private static bool SameDraw(in TransparentDraw a, in TransparentDraw b) =>

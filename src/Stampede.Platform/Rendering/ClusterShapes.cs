@@ -12,8 +12,9 @@ public readonly record struct ClusterShape(Mesh Mesh, Material Material, Matrix4
 }
 
 /// <summary>
-/// Meshes that never move against each other, shown on one object instead of one object each: a
-/// fence of posts and rails, a crowd on a stand, an island with its trees. A road piece holds
+/// Meshes that rarely move against each other, shown on one object instead of one object each: a
+/// fence of posts and rails, a crowd on a stand, an island with its trees (an owner may place a
+/// shape anew, as a cheering crowd does). A road piece holds
 /// hundreds of such shapes, so it is built, parked and switched on as a few objects, and it is
 /// tested against the view once per cluster rather than once per shape. The drawer batches the
 /// shapes with the renderers that show the same meshes.
@@ -44,6 +45,14 @@ public sealed class ClusterShapes : Behaviour, ISlotted
     public void Add(Mesh mesh, Material material, Matrix4x4 local)
     {
         _shapes.Add(new ClusterShape(mesh, material, local));
+        _boundsKnown = false;
+    }
+
+    /// <summary>Places the shape at <paramref name="index"/> anew, in the cluster's own axes.</summary>
+    public void Move(int index, in Matrix4x4 local)
+    {
+        ClusterShape shape = _shapes[index];
+        _shapes[index] = new ClusterShape(shape.Mesh, shape.Material, local);
         _boundsKnown = false;
     }
 

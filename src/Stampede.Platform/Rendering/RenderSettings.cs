@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stampede.Platform.Rendering;
 
 /// <summary>
@@ -16,6 +18,9 @@ public static class RenderSettings
     public static Color AmbientSkyColor { get => State.AmbientSkyColor; set => State.AmbientSkyColor = value; }
 
     public static Color AmbientGroundColor { get => State.AmbientGroundColor; set => State.AmbientGroundColor = value; }
+
+    /// <summary>Towards the sun that shows in the sky and glints on the water (a unit vector).</summary>
+    public static Vector3 SunDirection { get => State.SunDirection; set => State.SunDirection = Vector3.Normalize(value); }
 
     public static bool Fog { get => State.Fog; set => State.Fog = value; }
 
@@ -36,6 +41,8 @@ public sealed class RenderEnvironment
     public Color AmbientSkyColor { get; set; } = new(0.55f, 0.62f, 0.75f);
 
     public Color AmbientGroundColor { get; set; } = new(0.30f, 0.27f, 0.22f);
+
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.25f, 0.22f, 1f));
 
     public bool Fog { get; set; } = true;
 

@@ -14,7 +14,7 @@ public static class CloudSky
     private const int Clouds = 9;
     private const float Distance = 330f;
 
-    private static readonly Material CloudWhite = new("Cloud", new Color(0.98f, 0.98f, 1f));
+    private static readonly Material CloudWhite = new("Cloud", new Color(1f, 1f, 1f));
 
     public static SkyRotate Build(Transform runner)
     {
@@ -31,7 +31,7 @@ public static class CloudSky
         return keep;
     }
 
-    /// <summary>A few flattened puffs side by side.</summary>
+    /// <summary>Puffs heaped highest in the middle over a long flat base, as a fair-weather cloud is.</summary>
     private static void Cloud(Transform sky, Vector3 at, float size)
     {
         var cloud = new GameObject("Cloud");
@@ -39,16 +39,29 @@ public static class CloudSky
         cloud.Transform.LocalPosition = at;
         // Facing the middle, so every cloud shows its long side.
         cloud.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(at.X, at.Z));
-        for (int k = 0; k < 4; k++)
-        {
-            var puff = new GameObject("Puff");
-            puff.Transform.SetParent(cloud.Transform, worldPositionStays: false);
-            puff.Transform.LocalPosition = new Vector3((k - 1.5f) * 14f * size, (k % 2) * 4f * size, (k % 3) * 3f);
-            float scale = (k is 1 or 2 ? 26f : 18f) * size;
-            puff.Transform.LocalScale = new Vector3(scale, scale * 0.45f, scale * 0.6f);
-            var renderer = puff.AddComponent<MeshRenderer>();
-            renderer.Mesh = Primitives.Get(PrimitiveShape.Sphere);
-            renderer.SharedMaterial = CloudWhite;
-        }
+        Puff(cloud.Transform, new Vector3(0f, -2f, 0f), new Vector3(78f, 9f, 22f), size);
+        for (int k = 0; k < Puffs.Length; k++) Puff(cloud.Transform, Puffs[k].At, new Vector3(Puffs[k].Size), size);
+    }
+
+    /// <summary>The heap's puffs along the cloud, before its size: where each sits and its diameter.</summary>
+    private static readonly (Vector3 At, float Size)[] Puffs =
+    [
+        (new Vector3(-26f, 1f, 2f), 16f),
+        (new Vector3(-13f, 5f, 0f), 24f),
+        (new Vector3(2f, 8f, -2f), 30f),
+        (new Vector3(17f, 5f, 1f), 22f),
+        (new Vector3(29f, 1f, 0f), 14f),
+    ];
+
+    private static void Puff(Transform cloud, Vector3 at, Vector3 diameter, float size)
+    {
+        var puff = new GameObject("Puff");
+        puff.Transform.SetParent(cloud, worldPositionStays: false);
+        puff.Transform.LocalPosition = at * size;
+        // Flattened a little from below, rounder on top.
+        puff.Transform.LocalScale = new Vector3(diameter.X, diameter.Y * 0.72f, MathF.Min(diameter.Z, 24f)) * size;
+        var renderer = puff.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Get(PrimitiveShape.Sphere);
+        renderer.SharedMaterial = CloudWhite;
     }
 }

@@ -62,8 +62,16 @@ internal static class Decorations
         return (variant, variant.AddComponent<ClusterShapes>());
     }
 
+    /// <summary>
+    /// A thin band of foam where the water meets something standing in it: it lies just under the
+    /// water's rest height, so the swell's troughs bare it and its crests wash over it.
+    /// </summary>
+    private static void Foam(ClusterShapes shapes, in Matrix4x4 frame, float diameter) =>
+        Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Foam, new Vector3(0f, Surroundings.WaterLevel + 0.15f, 0f), new Vector3(diameter, 0.2f, diameter));
+
     private static void IslandBase(ClusterShapes shapes, in Matrix4x4 frame, float diameter)
     {
+        Foam(shapes, frame, diameter * 1.12f);
         Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Sand, new Vector3(0f, -4.6f, 0f), new Vector3(diameter, 1.4f, diameter));
         Shapes.Add(shapes, frame, PrimitiveShape.Cylinder, RoadLook.Island, new Vector3(0f, -3.8f, 0f), new Vector3(diameter * 0.82f, 0.6f, diameter * 0.82f));
     }
@@ -88,6 +96,7 @@ internal static class Decorations
     private static GameObject Rocks(Transform holder)
     {
         (GameObject variant, ClusterShapes shapes, Matrix4x4 frame) = Variant("Rocks", holder);
+        Foam(shapes, frame, 10f);
         Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(0f, -3f, 0f), new Vector3(6f, 5f, 5f), new Vector3(12f, 25f, 8f));
         Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(4f, -4f, 2.5f), new Vector3(3f, 2.5f, 3f), new Vector3(-10f, 50f, 15f));
         Shapes.Box(shapes, frame, RoadLook.Rock, new Vector3(-3.5f, -4.5f, -2f), new Vector3(4f, 1.5f, 3f), new Vector3(5f, -20f, 0f));
@@ -109,20 +118,30 @@ internal static class Decorations
 
     private static GameObject Crowd(Transform holder, int seed)
     {
-        (GameObject crowd, ClusterShapes shapes) = Upright("Crowd", holder);
+        (GameObject crowd, ClusterShapes stand) = Upright("Crowd", holder);
         Matrix4x4 frame = Matrix4x4.Identity;
-        Shapes.Box(shapes, frame, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
-        Shapes.Box(shapes, frame, RoadLook.Stand, new Vector3(0f, -0.8f, 1.2f), new Vector3(16f, 1.2f, 2.5f));
-        for (int i = 0; i < 6; i++)
+        Shapes.Box(stand, frame, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
+        Shapes.Box(stand, frame, RoadLook.Stand, new Vector3(0f, -0.8f, 1.2f), new Vector3(16f, 1.2f, 2.5f));
+        // The spectators in a cluster of their own, which their cheer moves.
+        var people = Shapes.Empty("Spectators", crowd.Transform, Vector3.Zero);
+        ClusterShapes shapes = people.AddComponent<ClusterShapes>();
+        var figures = new CrowdCheer.Figure[6];
+        for (int i = 0; i < figures.Length; i++)
         {
             bool back = i % 2 == 1;
             var at = new Vector3(-6.5f + i * 2.6f, back ? -0.2f : -0.5f, back ? 1.4f : -1.2f);
+            figures[i] = new CrowdCheer.Figure(shapes.Shapes.Count, at, (seed * 7 + i * 2.3f) % MathF.Tau);
             Material shirt = RoadLook.Shirts[(seed + i) % RoadLook.Shirts.Length];
-            Shapes.Box(shapes, frame, shirt, at + new Vector3(0f, 1.1f, 0f), new Vector3(1.2f, 1.8f, 0.8f));
-            Shapes.Box(shapes, frame, RoadLook.Skin, at + new Vector3(0f, 2.4f, 0f), new Vector3(0.8f, 0.8f, 0.8f));
-            if ((seed + i) % 3 == 0)
-                Shapes.Box(shapes, frame, shirt, at + new Vector3(0.7f, 2.5f, 0f), new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0f, 0f, -20f));
+            Material hair = RoadLook.Hairs[(seed + i) % RoadLook.Hairs.Length];
+            Shapes.Add(shapes, frame, PrimitiveShape.Capsule, shirt, at + new Vector3(0f, 1.15f, 0f), new Vector3(1.1f, 1.9f, 0.75f));
+            Shapes.Add(shapes, frame, PrimitiveShape.Sphere, RoadLook.Skin, at + new Vector3(0f, 2.5f, 0f), new Vector3(0.8f, 0.85f, 0.8f));
+            Shapes.Add(shapes, frame, PrimitiveShape.Sphere, hair, at + new Vector3(0f, 2.72f, 0.06f), new Vector3(0.84f, 0.5f, 0.84f));
+            for (int side = -1; side <= 1; side += 2)
+                Shapes.Add(shapes, frame, PrimitiveShape.Capsule, shirt, at + new Vector3(side * 0.62f, 2.45f, 0f), new Vector3(0.3f, 1.2f, 0.3f), new Vector3(0f, 0f, side * -12f));
         }
+        CrowdCheer cheer = people.AddComponent<CrowdCheer>();
+        cheer.Shapes = shapes;
+        cheer.Figures = figures;
         return crowd;
     }
 

@@ -16,6 +16,7 @@ internal static class RoadLook
     public static readonly Material Sand = new("Island sand", new Color(0.90f, 0.82f, 0.58f));
     public static readonly Material Leaves = new("Leaves", new Color(0.20f, 0.52f, 0.22f));
     public static readonly Material Trunk = new("Trunk", new Color(0.45f, 0.30f, 0.18f));
+    public static readonly Material Foam = new("Foam", new Color(0.95f, 0.98f, 1.00f));
     public static readonly Material Rock = new("Rock", new Color(0.55f, 0.55f, 0.58f));
     public static readonly Material Pole = new("Pole", new Color(0.85f, 0.85f, 0.88f), metallic: 0.7f);
     public static readonly Material FlagRed = new("Flag red", new Color(0.90f, 0.15f, 0.15f));
@@ -26,10 +27,21 @@ internal static class RoadLook
     public static readonly Material Skin = new("Skin", new Color(0.93f, 0.74f, 0.58f));
     public static readonly Material FinishWhite = new("Finish white", new Color(0.97f, 0.97f, 0.97f));
     public static readonly Material FinishBlack = new("Finish black", new Color(0.08f, 0.08f, 0.08f));
+    /// <summary>Brighter than light can make a surface, so a bulb seems to shine by itself.</summary>
+    public static readonly Material Bulb = new("Bulb", new Color(1.9f, 1.75f, 1.2f));
     public static readonly Material Podium = new("Podium", new Color(0.95f, 0.75f, 0.20f), metallic: 0.4f);
     public static readonly Material Crate = new("Crate", new Color(0.70f, 0.48f, 0.25f));
     public static readonly Material Coin = new("Coin", new Color(1.00f, 0.82f, 0.10f), metallic: 0.8f);
     public static readonly Material Water = new("Water", new Color(0.16f, 0.48f, 0.78f, 0.92f), metallic: 0.3f, transparent: true);
+
+    /// <summary>Hair of the spectators, one per figure in turn.</summary>
+    public static readonly Material[] Hairs =
+    [
+        new("Hair brown", new Color(0.35f, 0.22f, 0.12f)),
+        new("Hair black", new Color(0.1f, 0.09f, 0.08f)),
+        new("Hair blond", new Color(0.85f, 0.68f, 0.35f)),
+        new("Hair red", new Color(0.62f, 0.25f, 0.1f)),
+    ];
 
     /// <summary>Shirts of the spectators, one per figure in turn.</summary>
     public static readonly Material[] Shirts =

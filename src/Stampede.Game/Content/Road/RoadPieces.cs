@@ -349,6 +349,38 @@ internal static class RoadPieces
     }
 
     /// <summary>A short approach, then a wide platform with the finish line, the finish waypoint, a podium and spectators.</summary>
+    /// <summary>
+    /// The finish dressed for the arrival: bulbs along the arch and down its striped pillars, a
+    /// board behind the podium hung with pennants, and white trim on the podium's steps.
+    /// </summary>
+    private static void FinishDressing(RoadPieceBuilder b, float line, float stop, float halfWidth, float archHeight)
+    {
+        for (float x = 3f - halfWidth; x <= halfWidth - 3f; x += 3f)
+            Shapes.Add("Arch bulb", b.Props, PrimitiveShape.Sphere, RoadLook.Bulb, new Vector3(x, archHeight - 0.2f, line - 0.45f), new Vector3(0.6f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * (halfWidth - 2f);
+            for (float y = 2f; y < archHeight; y += 4f)
+                Shapes.Box("Pillar stripe", b.Props, RoadLook.FinishWhite, new Vector3(x, y, line), new Vector3(1.6f, 1.2f, 1.6f));
+            for (float y = 4f; y < archHeight; y += 4f)
+                Shapes.Add("Pillar bulb", b.Props, PrimitiveShape.Sphere, RoadLook.Bulb, new Vector3(x - side * 0.9f, y, line - 0.5f), new Vector3(0.55f));
+        }
+
+        float back = stop + 17f;
+        Shapes.Box("Podium board", b.Props, RoadLook.FlagBlue, new Vector3(0f, 5f, back), new Vector3(30f, 10f, 0.6f));
+        Shapes.Box("Podium board trim", b.Props, RoadLook.Podium, new Vector3(0f, 10.1f, back - 0.1f), new Vector3(30.4f, 0.5f, 0.8f));
+        for (int i = 0; i < 14; i++)
+        {
+            Material colour = RoadLook.Shirts[i % RoadLook.Shirts.Length];
+            Shapes.Box("Pennant", b.Props, colour, new Vector3(-13f + i * 2f, 9f, back - 0.4f), new Vector3(1.1f, 1.1f, 0.1f), new Vector3(0f, 0f, 45f));
+        }
+        for (float x = -12f; x <= 12f; x += 4f)
+            Shapes.Add("Podium bulb", b.Props, PrimitiveShape.Sphere, RoadLook.Bulb, new Vector3(x, 7.6f, back - 0.4f), new Vector3(0.5f));
+        (float X, float Top)[] steps = [(0f, 3f), (-8f, 2f), (8f, 1.2f)];
+        foreach ((float x, float top) in steps)
+            Shapes.Box("Podium trim", b.Props, RoadLook.FinishWhite, new Vector3(x, top + 0.05f, stop + 9f), new Vector3(8.02f, 0.12f, 0.3f));
+    }
+
     private static GameObject FinishPiece()
     {
         const float approach = 40f, line = 70f, stop = 140f, length = 170f, halfWidth = 30f, archHeight = 20f;
@@ -394,6 +426,8 @@ internal static class RoadPieces
             Decorations.Stand(b.Decor, new Vector3(-halfWidth - 8f, 0f, z), -90f, i).isCanHidden = false;
             Decorations.Stand(b.Decor, new Vector3(halfWidth + 8f, 0f, z), 90f, i + 1).isCanHidden = false;
         }
+
+        FinishDressing(b, line, stop, halfWidth, archHeight);
 
         PointController end = b.Waypoint("Finish point", path.At(stop));
         end.isFinish = true;

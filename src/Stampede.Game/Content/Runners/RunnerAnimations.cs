@@ -164,8 +164,11 @@ public static class RunnerAnimations
     private static AnimationClip LandClip(RunCycle cycle)
     {
         static float Soak(float t) => t < 0.5f ? 0.5f * MathF.Sin(MathF.PI * t / 0.5f) : 0f;
+        // The upper body squashes at the touch-down and springs back, the feet staying where they are.
+        static float Squash(float t) => t < 0.35f ? MathF.Sin(MathF.PI * t / 0.35f) : 0f;
         return new AnimationClip(RunClipLength, Land)
             .RunningLegs(cycle, t => t, Soak)
+            .Scale(RunnerModel.Spine, t => new Vector3(1f + 0.1f * Squash(t), 1f - 0.14f * Squash(t), 1f + 0.1f * Squash(t)))
             .FootDowns(1, once: true)
             .Rotate(RunnerModel.Spine, t => new Vector3(12f + 14f * (1f - t) * (1f - t), RunCycle.ChestTwist(t), 0f))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))

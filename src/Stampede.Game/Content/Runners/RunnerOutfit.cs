@@ -13,6 +13,11 @@ public sealed record RunnerOutfit(Material Skin, Material Hair, Material Shirt, 
         new Material("Player shorts", new Color(0.12f, 0.14f, 0.3f)),
         new Material("Player shoes", new Color(0.95f, 0.95f, 0.97f)));
 
-    /// <summary>Eyes and soles, the same on every runner.</summary>
+    /// <summary>Pupils, soles and the shirt's seam, the same on every runner.</summary>
     public static Material Dark { get; } = new("Runner dark", new Color(0.1f, 0.1f, 0.12f));
+
+    /// <summary>The whites of the eyes and the socks.</summary>
+    public static Material EyeWhite { get; } = new("Runner white", new Color(0.97f, 0.97f, 0.95f));
+
+    public static Material Mouth { get; } = new("Runner mouth", new Color(0.55f, 0.2f, 0.2f));
 }
