@@ -43,6 +43,9 @@ public sealed class Mixer
     private float _duckGain = 1f;
     private int _duckLeft;
 
+    // The first block takes the volumes as they are set: a bus turned down before anything played never leaks a blip.
+    private bool _primed;
+
     private struct Voice
     {
         public AudioClip? Clip;
@@ -281,9 +284,11 @@ public sealed class Mixer
         {
             start[b] = _busGain[b];
             float target = master * _busVolume[b] * (b == (int)AudioBus.Music ? _duckGain : 1f);
+            if (!_primed) start[b] = _busGain[b] = target;
             _busGain[b] += (target - _busGain[b]) * GainGlide;
             if (MathF.Abs(target - _busGain[b]) < 1e-4f) _busGain[b] = target;
         }
+        _primed = true;
     }
 
     private void RenderBlock(Span<float> block)
