@@ -77,14 +77,18 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             // The window has the keyboard only under the pointer or with the focus given: no window manager runs here.
+            // The start key waits for frames drawn after the title's key (a shot every 30), not for a time:
+            // on a loaded machine a third of a second may hold no frame, and the key would land on the title.
             string script = $"""
                 dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{shot}' --screenshot-every 30 &
                 game=$!
+                shots() ( ls '{folder}' | grep -c '^shot-' )
+                next_shot() ( n=$(( $(shots) + 1 )); for i in $(seq 150); do [ "$(shots)" -ge "$n" ] && break; sleep 0.1; done )
                 window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
                 for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
                 xdotool mousemove --window "$window" 5 5 windowfocus "$window"
                 xdotool key space
-                sleep 0.3
+                next_shot
                 xdotool key space
                 xdotool keydown Right; sleep 1.5; xdotool keyup Right
                 sleep 0.5

@@ -9,12 +9,12 @@ namespace Stampede.Game.Autopilot;
 
 /// <summary>
 /// What a run of the game holds just after a level has loaded: objects (and of them those kept
-/// across levels), pooled clones, rigid bodies, tweens, delayed calls, ticks and managed memory.
+/// across levels), pooled clones, rigid bodies, tweens, delayed calls, ticks, managed memory and the memory the process holds resident.
 /// Taken at that point of two levels far apart, it shows whether anything grows from level to level.
 /// </summary>
-public sealed record HeldState(int Objects, int KeptObjects, int PooledClones, int Bodies, int Tweens, int DelayedCalls, int Ticks, long ManagedBytes)
+public sealed record HeldState(int Objects, int KeptObjects, int PooledClones, int Bodies, int Tweens, int DelayedCalls, int Ticks, long ManagedBytes, long ResidentBytes)
 {
-    /// <summary>Managed memory may grow by this share between the two moments, for the allocator's own slack.</summary>
+    /// <summary>Managed and resident memory may grow by this share between the two moments, for the allocator's own slack.</summary>
     public const double MemorySlack = 0.05;
 
     // A level's own content differs from one level to the next (four or five bots, coins, debris
@@ -44,7 +44,8 @@ public sealed record HeldState(int Objects, int KeptObjects, int PooledClones, i
             TweenEngine.Current.RunningCount,
             host.PendingDelayedCalls,
             UpdateManager.Subscribers().Count(),
-            GC.GetTotalMemory(forceFullCollection: true));
+            GC.GetTotalMemory(forceFullCollection: true),
+            Environment.WorkingSet);
     }
 
     /// <summary>
@@ -63,14 +64,19 @@ public sealed record HeldState(int Objects, int KeptObjects, int PooledClones, i
     /// <summary>True when managed memory has grown by no more than its slack.</summary>
     public bool MemoryHolds(HeldState earlier) => ManagedBytes <= earlier.ManagedBytes * (1 + MemorySlack);
 
+    /// <summary>True when the memory the process holds resident has grown by no more than the slack.</summary>
+    public bool ResidentHolds(HeldState earlier) => ResidentBytes <= earlier.ResidentBytes * (1 + MemorySlack);
+
     /// <summary>One line for a report: the two moments side by side and whether the later holds more.</summary>
     public static string Compare(HeldState earlier, HeldState later, int earlierLevel, int laterLevel) =>
         $"after level {earlierLevel} / {laterLevel}: {earlier.Objects}/{later.Objects} objects ({earlier.KeptObjects}/{later.KeptObjects} kept across levels), " +
         $"{earlier.PooledClones}/{later.PooledClones} pooled clones, {earlier.Bodies}/{later.Bodies} rigid bodies, {earlier.Tweens}/{later.Tweens} tweens, " +
         $"{earlier.DelayedCalls}/{later.DelayedCalls} delayed calls, {earlier.Ticks}/{later.Ticks} ticks, " +
-        $"{earlier.ManagedBytes / 1048576.0:0.0}/{later.ManagedBytes / 1048576.0:0.0} MB managed: " +
+        $"{earlier.ManagedBytes / 1048576.0:0.0}/{later.ManagedBytes / 1048576.0:0.0} MB managed, " +
+        $"{earlier.ResidentBytes / 1048576.0:0.0}/{later.ResidentBytes / 1048576.0:0.0} MB resident: " +
         (later.CountsHold(earlier) ? "counts held" : "COUNTS GREW") + ", " +
-        (later.MemoryHolds(earlier) ? $"memory within {MemorySlack:P0}" : $"MEMORY GREW by more than {MemorySlack:P0}");
+        (later.MemoryHolds(earlier) ? $"managed memory within {MemorySlack:P0}" : $"MANAGED MEMORY GREW by more than {MemorySlack:P0}") + ", " +
+        (later.ResidentHolds(earlier) ? $"resident memory within {MemorySlack:P0}" : $"RESIDENT MEMORY GREW by more than {MemorySlack:P0}");
 
     private static int Count(Transform t)
     {

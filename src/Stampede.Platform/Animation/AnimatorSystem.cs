@@ -15,7 +15,7 @@ public sealed class AnimatorSystem : HostSystem
 
     public int Count => _animators.Count;
 
-    protected internal override int Order => 80;
+    protected internal override int Order => SystemOrder.Animation;
 
     internal void Register(Animator animator)
     {

@@ -65,6 +65,8 @@ public static class AudioPlayer
 /// <summary>The host's mixer and the output it feeds, once a frame; the game's sounds hold while the game is paused.</summary>
 internal sealed class AudioOutput : HostSystem
 {
+    protected internal override int Order => SystemOrder.Audio;
+
     public Mixer Mixer { get; } = new();
 
     public IAudioBackend? Backend { get; set; }

@@ -6,6 +6,8 @@ namespace Stampede.Platform.Device;
 /// <summary>The host's device backend and its paused state; reached through <see cref="Device"/>.</summary>
 public sealed class DeviceServices : HostSystem
 {
+    protected internal override int Order => SystemOrder.Device;
+
     private IDeviceBackend _backend = new HeadlessDevice();
 
     public IDeviceBackend Backend

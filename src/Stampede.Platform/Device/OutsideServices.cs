@@ -31,6 +31,8 @@ public static class OutsideServices
 
 internal sealed class OutsideServiceClients : HostSystem
 {
+    protected internal override int Order => SystemOrder.OutsideServices;
+
     public IAnalyticsClient Analytics { get; set; } = new LocalAnalytics();
 
     public ISocialAppEvents SocialAppEvents { get; set; } = new LocalSocialAppEvents();

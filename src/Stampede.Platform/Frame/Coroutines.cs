@@ -49,7 +49,7 @@ internal sealed class Coroutines : HostSystem
 
     public static Coroutines Current => GameHost.Current.System<Coroutines>();
 
-    protected internal override int Order => 110;
+    protected internal override int Order => SystemOrder.Coroutines;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {

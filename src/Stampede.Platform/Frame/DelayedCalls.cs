@@ -31,7 +31,7 @@ internal sealed class DelayedCalls : HostSystem
 
     public static DelayedCalls Current => GameHost.Current.System<DelayedCalls>();
 
-    protected internal override int Order => 100;
+    protected internal override int Order => SystemOrder.DelayedCalls;
 
     public void Schedule(Behaviour target, string methodName, float delay, float period, bool realTime)
     {

@@ -40,7 +40,7 @@ public sealed class InputSystem : HostSystem
     private const float StickAtRest = 0.2f;
 
     // Before the other systems, so presses routed to the interface see this frame's state.
-    protected internal override int Order => -1000;
+    protected internal override int Order => SystemOrder.Input;
 
     /// <summary>The touches in the order their fingers went down; index 0 is the first touch.</summary>
     public Touch GetTouch(int index)

@@ -52,8 +52,7 @@ public sealed class PhysicsWorld : HostSystem
 
     public static PhysicsWorld Current => GameHost.Current.System<PhysicsWorld>();
 
-    /// <summary>Ahead of the other systems, so whatever draws at the end of the frame sees the interpolated poses.</summary>
-    protected internal override int Order => -100;
+    protected internal override int Order => SystemOrder.Physics;
 
     public Vector3 Gravity
     {

@@ -14,6 +14,8 @@ namespace Stampede.Platform.Preferences;
 /// </summary>
 internal sealed class PreferencesStore : HostSystem
 {
+    protected internal override int Order => SystemOrder.Preferences;
+
     public const string FileName = "preferences.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);

@@ -12,7 +12,7 @@ public sealed class ClothSystem : HostSystem
     public int Count => _cloths.Count;
 
     /// <summary>With the animators, after the per-frame ticks have placed the objects.</summary>
-    protected internal override int Order => 85;
+    protected internal override int Order => SystemOrder.Cloth;
 
     internal void Add(Cloth cloth)
     {

@@ -23,8 +23,7 @@ public sealed class RenderWorld : HostSystem
 
     public static RenderWorld Current => GameHost.Current.System<RenderWorld>();
 
-    /// <summary>Late in the frame, so the camera has moved and the objects are where they end up.</summary>
-    protected internal override int Order => 100;
+    protected internal override int Order => SystemOrder.RenderWorld;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

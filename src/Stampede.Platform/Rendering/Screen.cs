@@ -67,6 +67,8 @@ public readonly record struct RectangleF(float X, float Y, float Width, float He
 
 internal sealed class ScreenState : HostSystem
 {
+    protected internal override int Order => SystemOrder.Screen;
+
     public int Width { get; set; } = 540;
 
     public int Height { get; set; } = 960;

@@ -35,7 +35,7 @@ public sealed class TweenEngine : HostSystem
         }
     }
 
-    protected internal override int Order => 90;
+    protected internal override int Order => SystemOrder.Tweens;
 
     /// <summary>Makes room for that many tweens and sequences at once, so none is made while the game runs.</summary>
     public void SetCapacity(int tweens, int sequences)

@@ -110,6 +110,8 @@ public sealed class Canvas : Behaviour
 /// <summary>The canvases switched on in a host, in the order they came on, so finding them walks no scene.</summary>
 internal sealed class CanvasRegistry : HostSystem
 {
+    protected internal override int Order => SystemOrder.Canvases;
+
     public List<Canvas> Enabled { get; } = new();
 
     public void Add(Canvas canvas)

@@ -10,7 +10,7 @@ namespace Stampede.Platform.UI;
 /// </summary>
 internal sealed class UiPressRouting : HostSystem
 {
-    protected internal override int Order => -900;
+    protected internal override int Order => SystemOrder.UiPresses;
 
     protected internal override void PollInput()
     {

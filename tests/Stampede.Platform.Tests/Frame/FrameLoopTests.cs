@@ -51,6 +51,16 @@ public sealed class FrameLoopTests : HostedTest
     }
 
     [Fact]
+    public void EverySystem_HasAPlaceOfItsOwnInTheFrame()
+    {
+        Type[] kinds = [.. typeof(HostSystem).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(HostSystem)) && !t.IsAbstract)];
+        var orders = kinds.ToDictionary(t => t, t => ((HostSystem)Activator.CreateInstance(t, nonPublic: true)!).Order);
+
+        Assert.True(kinds.Length > 10, string.Join(", ", kinds.Select(t => t.Name)));
+        Assert.All(orders.GroupBy(o => o.Value), g => Assert.True(g.Count() == 1, $"{string.Join(" and ", g.Select(o => o.Key.Name))} share the order {g.Key}"));
+    }
+
+    [Fact]
     public void AFrame_RunsItsPhasesInOrder()
     {
         Host.System<PhaseSpy>();
