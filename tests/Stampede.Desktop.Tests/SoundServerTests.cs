@@ -89,13 +89,15 @@ public sealed class SoundServerTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void TheMusic_PlaysThroughTheWholeRace_WithTheEffectsTurnedDown()
+    public void TheMusic_PlaysThroughTheRace_WithTheEffectsTurnedDown()
     {
         if (!HasSoundServer()) return;
         Heard heard = Play("Main", 480, music: 100, effects: 0, "--autoplay", "0.8");
 
         Assert.Contains(heard.Played, p => p.Clip.StartsWith("race", StringComparison.Ordinal));
         int first = Array.FindIndex(heard.Samples, x => MathF.Abs(x) > 0.003f), last = Array.FindLastIndex(heard.Samples, x => MathF.Abs(x) > 0.003f);
+        // At the result the music gives way to the sting, on purpose.
+        if (heard.Played.FirstOrDefault(p => p.Clip is "win" or "fail") is { Clip: not null } result) last = Math.Min(last, heard.IndexAt(result.Ms));
         Assert.True(first >= 0 && last - first > 5 * SoundServer.Rate, $"sound from {first} to {last}");
         int window = SoundServer.Rate / 2;
         for (int at = first + window; at + window < last - window; at += window)
