@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stampede.Desktop.Launch;
 using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Simulation;
@@ -13,6 +14,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Numbers in the log and the reports read the same under every locale; the player's
+        // language still comes from the interface culture, which stays as it is.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CommandLine.Outcome outcome = CommandLine.Parse(args);
         if (outcome.Options is not LaunchOptions options)
         {
@@ -33,6 +37,8 @@ public static class Program
         }
 
         if (options.Bench) return FrameBench.Run(options);
+
+        using StreamWriter? log = LogFile.Start(options);
 
         var hostOptions = new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, LogToConsole = true };
         GameHost host = options.Headless ? new HeadlessHost(hostOptions) : new GameHost(hostOptions);

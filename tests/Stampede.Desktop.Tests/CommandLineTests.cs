@@ -69,6 +69,10 @@ public sealed class CommandLineTests
     [InlineData("--simulate", "10", "--skill", "often")]
     [InlineData("--simulate", "10", "--autoplay")]
     [InlineData("--simulate", "10", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--players", "4")]
+    [InlineData("--jobs", "2")]
+    [InlineData("--simulate", "10", "--players", "0")]
+    [InlineData("--simulate", "10", "--players", "4", "--jobs", "0")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);
@@ -77,14 +81,17 @@ public sealed class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(outcome.Error));
         Assert.DoesNotContain('\n', outcome.Error);
         Assert.DoesNotContain("System.", outcome.Error);
+        Assert.EndsWith(CommandLine.HelpPointer, outcome.Error);
     }
 
     [Theory]
     [InlineData("--frames", "many", "--frames wants a whole number, got 'many'")]
     [InlineData("--seed", "1.5", "--seed wants a whole number, got '1.5'")]
     [InlineData("--screenshot-every", "99999999999", "--screenshot-every wants a whole number from -2147483648 to 2147483647, got '99999999999'")]
-    public void ANumberThatIsNotOne_IsCalledAWholeNumber(string option, string value, string error) =>
-        Assert.Equal(error, CommandLine.Parse([option, value]).Error);
+    [InlineData("--frames", "1", "--screenshot", "/proc/shot.png", "--screenshot cannot write '/proc/shot.png': its folder takes no new files")]
+    [InlineData("--size", "1x1", "--frobnicate", "Unrecognized command or argument '--frobnicate'")]
+    public void AComplaint_IsInTheGamesOwnWords(params string[] argsAndError) =>
+        Assert.Equal(argsAndError[^1] + CommandLine.HelpPointer, CommandLine.Parse(argsAndError[..^1]).Error);
 
     [Fact]
     public void TheScreenshotPath_IsCheckedWithoutLeavingAFile()

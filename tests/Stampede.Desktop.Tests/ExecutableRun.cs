@@ -32,8 +32,8 @@ public static class ExecutableRun
     }
 
     /// <summary>The executable through the dotnet host, with its arguments.</summary>
-    public static Result Stampede(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null) =>
-        Start("dotnet", [AssemblyPath, .. arguments], environment);
+    public static Result Stampede(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 60) =>
+        Start("dotnet", [AssemblyPath, .. arguments], environment, timeoutSeconds);
 
     /// <summary>
     /// Runs a command on a virtual X screen of its own. The server picks a free display itself and

@@ -225,7 +225,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         ExecutableRun.Result run = ExecutableRun.Stampede(["--version"], env => env.Remove("DISPLAY"));
 
         Assert.Equal(0, run.ExitCode);
-        Assert.Matches(@"^\d+\.\d+\.\d+\S*\s*$", run.Output);
+        Assert.Matches(@"^stampede \d+\.\d+\.\d+\n(commit [0-9a-f]{7,}\n)?$", run.Output);
         Assert.Empty(run.Error);
     }
 

@@ -33,11 +33,11 @@ public sealed class UiRenderer : IDisposable
         {
             Canvas canvas = _canvases[i];
             _sliderFills.Clear();
-            DrawTree(canvas.GameObject, 1f, canvas.ScaleFactor);
+            DrawTree(canvas.GameObject, 1f);
         }
     }
 
-    private void DrawTree(GameObject go, float alpha, float scale)
+    private void DrawTree(GameObject go, float alpha)
     {
         if (!go.ActiveSelf) return;
         CanvasGroup? group = go.GetComponent<CanvasGroup>();
@@ -47,6 +47,8 @@ public sealed class UiRenderer : IDisposable
         RectTransform? rect = go.GetComponent<RectTransform>();
         if (rect is not null)
         {
+            // Text and corners scale with every scale above them, a panel's fitting included.
+            float scale = rect.ScreenScale;
             Slider? slider = go.GetComponent<Slider>();
             if (slider is not null && slider.Enabled && slider.FillRect is not null) _sliderFills.Add((slider.FillRect, slider.NormalizedValue));
             Image? image = go.GetComponent<Image>();
@@ -56,7 +58,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         Platform.Scene.Transform t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i).GameObject, alpha, scale);
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i).GameObject, alpha);
     }
 
     private void DrawImage(Image image, RectTransform rect, float alpha, float scale)

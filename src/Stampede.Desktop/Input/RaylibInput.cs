@@ -7,7 +7,8 @@ namespace Stampede.Desktop.Input;
 /// <summary>
 /// The window's mouse, keyboard and first gamepad as raw input: the left button is the first
 /// finger, in pixels from the bottom-left; a press the window loses with its focus is canceled.
-/// Gamepad buttons arrive as keys, its left stick as the stick.
+/// Gamepad buttons arrive as keys, its left stick as the stick. A key whose press and release fall
+/// between two frames still counts, as held for one frame.
 /// </summary>
 public sealed class RaylibInput : IInputBackend
 {
@@ -31,27 +32,41 @@ public sealed class RaylibInput : IInputBackend
             report.AddContact(MouseFinger, position, ContactState.Lifted);
         }
 
+        bool keyboardUsed = false;
         for (int i = 0; i < s_keys.Length; i++)
         {
-            if (Raylib.IsKeyDown(s_keys[i].Raylib)) report.SetKeyHeld(s_keys[i].Key);
+            if (!Raylib.IsKeyDown(s_keys[i].Raylib)) continue;
+            report.SetKeyHeld(s_keys[i].Key);
+            keyboardUsed = true;
         }
         // A tap that went down and up between two frames is held for this one, or a slow frame would lose it.
         for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
             for (int i = 0; i < s_keys.Length; i++)
             {
-                if (s_keys[i].Raylib == pressed) report.SetKeyHeld(s_keys[i].Key);
+                if (s_keys[i].Raylib != pressed) continue;
+                report.SetKeyHeld(s_keys[i].Key);
+                keyboardUsed = true;
             }
         }
 
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMouseDelta() != Vector2.Zero || keyboardUsed) report.DeviceUsed = InputDevice.KeyboardAndMouse;
+
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
+        bool padUsed = false;
         for (int i = 0; i < s_buttons.Length; i++)
         {
-            if (Raylib.IsGamepadButtonDown(Gamepad, s_buttons[i].Raylib)) report.SetKeyHeld(s_buttons[i].Key);
+            if (!Raylib.IsGamepadButtonDown(Gamepad, s_buttons[i].Raylib)) continue;
+            report.SetKeyHeld(s_buttons[i].Key);
+            padUsed = true;
         }
         // The device's y axis points down, the game's up.
         report.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        if (padUsed || report.GamepadStick.LengthSquared() > StickInUse * StickInUse) report.DeviceUsed = InputDevice.Gamepad;
     }
+
+    /// <summary>A stick tilted less than this may be drifting: no hand on the pad.</summary>
+    private const float StickInUse = 0.3f;
 
     // Positions, not labels: the bottom face button is "A" on most pads and confirms everywhere.
     private static readonly (KeyCode Key, GamepadButton Raylib)[] s_buttons =
@@ -79,6 +94,7 @@ public sealed class RaylibInput : IInputBackend
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.F3, KeyboardKey.F3),
+            (KeyCode.F11, KeyboardKey.F11),
         };
         // Both enumerations list the letters in alphabetical order.
         for (int letter = 0; letter < 26; letter++) map.Add((KeyCode.A + letter, KeyboardKey.A + letter));

@@ -1,8 +1,11 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Stampede.Desktop.Window;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Launch;
@@ -10,6 +13,9 @@ namespace Stampede.Desktop.Launch;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
 public static partial class CommandLine
 {
+    /// <summary>Marks a process started by a simulation of several players to play one of them.</summary>
+    public const string WorkerOption = "--simulation-worker";
+
     /// <summary>The outcome of reading the arguments: options to run with, or an exit code (help shown or an error).</summary>
     public readonly record struct Outcome(LaunchOptions? Options, int ExitCode, string? Error);
 
@@ -34,19 +40,28 @@ public static partial class CommandLine
         var simulate = WholeNumber("--simulate", "Play this many levels headless with the autopilot, back to back, and report on them");
         var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, or 'random' for a new one each level (default 0.8)" };
         var report = new Option<string?>("--report") { Description = "Folder for the --simulate report: a CSV table and PNG charts" };
+        var players = WholeNumber("--players", "Simulated players for --simulate, each from a seed of its own derived from --seed (default 1)");
+        var jobs = WholeNumber("--jobs", "Worker processes at once for --players (default: the cores less one)");
+        var worker = new Option<bool>(WorkerOption) { Hidden = true };
 
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
-            autoplay, simulate, skill, report,
+            autoplay, simulate, skill, report, players, jobs, worker,
         };
 
+        foreach (Option option in root.Options)
+        {
+            if (option is VersionOption version) version.Action = new PrintVersion();
+        }
+
         ParseResult result = root.Parse(args);
-        if (result.Errors.Count > 0) return Fail(result.Errors[0].Message);
+        if (result.Errors.Count > 0) return Fail(result.Errors[0].Message.TrimEnd('.'));
         // Help and --version print and end here; a run of the game has no action of its own.
         if (result.Action is not null)
         {
             result.Invoke();
+            if (result.Action is HelpAction) Console.WriteLine(FilesAndVariables);
             return new Outcome(null, 0, null);
         }
 
@@ -104,7 +119,12 @@ public static partial class CommandLine
         if (levels is < 1) return Fail($"--simulate wants a positive count of levels, got {levels}");
         string? skillText = result.GetValue(skill);
         string? reportDir = result.GetValue(report);
-        if (levels is null && (skillText is not null || reportDir is not null)) return Fail("--skill and --report go with --simulate N; give that too");
+        int? playerCount = result.GetValue(players);
+        int? jobCount = result.GetValue(jobs);
+        if (levels is null && (skillText is not null || reportDir is not null || playerCount is not null || jobCount is not null))
+            return Fail("--skill, --report, --players and --jobs go with --simulate N; give that too");
+        if (playerCount is < 1) return Fail($"--players wants a positive count, got {playerCount}");
+        if (jobCount is < 1) return Fail($"--jobs wants a positive count, got {jobCount}");
         float? simulateSkill = DefaultSkill;
         if (skillText is not null)
         {
@@ -146,6 +166,9 @@ public static partial class CommandLine
             Simulate = levels,
             SimulateSkill = simulateSkill,
             ReportDirectory = reportDir,
+            Players = playerCount ?? 1,
+            Jobs = jobCount,
+            SimulationWorker = result.GetValue(worker),
         }, 0, null);
     }
 
@@ -165,13 +188,47 @@ public static partial class CommandLine
         },
     };
 
+    /// <summary>"stampede 0.3.0", then the commit on a line of its own when the build knew it.</summary>
+    public static string VersionText => BuildVersion.Commit.Length > 0
+        ? $"stampede {BuildVersion.Number}\ncommit {BuildVersion.Commit}"
+        : $"stampede {BuildVersion.Number}";
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            Console.WriteLine(VersionText);
+            return 0;
+        }
+    }
+
+    /// <summary>Closes the help: where the game keeps what it writes, and what moves it.</summary>
+    public const string FilesAndVariables = """
+        Files:
+          $XDG_DATA_HOME/stampede (usually ~/.local/share/stampede)
+                             preferences.json and reminders.json; STAMPEDE_DATA_DIR or --data-dir
+                             put them elsewhere
+          $XDG_STATE_HOME/stampede/stampede.log (usually ~/.local/state/stampede)
+                             what the game says, replaced at each start, the one before kept as
+                             stampede.1.log; beside the data when STAMPEDE_DATA_DIR or --data-dir
+                             name a folder
+
+        Environment variables:
+          STAMPEDE_DATA_DIR  folder for the player's data (as --data-dir)
+          XDG_DATA_HOME      where the data folder lies when neither is given
+          XDG_STATE_HOME     where the log's folder lies
+        """;
+
     private const float DefaultSkill = 0.8f;
 
     private static float? ParseSkill(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= 1f ? value : null;
 
-    /// <summary>Bad arguments: one line for the user and exit code 2.</summary>
-    public static Outcome Fail(string message) => new(null, 2, message);
+    /// <summary>Ends every complaint about the arguments.</summary>
+    public const string HelpPointer = " (stampede --help lists the options)";
+
+    /// <summary>Bad arguments: one line for the user, which points to the help, and exit code 2.</summary>
+    public static Outcome Fail(string message) => new(null, 2, message + HelpPointer);
 
     [GeneratedRegex(@"^\s*(\d{1,6})\s*[xX]\s*(\d{1,6})\s*$")]
     private static partial Regex SizePattern();

@@ -42,6 +42,15 @@ public sealed record LaunchOptions
     /// <summary>The autopilot's skill for the simulation; null draws a new one each level.</summary>
     public float? SimulateSkill { get; init; } = 0.8f;
 
+    /// <summary>Simulated players, each playing the levels from a seed of its own; more than one plays them in worker processes.</summary>
+    public int Players { get; init; } = 1;
+
+    /// <summary>Worker processes at most at once for several players; null takes the cores less one.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>This process is a worker of a simulation of several players and reports to the process that started it.</summary>
+    public bool SimulationWorker { get; init; }
+
     /// <summary>Where the simulation's table and charts go; null only prints the table.</summary>
     public string? ReportDirectory { get; init; }
 

@@ -12,7 +12,8 @@ namespace Stampede.Desktop.Simulation;
 /// The balance report: many levels played headless by the autopilot, back to back through the
 /// real restart, as fast as the machine runs, with a progress bar; then the table by level, and
 /// with a report folder the same table as CSV and charts. A simulation never touches the
-/// player's own saves: it keeps its own data folder unless one is named.
+/// player's own saves: it keeps its own data folder unless one is named. Several players are
+/// played side by side, each in a process of its own (<see cref="ParallelSimulation"/>).
 /// </summary>
 public static class SimulateRun
 {
@@ -23,61 +24,70 @@ public static class SimulateRun
 
     public static int Run(LaunchOptions options, int levels)
     {
-        string data = options.DataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
+        if (options.SimulationWorker) return WorkerProtocol.Serve(options, levels);
+        if (options.Players > 1) return ParallelSimulation.Run(options, levels);
+
         using var stop = new StopSignals();
-        using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data, NobodyWatches = true });
-        SceneCatalog.RegisterAll();
-        var skills = new Random(options.Seed);
-        float? fixedSkill = options.SimulateSkill;
-        var simulation = new LevelSimulation(host, options.Scene ?? SceneCatalog.DefaultScene,
-            _ => fixedSkill ?? (float)skills.NextDouble(), options.Seed);
-
-        var records = new List<LevelRecord>(levels);
         var progress = new ProgressBar(levels);
-        HeldState? settled = null, longRun = null;
         var clock = Stopwatch.StartNew();
-        while (records.Count < levels && !stop.Requested)
+        int done = 0, won = 0;
+        SimulationResult result = Play(options, levels, () => stop.Requested, record =>
         {
-            records.Add(simulation.PlayNext());
-            if (records.Count == SettledAfter) settled = HeldState.Take(host);
-            if (records.Count == LongAfter) longRun = HeldState.Take(host);
-            progress.Show(records.Count, records.Count(r => r.Won), clock.Elapsed);
-        }
+            done++;
+            if (record.Won) won++;
+            progress.Show(done, won, clock.Elapsed);
+        });
         progress.Done();
-        HeldState end = HeldState.Take(host);
-
-        var table = new BalanceTable(records);
-        Console.WriteLine(table.ToText());
-        Console.WriteLine($"{records.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s of machine time, {records.Sum(r => r.Seconds) / Math.Max(0.001, clock.Elapsed.TotalSeconds):0}x real time; {simulation.Stuck} stuck");
-        Console.WriteLine(PieceTable.ToText(simulation.Pieces));
-        foreach (BalanceTable.Row never in table.NeverWon(minRuns: 3)) Console.WriteLine($"level {never.Level} was never won in {never.Runs} tries");
-        if (settled is not null && longRun is not null && records.Count > LongAfter) Console.WriteLine(HeldState.Compare(settled, longRun, SettledAfter, LongAfter));
-        if (settled is not null) Console.WriteLine(HeldState.Compare(settled, end, SettledAfter, records.Count));
-        ReportLog(host.LogBook);
-
-        if (options.ReportDirectory is string folder)
-        {
-            Directory.CreateDirectory(folder);
-            string csv = Path.Combine(folder, "levels.csv");
-            File.WriteAllText(csv, table.ToCsv());
-            File.WriteAllText(Path.Combine(folder, "pieces.csv"), PieceTable.ToCsv(simulation.Pieces));
-            IReadOnlyList<string> charts = BalanceCharts.Save(table, folder);
-            Console.WriteLine($"report: {csv}, {string.Join(", ", charts)}");
-        }
-        if (options.DataDirectory is null) Directory.Delete(data, recursive: true);
+        result.Print(options);
         return 0;
     }
 
-    /// <summary>What the game said in its log over the whole run, summed by message.</summary>
-    private static void ReportLog(LogBook log)
+    /// <summary>One player's levels in this process: the records, what the run held and what it logged.</summary>
+    public static SimulationResult Play(LaunchOptions options, int levels, Func<bool> stopRequested, Action<LevelRecord> levelPlayed)
     {
-        var said = log.Entries.Where(e => e.Level >= LogLevel.Warning).GroupBy(e => e.Message).OrderByDescending(g => g.Count()).ToList();
-        if (said.Count == 0)
+        string data = options.DataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
+        try
         {
-            Console.WriteLine("log: no warnings or errors");
-            return;
+            using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data, NobodyWatches = true });
+            SceneCatalog.RegisterAll();
+            var skills = new Random(options.Seed);
+            float? fixedSkill = options.SimulateSkill;
+            var simulation = new LevelSimulation(host, options.Scene ?? SceneCatalog.DefaultScene,
+                _ => fixedSkill ?? (float)skills.NextDouble(), options.Seed);
+
+            var records = new List<LevelRecord>(Math.Min(levels, 4096));
+            HeldState? settled = null, longRun = null;
+            var clock = Stopwatch.StartNew();
+            while (records.Count < levels && !stopRequested())
+            {
+                LevelRecord record = simulation.PlayNext();
+                records.Add(record);
+                if (records.Count == SettledAfter) settled = HeldState.Take(host);
+                if (records.Count == LongAfter) longRun = HeldState.Take(host);
+                levelPlayed(record);
+            }
+            HeldState end = HeldState.Take(host);
+
+            var held = new List<HeldCheck>();
+            if (settled is not null && longRun is not null && records.Count > LongAfter) held.Add(HeldCheck.Between(settled, longRun, SettledAfter, LongAfter));
+            if (settled is not null) held.Add(HeldCheck.Between(settled, end, SettledAfter, records.Count));
+            return new SimulationResult(records, simulation.Stuck, clock.Elapsed.TotalSeconds, held, LogSummary(host.LogBook), simulation.Pieces);
         }
-        Console.WriteLine($"log: {said.Sum(g => g.Count())} warnings or errors");
-        foreach (IGrouping<string, LogEntry> message in said.Take(10)) Console.WriteLine($"  {message.Count()} x {message.Key}");
+        finally
+        {
+            if (options.DataDirectory is null && Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>What the game said in its log over the whole run, counted by message.</summary>
+    private static Dictionary<string, int> LogSummary(LogBook log)
+    {
+        var said = new Dictionary<string, int>();
+        foreach (LogEntry entry in log.Entries)
+        {
+            if (entry.Level < LogLevel.Warning) continue;
+            said[entry.Message] = said.GetValueOrDefault(entry.Message) + 1;
+        }
+        return said;
     }
 }

@@ -6,7 +6,7 @@ namespace Stampede.Desktop.Window;
 
 /// <summary>
 /// Keeps the window the way the game asks: filling the screen (borderless, so no video mode
-/// changes under the player) or in a window of the size it last had. F11 flips it. Both the
+/// changes under the player) or in a window of the size it last had, as the game asks. Both the
 /// state and the window's size are kept by the screen, so the next start comes back the same way.
 /// </summary>
 public static class WindowMode
@@ -34,10 +34,9 @@ public static class WindowMode
         Follow();
     }
 
-    /// <summary>Once a frame, before the frame is stepped.</summary>
+    /// <summary>Once a frame, before the frame is stepped: the game's F11 and its settings set the screen's state.</summary>
     public static void Follow()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
         bool filling = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (Screen.FullScreen != filling)
         {

@@ -39,6 +39,16 @@ public sealed class PieceTally
         }
     }
 
+    /// <summary>Counts of a piece tallied elsewhere, such as another player's run, added to this tally's.</summary>
+    public void Add(string piece, int playerCrossings, int playerFalls, int botCrossings, int botFalls)
+    {
+        if (!_rows.TryGetValue(piece, out Row? row)) _rows.Add(piece, row = new Row(piece));
+        row.PlayerCrossings += playerCrossings;
+        row.PlayerFalls += playerFalls;
+        row.BotCrossings += botCrossings;
+        row.BotFalls += botFalls;
+    }
+
     /// <summary>A new level: the runners of the loaded scene are watched from their first part.</summary>
     public void BeginLevel()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
+using Stampede.Game.Menus;
 using Stampede.Game.Runners;
 using Stampede.Platform.Device;
 using Stampede.Platform.Frame;
@@ -47,8 +48,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
         BotDistance = GameRandom.Range(20, 25);
         SpawnBots();
         Tween.SetCapacity(200, 125);
-        GameHost.Current.VSyncCount = 0;
-        GameHost.Current.TargetFrameRate = 60;
+        // Vertical sync off and 60 frames a second unless the player chose otherwise.
+        GameSettings.Apply();
         StatBeaconController.CheckOnScreen();
         OutsideServices.Analytics.Initialize();
         StartSocial();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
@@ -14,9 +15,10 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
-/// music, effects, sound, camera shake, full screen). Open, the game is paused: nothing of the level moves
+/// music, effects, sound, camera shake, full screen, interface size, frame rate, vertical sync). Open, the game is paused: nothing of the level moves
 /// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
-/// button; the window losing its focus opens it. M mutes the sound whether the menu is open or not.
+/// button; the window losing its focus opens it. M mutes the sound and F11 switches full screen
+/// whether the menu is open or not, and the settings page shows the change at once.
 /// </summary>
 /// <remarks>
 /// It takes the engine's frame call itself rather than the level's dispatcher, which stands
@@ -43,6 +45,9 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? SoundRow;
     public MenuButton? ShakeRow;
     public MenuButton? FullscreenRow;
+    public MenuButton? InterfaceScaleRow;
+    public MenuButton? FrameRateRow;
+    public MenuButton? VSyncRow;
     public MenuButton? GhostRow;
     public MenuButton? BackButton;
 
@@ -79,6 +84,9 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (SoundRow != null) SoundRow.Stepped = _ => ToggleMute();
         if (ShakeRow != null) ShakeRow.Stepped = _ => ToggleShake();
         if (FullscreenRow != null) FullscreenRow.Stepped = _ => ToggleFullScreen();
+        if (InterfaceScaleRow != null) InterfaceScaleRow.Stepped = StepInterfaceScale;
+        if (FrameRateRow != null) FrameRateRow.Stepped = StepFrameRate;
+        if (VSyncRow != null) VSyncRow.Stepped = _ => ToggleVSync();
         if (GhostRow != null) GhostRow.Stepped = _ => ToggleGhost();
         if (BackButton != null) BackButton.Pressed = LeaveSettings;
         if (ResetRow != null) ResetRow.Pressed = ShowResetPage;
@@ -99,6 +107,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public void Update()
     {
         if (PlayerInput.GetKeyDown(KeyCode.M)) ToggleMute();
+        if (PlayerInput.GetKeyDown(KeyCode.F11)) ToggleFullScreen();
         bool toggle = PlayerInput.GetKeyDown(KeyCode.Escape) || PlayerInput.GetKeyDown(KeyCode.GamepadStart);
         if (!IsOpen)
         {
@@ -245,6 +254,26 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void StepInterfaceScale(int step)
+    {
+        GameSettings.InterfaceScalePercent += step * GameSettings.InterfaceScaleStep;
+        ShowValues();
+    }
+
+    private void StepFrameRate(int step)
+    {
+        ReadOnlySpan<int> rates = GameSettings.FrameRates;
+        int current = Math.Max(0, rates.IndexOf(GameSettings.FrameRate));
+        GameSettings.FrameRate = rates[((current + step) % rates.Length + rates.Length) % rates.Length];
+        ShowValues();
+    }
+
+    private void ToggleVSync()
+    {
+        GameSettings.VSync = !GameSettings.VSync;
+        ShowValues();
+    }
+
     private void StepLanguage(int step)
     {
         string[] languages = GameSettings.Languages;
@@ -267,6 +296,9 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(SoundRow, texts.GetTextByKey(GameSettings.Muted ? "Off" : "On"));
         SetValue(ShakeRow, texts.GetTextByKey(CameraShake.IsOn ? "On" : "Off"));
         SetValue(FullscreenRow, texts.GetTextByKey(Screen.FullScreen ? "On" : "Off"));
+        SetValue(InterfaceScaleRow, "<  " + GameSettings.InterfaceScalePercent + "%  >");
+        SetValue(FrameRateRow, "<  " + (GameSettings.FrameRate > 0 ? GameSettings.FrameRate.ToString(CultureInfo.InvariantCulture) : texts.GetTextByKey("Unlimited")) + "  >");
+        SetValue(VSyncRow, texts.GetTextByKey(GameSettings.VSync ? "On" : "Off"));
         SetValue(GhostRow, texts.GetTextByKey(GhostFiles.Shown ? "On" : "Off"));
     }
 

@@ -23,6 +23,9 @@ public sealed class InputReport
     /// <summary>The gamepad's left stick, each axis from -1 to 1, x to the right and y up; zero with no gamepad.</summary>
     public Vector2 GamepadStick { get; set; }
 
+    /// <summary>The kind of device that was used this frame, when the backend tells; null leaves the last one.</summary>
+    public InputDevice? DeviceUsed { get; set; }
+
     internal IReadOnlyList<Contact> Contacts => _contacts;
 
     /// <summary>Reports a finger; a finger reported twice keeps its first report.</summary>
@@ -47,5 +50,6 @@ public sealed class InputReport
         _contacts.Clear();
         Array.Clear(_keysHeld);
         GamepadStick = Vector2.Zero;
+        DeviceUsed = null;
     }
 }

@@ -28,6 +28,9 @@ public sealed class InputSystem : HostSystem
     /// <summary>A finger of the device is on the surface or one of its keys is held this frame; the virtual finger does not count.</summary>
     public bool DeviceActive { get; private set; }
 
+    /// <summary>The kind of device the player used last; a keyboard and mouse until another is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Fingers seen this frame, the ones that ended on it included.</summary>
     public int TouchCount => _touches.Count;
 
@@ -60,6 +63,7 @@ public sealed class InputSystem : HostSystem
         _report.Clear();
         Backend?.Read(_report);
         DeviceActive = _report.Contacts.Count > 0 || _report.AnyKeyHeld || _report.GamepadStick.LengthSquared() > StickAtRest * StickAtRest;
+        if (_report.DeviceUsed is InputDevice used) LastDevice = used;
         VirtualFinger.Report(_report);
         Hand.Report(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
@@ -99,10 +103,11 @@ public sealed class InputSystem : HostSystem
             _touches[i] = new Touch(before.FingerId, contact.Position, contact.Position - before.Position, dt, phase);
         }
 
-        // A finger first heard of as already lifted went down and up between two frames; it is not seen.
+        // A finger first heard of as already lifted went down and up between two frames: it still
+        // begins on this frame, and ends on the next, where it is missing, so a quick click counts.
         for (int c = 0; c < contacts.Count; c++)
         {
-            if (_claimed[c] || contacts[c].State != ContactState.Down) continue;
+            if (_claimed[c] || contacts[c].State == ContactState.Canceled) continue;
             _touches.Add(new Touch(contacts[c].FingerId, contacts[c].Position, Vector2.Zero, 0f, TouchPhase.Began));
         }
     }

@@ -51,4 +51,6 @@ public enum KeyCode
 
     /// <summary>Shows or hides the frame numbers in the window.</summary>
     F3,
+
+    F11,
 }

@@ -29,6 +29,9 @@ public static class PlayerInput
     /// <summary>A hand is on the device this frame: a finger or mouse button down, a key held or the stick tilted; code's fingers do not count.</summary>
     public static bool DeviceActive => State.DeviceActive;
 
+    /// <summary>The kind of device the player used last: what a prompt should name.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     /// <summary>Held on this frame.</summary>
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 

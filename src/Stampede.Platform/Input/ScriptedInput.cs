@@ -33,6 +33,9 @@ public sealed class ScriptedInput : IInputBackend
 
     public Vector2 GamepadStick { get; set; }
 
+    /// <summary>Reported as the device used on every frame while set.</summary>
+    public InputDevice? Device { get; set; }
+
     public void PressKey(KeyCode key) => _keysHeld.Add(key);
 
     public void ReleaseKey(KeyCode key) => _keysHeld.Remove(key);
@@ -46,6 +49,7 @@ public sealed class ScriptedInput : IInputBackend
         foreach (KeyCode key in _keysHeld) report.SetKeyHeld(key);
         report.PointerPosition = PointerPosition;
         report.GamepadStick = GamepadStick;
+        report.DeviceUsed = Device;
     }
 
     private void Change(int fingerId, Vector2 position, ContactState state)

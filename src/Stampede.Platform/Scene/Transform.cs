@@ -19,6 +19,11 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
 
+    // Built on first use after a move and kept: the renderer and the visibility pass both ask for
+    // it every frame, and most of a level stands still.
+    private Matrix4x4 _worldMatrix;
+    private bool _worldMatrixValid;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => _children.Count;
@@ -99,7 +104,12 @@ public sealed class Transform : Component
         get
         {
             RefreshWorld();
-            return Matrix4x4.CreateScale(_worldScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
+            if (!_worldMatrixValid)
+            {
+                _worldMatrix = Matrix4x4.CreateScale(_worldScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
+                _worldMatrixValid = true;
+            }
+            return _worldMatrix;
         }
     }
 
@@ -235,6 +245,7 @@ public sealed class Transform : Component
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        _worldMatrixValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

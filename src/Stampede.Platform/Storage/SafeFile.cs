@@ -141,6 +141,11 @@ public static partial class SafeFile
         {
             return "its folder does not exist";
         }
+        // A folder that exists and still "cannot find" a new file in it takes none (/proc, /sys).
+        catch (FileNotFoundException)
+        {
+            return "its folder takes no new files";
+        }
         catch (UnauthorizedAccessException)
         {
             return "permission denied";

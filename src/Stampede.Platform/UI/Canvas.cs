@@ -7,20 +7,32 @@ namespace Stampede.Platform.UI;
 
 /// <summary>
 /// The root of a screen of user interface. Its units are those of a reference resolution,
-/// scaled so that the reference height fills the surface's height; the width follows the surface's aspect.
+/// scaled so that the whole reference rectangle fits the surface (by its height on a wide surface,
+/// by its width on a narrow one), times the player's interface scale; the other side follows the
+/// surface's aspect.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>The interface scales the player may choose, as shares of the fitted size.</summary>
+    public const float MinUserScale = 0.8f, MaxUserScale = 1.5f;
+
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
     /// <summary>Canvases with a higher order draw on top and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>The player's interface scale, 1 as laid out; every canvas of the host follows it.</summary>
+    public static float UserScale
+    {
+        get => GameHost.Current.System<CanvasRegistry>().UserScale;
+        set => GameHost.Current.System<CanvasRegistry>().UserScale = Math.Clamp(value, MinUserScale, MaxUserScale);
+    }
+
     /// <summary>Surface pixels per canvas unit.</summary>
-    public float ScaleFactor => Screen.Height / ReferenceResolution.Y;
+    public float ScaleFactor => MathF.Min(Screen.Width / ReferenceResolution.X, Screen.Height / ReferenceResolution.Y) * UserScale;
 
     /// <summary>The canvas's own rectangle in canvas units, origin bottom-left.</summary>
-    public RectangleF Rect => new(0f, 0f, Screen.Width / ScaleFactor, ReferenceResolution.Y);
+    public RectangleF Rect => new(0f, 0f, Screen.Width / ScaleFactor, Screen.Height / ScaleFactor);
 
     // Presses reach the interface only once there is an interface to reach.
     protected internal override void OnEnable()
@@ -113,6 +125,8 @@ internal sealed class CanvasRegistry : HostSystem
     protected internal override int Order => SystemOrder.Canvases;
 
     public List<Canvas> Enabled { get; } = new();
+
+    public float UserScale { get; set; } = 1f;
 
     public void Add(Canvas canvas)
     {

@@ -19,6 +19,9 @@ public abstract class Label : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Whether a text too wide for its box breaks into lines; if not, it is set smaller to fit on one.</summary>
+    public bool Wrap { get; set; } = true;
+
     /// <summary>Whether &lt;size=N&gt; and &lt;color=#RRGGBB&gt; tags in the text are read as markup.</summary>
     public abstract bool IsRichText { get; }
 }

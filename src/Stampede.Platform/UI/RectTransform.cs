@@ -85,7 +85,8 @@ public sealed class RectTransform : Component
     /// <summary>
     /// The element's rectangle in surface pixels (origin bottom-left). Each scale on the way up to
     /// the canvas, its own included, works about that element's pivot, so a scaled parent also
-    /// spreads its children's offsets; rotations are left out.
+    /// spreads its children's offsets; rotations are left out. A panel's fitting (<see cref="FitScale"/>)
+    /// counts as a scale of its own.
     /// </summary>
     public RectangleF ScreenRect
     {
@@ -102,7 +103,7 @@ public sealed class RectTransform : Component
                 if (element is null) break;
                 RectangleF own = ReferenceEquals(element, this) ? rect : element.CanvasRect;
                 Vector2 pivotAt = own.Min + new Vector2(own.Width, own.Height) * element.Pivot;
-                Vector2 scale = new(t.LocalScale.X, t.LocalScale.Y);
+                Vector2 scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * element.FitScale;
                 low = pivotAt + (low - pivotAt) * scale;
                 high = pivotAt + (high - pivotAt) * scale;
             }
@@ -111,6 +112,79 @@ public sealed class RectTransform : Component
             Vector2 max = Vector2.Max(low, high) * scaleFactor;
             return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
+    }
+
+    /// <summary>
+    /// Surface pixels per canvas unit for what this element draws (its text, its corners): the
+    /// canvas's scale times every scale on the way up, fittings included.
+    /// </summary>
+    public float ScreenScale
+    {
+        get
+        {
+            float scale = 1f;
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                GameObject go = t.GameObject;
+                if (go.GetComponent<Canvas>() is not null) break;
+                RectTransform? element = go.GetComponent<RectTransform>();
+                if (element is null) break;
+                scale *= MathF.Abs(t.LocalScale.Y) * element.FitScale;
+            }
+            return scale * (Canvas?.ScaleFactor ?? 1f);
+        }
+    }
+
+    /// <summary>Canvas units kept free between a fitted panel and the canvas's edges.</summary>
+    public const float FitMargin = 16f;
+
+    /// <summary>
+    /// How much a panel shrinks, about its pivot, to stay inside the canvas: 1 while it fits, less in
+    /// a window too small for the layout or under a large interface scale, so nothing of it is cut.
+    /// A panel is an element laid out straight on the canvas, or on an element that covers the whole
+    /// canvas (a veil, a safe area). Something that follows a point of the world, or whose pivot
+    /// lies outside the canvas, is placed there on purpose and left as it is.
+    /// </summary>
+    public float FitScale
+    {
+        get
+        {
+            Canvas? canvas = Canvas;
+            if (canvas is null || !IsPanel(canvas) || GetComponent<WorldPointFollower>() is not null) return 1f;
+            RectangleF area = canvas.Rect;
+            Vector2 inLow = area.Min + new Vector2(FitMargin), inHigh = area.Max - new Vector2(FitMargin);
+            RectangleF own = CanvasRect;
+            Vector2 pivotAt = own.Min + new Vector2(own.Width, own.Height) * Pivot;
+            if (pivotAt.X < inLow.X || pivotAt.Y < inLow.Y || pivotAt.X > inHigh.X || pivotAt.Y > inHigh.Y) return 1f;
+            float fit = 1f;
+            fit = MathF.Min(fit, Reach(pivotAt.X - inLow.X, pivotAt.X - own.X));
+            fit = MathF.Min(fit, Reach(pivotAt.Y - inLow.Y, pivotAt.Y - own.Y));
+            fit = MathF.Min(fit, Reach(inHigh.X - pivotAt.X, own.X + own.Width - pivotAt.X));
+            fit = MathF.Min(fit, Reach(inHigh.Y - pivotAt.Y, own.Y + own.Height - pivotAt.Y));
+            return fit;
+        }
+    }
+
+    /// <summary>The share of a reach from the pivot that the room on that side allows.</summary>
+    private static float Reach(float room, float reach) => reach > room ? room / reach : 1f;
+
+    private bool IsPanel(Canvas canvas)
+    {
+        // A cover itself is the canvas's size by design.
+        if (Covers(canvas)) return false;
+        for (Transform? p = Transform.Parent; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p.GameObject, canvas.GameObject)) return true;
+            if (p.GameObject.GetComponent<RectTransform>() is not { } cover || !cover.Covers(canvas)) return false;
+        }
+        return false;
+    }
+
+    private bool Covers(Canvas canvas)
+    {
+        RectangleF own = CanvasRect, area = canvas.Rect;
+        return MathF.Abs(own.X - area.X) < 1f && MathF.Abs(own.Y - area.Y) < 1f
+            && MathF.Abs(own.Width - area.Width) < 1f && MathF.Abs(own.Height - area.Height) < 1f;
     }
 
     /// <summary>The rectangle it is laid out in: its parent element's, or its canvas's, in canvas units.</summary>

@@ -166,6 +166,29 @@ public sealed class PauseMenuTests : IDisposable
         Tap(KeyCode.Enter);
         Assert.True(Platform.Rendering.Screen.FullScreen);
         Assert.Equal("On", Menu.FullscreenRow!.Value!.Text);
+        // F11 while the page is open: the row follows at once.
+        Tap(KeyCode.F11);
+        Assert.False(Platform.Rendering.Screen.FullScreen);
+        Assert.Equal("Off", Menu.FullscreenRow.Value.Text);
+
+        // The interface's size stops at its ends; the whole interface follows it.
+        Tap(KeyCode.DownArrow);
+        for (int i = 0; i < 7; i++) Tap(KeyCode.RightArrow);
+        Assert.Equal((150, 1.5f, "<  150%  >"), (GameSettings.InterfaceScalePercent, Canvas.UserScale, Menu.InterfaceScaleRow!.Value!.Text));
+        for (int i = 0; i < 9; i++) Tap(KeyCode.LeftArrow);
+        Assert.Equal((80, 0.8f), (GameSettings.InterfaceScalePercent, Canvas.UserScale));
+
+        // The frame rate goes round 30, 60, 120 and no limit, from 60; vertical sync starts off.
+        Tap(KeyCode.DownArrow);
+        Assert.Equal((60, 0), (Platform.Hosting.GameHost.Current.TargetFrameRate, Platform.Hosting.GameHost.Current.VSyncCount));
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal((0, -1, "<  Unlimited  >"), (GameSettings.FrameRate, Platform.Hosting.GameHost.Current.TargetFrameRate, Menu.FrameRateRow!.Value!.Text));
+        Tap(KeyCode.RightArrow);
+        Assert.Equal(30, Platform.Hosting.GameHost.Current.TargetFrameRate);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Enter);
+        Assert.Equal((true, 1), (GameSettings.VSync, Platform.Hosting.GameHost.Current.VSyncCount));
 
         // Escape goes back a page, then closes.
         Tap(KeyCode.Escape);

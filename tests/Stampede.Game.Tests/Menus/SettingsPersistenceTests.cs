@@ -36,6 +36,10 @@ public sealed class SettingsPersistenceTests : IDisposable
             CameraShake.IsOn = false;
             Screen.FullScreen = true;
             Screen.WindowSize = (1280, 720);
+            Assert.Equal((100, 60, false), (GameSettings.InterfaceScalePercent, GameSettings.FrameRate, GameSettings.VSync));
+            GameSettings.InterfaceScalePercent = 120;
+            GameSettings.FrameRate = 120;
+            GameSettings.VSync = true;
         });
 
         Run(() =>
@@ -45,6 +49,10 @@ public sealed class SettingsPersistenceTests : IDisposable
             // Kept values reach the sound device once applied, as every level's start does.
             GameSettings.Apply();
             Assert.Equal((0.3f, true), (AudioPlayer.Volume, AudioPlayer.Muted));
+            Assert.Equal((1.2f, 120, 1), (Platform.UI.Canvas.UserScale, GameHost.Current.TargetFrameRate, GameHost.Current.VSyncCount));
+            // A rate the settings do not offer, written into the file by hand, is not taken.
+            Platform.Preferences.Preferences.SetInt(GameSettings.FrameRateKey, 7);
+            Assert.Equal(60, GameSettings.FrameRate);
         });
     }
 }

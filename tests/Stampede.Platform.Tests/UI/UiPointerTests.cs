@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Input;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -52,6 +53,25 @@ public sealed class UiPointerTests : IDisposable
         _host.Input.Release();
         _host.Frame();
 
+        Assert.Equal(["button"], _presses);
+    }
+
+    [Fact]
+    public void AClickDownAndUpBetweenTwoFrames_StillPressesTheElement_AndEndsOnTheNextFrame()
+    {
+        Element("button", NewCanvas("canvas"), new Vector2(200f, 200f));
+        _host.Frame();
+
+        _host.Input.Press(Centre.X, Centre.Y);
+        _host.Input.Release();
+        _host.Frame();
+        Assert.Equal(["button"], _presses);
+        Assert.Equal(TouchPhase.Began, PlayerInput.GetTouch(0).Phase);
+
+        _host.Frame();
+        Assert.Equal(TouchPhase.Ended, PlayerInput.GetTouch(0).Phase);
+        _host.Frame();
+        Assert.Equal(0, PlayerInput.TouchCount);
         Assert.Equal(["button"], _presses);
     }
 

@@ -36,7 +36,9 @@ public static class StartScreen
         label.FontSize = 100f;
         label.Color = Color.White;
         label.RaycastTarget = false;
-        prompt.AddComponent<UILocalization>().Key = PromptKey;
+        UILocalization wording = prompt.AddComponent<UILocalization>();
+        wording.Key = PromptKey;
+        prompt.AddComponent<StartPromptWording>().Label = wording;
         StarTextController fader = prompt.AddComponent<StarTextController>();
         fader.ToAlpha = prompt.AddComponent<CanvasGroup>();
         fader.ToAlphaOutline = prompt.AddComponent<Outline>();

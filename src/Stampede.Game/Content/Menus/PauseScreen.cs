@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
+using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -52,8 +53,9 @@ public static class PauseScreen
         menu.RestartButton = Button(menu.PausePage, pause, 1, "Restart");
         menu.SettingsButton = Button(menu.PausePage, pause, 2, "Settings");
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
+        BuildVersionLine(pause);
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 10, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 13, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
@@ -61,9 +63,12 @@ public static class PauseScreen
         menu.SoundRow = Row(menu.SettingsPage, settings, 4, "Sound");
         menu.ShakeRow = Row(menu.SettingsPage, settings, 5, "CameraShake");
         menu.FullscreenRow = Row(menu.SettingsPage, settings, 6, "Fullscreen");
-        menu.GhostRow = Row(menu.SettingsPage, settings, 7, "Ghost");
-        menu.ResetRow = Button(menu.SettingsPage, settings, 8, ResetKey);
-        menu.BackButton = Button(menu.SettingsPage, settings, 9, "Back");
+        menu.InterfaceScaleRow = Row(menu.SettingsPage, settings, 7, "InterfaceScale");
+        menu.FrameRateRow = Row(menu.SettingsPage, settings, 8, "FrameRate");
+        menu.VSyncRow = Row(menu.SettingsPage, settings, 9, "VSync");
+        menu.GhostRow = Row(menu.SettingsPage, settings, 10, "Ghost");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 11, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 12, "Back");
 
         menu.ResetPage = Page(root.Transform, "Reset page", "ResetQuestion", 3, out Transform reset);
         TextLabel warning = Text(reset, "Warning", TextAlignment.Center, Color.White);
@@ -76,6 +81,18 @@ public static class PauseScreen
         menu.ResetConfirmButton = Button(menu.ResetPage, reset, 1, "ResetConfirm");
         menu.ResetCancelButton = Button(menu.ResetPage, reset, 2, "Cancel");
         return menu;
+    }
+
+    /// <summary>The build's version, small under the buttons, for a player's report of a fault.</summary>
+    private static void BuildVersionLine(Transform page)
+    {
+        TextLabel version = Text(page, "Version", TextAlignment.Center, new Color(1f, 1f, 1f, 0.45f));
+        RectTransform rect = version.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(ButtonWidth, 44f);
+        rect.AnchoredPosition = new Vector2(0f, 6f);
+        version.FontSize = 30f;
+        version.Text = BuildVersion.Short;
     }
 
     private static void BuildPauseButton(Transform canvas, PauseMenu menu)
@@ -141,11 +158,21 @@ public static class PauseScreen
         return go.AddComponent<MenuPanel>();
     }
 
+    /// <summary>Where a setting's caption ends and its value begins, as a share of the row: a long caption is set smaller rather than run into the value.</summary>
+    private const float CaptionShare = 0.56f;
+
     /// <summary>A setting: its caption on the left, its value on the right.</summary>
     private static MenuButton Row(MenuPanel panel, Transform page, int index, string key)
     {
         MenuButton button = Button(panel, page, index, key, TextAlignment.Left);
+        RectTransform caption = button.Transform.GetChild(0).GetComponent<RectTransform>()!;
+        caption.AnchorMax = new Vector2(CaptionShare, 1f);
         button.Value = Text(button.Transform, "Value", TextAlignment.Right, Color.White);
+        // "<  Português  >" reads as one control only on one line.
+        button.Value.Wrap = false;
+        RectTransform value = button.Value.RectTransform!;
+        value.AnchorMin = new Vector2(CaptionShare, 0f);
+        value.OffsetMin = new Vector2(0f, 0f);
         return button;
     }
 
