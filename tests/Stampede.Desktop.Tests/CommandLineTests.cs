@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         CommandLine.Outcome outcome = CommandLine.Parse(
-            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10", "--frame-times", "times.csv"]);
+            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10", "--frame-times", "times.csv", "--fps", "0"]);
 
         LaunchOptions options = Assert.IsType<LaunchOptions>(outcome.Options);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -21,6 +21,7 @@ public sealed class CommandLineTests
         Assert.Equal(10, options.ScreenshotEvery);
         Assert.Equal(Path.GetFullPath("times.csv"), options.FrameTimesPath);
         Assert.False(options.Headless);
+        Assert.Equal(0, options.Fps);
     }
 
     [Theory]
@@ -70,6 +71,8 @@ public sealed class CommandLineTests
     [InlineData("--simulate", "10", "--autoplay")]
     [InlineData("--simulate", "10", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--players", "4")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--headless", "--fps", "0")]
     [InlineData("--jobs", "2")]
     [InlineData("--simulate", "10", "--players", "0")]
     [InlineData("--simulate", "10", "--players", "4", "--jobs", "0")]

@@ -77,8 +77,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         try
         {
             // The window has the keyboard only under the pointer or with the focus given: no window manager runs here.
-            // The start key waits for frames drawn after the title's key (a shot every 30), not for a time:
-            // on a loaded machine a third of a second may hold no frame, and the key would land on the title.
+            // The keys are held and waited on for frames drawn (a shot every 30), not for a time: on a loaded
+            // machine a tap can begin and end between two frames, and the game never sees it.
             string script = $"""
                 dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{shot}' --screenshot-every 30 &
                 game=$!
@@ -87,9 +87,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
                 for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
                 xdotool mousemove --window "$window" 5 5 windowfocus "$window"
-                xdotool key space
+                xdotool keydown space; next_shot; xdotool keyup space
                 next_shot
-                xdotool key space
+                xdotool keydown space; next_shot; xdotool keyup space
                 xdotool keydown Right; sleep 1.5; xdotool keyup Right
                 sleep 0.5
                 kill -TERM $game

@@ -30,6 +30,7 @@ public static partial class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last of the --frames as a PNG file at this path" };
         var screenshotEvery = WholeNumber("--screenshot-every", "Also save every Nth frame, numbered, beside the --screenshot file");
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
+        var fps = WholeNumber("--fps", "Frames a second at most in the window for this run, 0 for no cap (default: the frame-rate setting)");
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write every frame's time (game step, drawing, swap) as CSV to this file" };
         var autoplay = new Option<string?>("--autoplay")
@@ -47,7 +48,7 @@ public static partial class CommandLine
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
-            autoplay, simulate, skill, report, players, jobs, worker,
+            autoplay, simulate, skill, report, players, jobs, worker, fps,
         };
 
         foreach (Option option in root.Options)
@@ -88,6 +89,9 @@ public static partial class CommandLine
         if (shotEvery is not null && shot is null) return Fail("--screenshot-every names its files after --screenshot; give that too");
         bool isHeadless = result.GetValue(headless);
         if (isHeadless && result.GetValue(bench)) return Fail("--bench measures drawing and needs a window; leave out --headless");
+        int? frameRate = result.GetValue(fps);
+        if (frameRate is < 0) return Fail($"--fps wants a count of frames a second, or 0 for no cap, got {frameRate}");
+        if (frameRate is not null && isHeadless) return Fail("--fps paces the window; a headless run is never capped, leave out --headless");
         if (shot is not null)
         {
             if (isHeadless) return Fail("--screenshot needs a window; leave out --headless");
@@ -160,6 +164,7 @@ public static partial class CommandLine
             ScreenshotPath = shot,
             ScreenshotEvery = shotEvery,
             Headless = isHeadless,
+            Fps = frameRate,
             Bench = result.GetValue(bench),
             FrameTimesPath = times,
             Autoplay = autoplaySkill,

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Frames a second at most in the window for this run, 0 for no cap; null leaves it to the game and its settings.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Where to write every frame's time as CSV; null writes none.</summary>
     public string? FrameTimesPath { get; init; }
 

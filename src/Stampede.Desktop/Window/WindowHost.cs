@@ -50,7 +50,7 @@ public static class WindowHost
         using (var drawer = new FrameDrawer())
         {
             SceneManager.LoadScene(scene);
-            var pacing = new FramePacing();
+            var pacing = new FramePacing(options.Fps);
             var focus = new FocusWatch();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
