@@ -36,6 +36,9 @@ public static class ShapeDrawer
             case ImageShape.Star:
                 DrawStar(centre, half, color);
                 break;
+            case ImageShape.Vignette:
+                DrawVignette(box, color);
+                break;
             default:
                 Raylib.DrawRectangleRec(box, color);
                 break;
@@ -78,6 +81,20 @@ public static class ShapeDrawer
             Raylib.DrawTriangle(tipPoint, leftPoint, rightPoint, color);
             Raylib.DrawTriangle(c, rightPoint, leftPoint, color);
         }
+    }
+
+    /// <summary>Share of the shorter side over which each edge fades out; the corners, where two edges meet, are the darkest.</summary>
+    private const float VignetteDepth = 0.32f;
+
+    private static void DrawVignette(Rectangle box, Color color)
+    {
+        Color clear = new(color.R, color.G, color.B, (byte)0);
+        int band = (int)(Math.Min(box.Width, box.Height) * VignetteDepth);
+        int x = (int)box.X, y = (int)box.Y, w = (int)box.Width, h = (int)box.Height;
+        Raylib.DrawRectangleGradientV(x, y, w, band, color, clear);
+        Raylib.DrawRectangleGradientV(x, y + h - band, w, band, clear, color);
+        Raylib.DrawRectangleGradientH(x, y, band, h, color, clear);
+        Raylib.DrawRectangleGradientH(x + w - band, y, band, h, clear, color);
     }
 
     private static Color Darker(Color c) => new((byte)(c.R * 0.75f), (byte)(c.G * 0.75f), (byte)(c.B * 0.75f), c.A);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
+using Stampede.Game.Runners;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.Scene;
@@ -90,10 +91,11 @@ public sealed class BullController : MonoSingleton<BullController>
         for (int i = 0; i < Bulls.Length; i++) Bulls[i].SetRotate(angle);
     }
 
-    /// <summary>The closer the herd is told to run, the faster it closes in: 2 to 7 units a second, eased in.</summary>
+    /// <summary>The closer the herd is told to run, the faster it closes in: 2 to 7 units a second, eased in; it holds once the runner is lost.</summary>
     public void UpdateThis()
     {
-        if (!isStart) return;
+        // A runner just caught is held where the blow meets it: the herd comes no closer, so no bull runs into it.
+        if (!isStart || MainPlayer.Single.isDead) return;
         Vector3 local = Transform.LocalPosition;
         _pos = new Vector3(local.X, local.Y, -(CurrentDistance - _position));
         float speed = EaseUtils.EaseInQuad(2f, 7f, _percent / 100f);

@@ -27,7 +27,13 @@ public sealed class BullTrigger : Behaviour
     public void ActivateButting(BotController? bot)
     {
         if (MainAnimation != null) MainAnimation.SetTrigger(BullTriggers.Butting);
-        if (Bull != null) Bull.Bot = bot;
+        if (Bull != null)
+        {
+            Bull.Bot = bot;
+            // The herd freezes its pace with the player's loss, often at a crawl behind a slowed runner;
+            // the blow lands at the bull's own rate instead, at once, before the bull could run into the runner.
+            if (bot == null && MainAnimation != null) MainAnimation.Speed = Math.Max(MainAnimation.Speed, Bull._gallopRate);
+        }
         SoundController.Single.PlaySound(SoundsList.BullSnort, 1f);
     }
 

@@ -95,7 +95,6 @@ public static class ProcessState
         new(null, null, Lifetime.Process, "content built once from constants (materials, meshes, templates, animation controllers, sound clips, tables of names and places): what a level is built of, the same for every level and every run", Namespace: "Stampede.Game.Content"),
         new(typeof(MonoSingleton<>), "s_Instance", Lifetime.Process, "each singleton's copy; a destroyed one counts as none, and a reload destroys the old scene's"),
         new(typeof(BotsNick), nameof(BotsNick.nicksArray), Lifetime.Process, "the nicknames split once from their one constant"),
-        new(typeof(GameManager), "_cacheDistance", Lifetime.Process, "a scratch list of the ranking, emptied after each pass"),
         new(typeof(MaterialPropertyBlock), "s_scratch", Lifetime.Process, "a scratch override, written before every read"),
         new(typeof(DPPoolClass<>), "cache", Lifetime.Process, "plain objects a caller gave back for reuse, its own to forget; the game pools none"),
         new(typeof(Extensions), nameof(Extensions.character), Lifetime.Process, "the suffixes of short numbers, a table never written"),

@@ -36,9 +36,6 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>Spacing of the bots along the road's axis; rolled anew for every level.</summary>
     public float BotDistance = 30f;
 
-    // Shared by every pass and emptied after each, so ranking makes no garbage.
-    private static List<float>? _cacheDistance;
-
     private readonly IsolatedRaise _levelEnd = new();
     private bool _hasEnded;
 
@@ -102,38 +99,44 @@ public sealed class GameManager : MonoSingleton<GameManager>
     public void SetBotNumbers() => SetBotPositions();
 
     /// <summary>
-    /// One ranking pass. The herd tells ahead from behind: a bot at least as close to the herd as
-    /// the player is behind it. The distance to the player orders the bots among themselves, and
-    /// bots at exactly the same distance share a place.
+    /// One ranking pass, ranked as a race is: the bots ahead of the player by how far ahead (the
+    /// farthest leads), then the player, then the bots behind by how far behind (the nearest next).
+    /// The herd tells ahead from behind: a bot nearer to the herd than the player is behind, one
+    /// exactly as near counts as ahead. Bots exactly as far from the player share a place.
     /// </summary>
     public static void SetBotPositions()
     {
         List<BotController>? bots = BotController.CurrentBot;
-        List<float> distances = _cacheDistance ??= new List<float>(8);
         int botCount = bots?.Count ?? 0;
         Vector3 player = MainPlayer.Single.Transform.Position;
         Vector3 herd = BullController.Single.Transform.Position;
-        for (int i = 0; i < botCount; i++)
-        {
-            float d = Vector3.Distance(player, bots![i].Transform.Position);
-            bots[i].CurrentDistanceToPlayer = d;
-            distances.Add(d);
-        }
-        distances.Sort();
         float playerToHerd = Vector3.Distance(player, herd);
         int ahead = 0;
         for (int i = 0; i < botCount; i++)
         {
             BotController bot = bots![i];
-            int count = distances.Count;
-            int a = distances.IndexOf(bot.CurrentDistanceToPlayer);
-            bool behind = playerToHerd > Vector3.Distance(bot.Transform.Position, herd);
-            if (!behind) ahead++;
-            bot.SetPosition(behind ? count - a + 1 : count - a);
+            bot.CurrentDistanceToPlayer = Vector3.Distance(player, bot.Transform.Position);
+            if (!IsBehind(bot, herd, playerToHerd)) ahead++;
+        }
+        for (int i = 0; i < botCount; i++)
+        {
+            BotController bot = bots![i];
+            bool behind = IsBehind(bot, herd, playerToHerd);
+            float d = bot.CurrentDistanceToPlayer;
+            int place = behind ? ahead + 2 : 1;
+            for (int j = 0; j < botCount; j++)
+            {
+                BotController other = bots[j];
+                if (IsBehind(other, herd, playerToHerd) != behind) continue;
+                if (behind ? other.CurrentDistanceToPlayer < d : other.CurrentDistanceToPlayer > d) place++;
+            }
+            bot.SetPosition(place);
         }
         MainPlayer.Single.NumPlace = ahead + 1;
-        distances.Clear();
     }
+
+    private static bool IsBehind(BotController bot, Vector3 herd, float playerToHerd) =>
+        playerToHerd > Vector3.Distance(bot.Transform.Position, herd);
 
     /// <summary>The player's runner is lost: the level ends two seconds later in real time, whatever the time scale.</summary>
     public void EndGame() => Tween.DelayedCall(EndDelay, EndLostLevel, realTime: true).SetTarget(this);

@@ -159,7 +159,7 @@ public sealed class RunRecorder : MonoSingleton<RunRecorder>
             return;
         }
         bool dead = _runner != null && _runner.isDead;
-        bool fell = dead && _runner!._fell;
+        bool fell = dead && _runner!.isFallen;
         Records.AddLoss(_level, caught: dead && !fell, fell: fell, _distance);
     }
 }

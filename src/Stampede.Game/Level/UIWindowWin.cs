@@ -9,6 +9,8 @@ public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
 {
     protected override SoundsList OpenSound => SoundsList.Window;
 
+    protected override bool ShowsPlace => true;
+
     /// <summary>Under the place: "New best time" or "New best place" when the win beat an earlier one, empty otherwise.</summary>
     public UILocalization? RecordLine;
 

@@ -37,6 +37,33 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     public Transform? pointCamera;
 
+    /// <summary>The runner's jump carrier, whose height the view rises with; optional.</summary>
+    public Transform? JumpLift;
+
+    /// <summary>Shares of the jump's height by which the eye and the point looked at rise: the view climbs and looks up with the runner.</summary>
+    private const float EyeLift = 0.55f;
+    private const float LookLift = 0.9f;
+
+    /// <summary>How quickly the view's rise follows the jump, per second: quick enough to keep up, soft on landing.</summary>
+    private const float LiftRate = 9f;
+
+    private float _lift;
+
+    /// <summary>Seconds the view takes to swing round from behind the runner to its front at the finish.</summary>
+    public const float SwingSeconds = 1.6f;
+
+    /// <summary>Where the swing ends: this far in front of the runner and this high, looking back at its cheer.</summary>
+    private const float FrontDistance = 11f;
+    private const float FrontHeight = 4.5f;
+
+    /// <summary>The height on the runner the swing looks at: its chest.</summary>
+    private const float CheerHeight = 2.4f;
+
+    // The runner the view swings round to at the finish, the swing's time so far, and where it started from.
+    private Transform? _cheering;
+    private float _swing;
+    private Vector3 _swingFrom;
+
     /// <summary>Base field of view in degrees, after the screen-shape adjustment.</summary>
     public float _field;
 
@@ -47,6 +74,22 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private float _sceneField;
     private float _fittedAspect;
     private BullController? _herd;
+
+    /// <summary>How quickly the view turns to a body it watches, per second.</summary>
+    private const float WatchTurnRate = 8f;
+
+    // A body that has left the runner (thrown, or falling off the road) and the place the view
+    // watches it from: the camera stops going along the road and keeps the body in the picture.
+    private Transform? _watched;
+    private Vector3 _watchEye;
+    private Vector3 _watchEyeGoal;
+
+    /// <summary>How quickly the view rises to look down on a fall, per second.</summary>
+    private const float WatchRiseRate = 3f;
+
+    /// <summary>Where the view looks down on a fall from: this far back from the body and this high over it, above the herd.</summary>
+    private const float FallViewBack = 1.5f;
+    private const float FallViewHeight = 21f;
 
     protected override void Start()
     {
@@ -89,7 +132,9 @@ public sealed class CameraController : MonoSingleton<CameraController>
         if (camera.Aspect != _fittedAspect) SetCameraSize();
 
         float dt = Time.DeltaTime;
-        if (Enabled && _targetLook != null) Follow(dt);
+        if (_watched != null && !_watched.IsDestroyed) WatchStep(Time.UnscaledDeltaTime);
+        else if (_cheering != null && !_cheering.IsDestroyed) SwingStep(Time.UnscaledDeltaTime);
+        else if (Enabled && _targetLook != null) Follow(dt);
 
         float target = _field - HerdNarrowing * (1f - HerdDistanceFor(HerdLocalZ()));
         float current = camera.FieldOfView;
@@ -110,6 +155,85 @@ public sealed class CameraController : MonoSingleton<CameraController>
         Single.Shake(strength);
     }
 
+    /// <summary>
+    /// The camera stops going along the road and turns to keep <paramref name="body"/> in the
+    /// picture; for a body that drops off the road it rises to look down on it over the herd.
+    /// </summary>
+    public void Watch(Transform body, bool lookDown)
+    {
+        if (!Enabled) return;
+        _watched = body;
+        _watchEye = _watchEyeGoal = pointCamera != null ? pointCamera.Position : Transform.Position;
+        if (!lookDown) return;
+        Vector3 ahead = body.Position - _watchEye;
+        ahead.Y = 0f;
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        _watchEyeGoal = body.Position - ahead * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+    }
+
+    /// <summary>The runner has finished: the view swings round it, from behind to in front, to watch it cheer.</summary>
+    public void SwingRound(Transform runner)
+    {
+        if (!Enabled || pointCamera == null) return;
+        _cheering = runner;
+        _swing = 0f;
+        // The swing starts from where the view is, in the runner's own frame.
+        _swingFrom = Vector3.Transform(pointCamera.Position - runner.Position, Quaternion.Inverse(runner.Rotation));
+    }
+
+    /// <summary>Swings the scene's follow camera round the finished runner, if the scene has one.</summary>
+    public static void SwingRoundRunner(Transform runner)
+    {
+        if (Check && GameObject.FindObjectOfType<CameraController>() is null) return;
+        Single.SwingRound(runner);
+    }
+
+    private void SwingStep(float dt)
+    {
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null || _cheering == null) return;
+        _swing = Math.Min(_swing + dt, SwingSeconds);
+        float t = EaseUtils.EaseInOutSine(0f, 1f, _swing / SwingSeconds);
+        // Round the runner's side: the angle about its up axis, the distance and the height each ease to the front view.
+        float fromAngle = MathF.Atan2(_swingFrom.X, _swingFrom.Z);
+        // 0 is straight in front of the runner; from behind (about π) the view comes round by its side.
+        float angle = fromAngle * (1f - t);
+        float fromDistance = new Vector2(_swingFrom.X, _swingFrom.Z).Length();
+        float distance = fromDistance + (FrontDistance - fromDistance) * t;
+        float height = _swingFrom.Y + (FrontHeight - _swingFrom.Y) * t;
+        Vector3 local = new(MathF.Sin(angle) * distance, height, MathF.Cos(angle) * distance);
+        Vector3 eye = _cheering.Position + Vector3.Transform(local, _cheering.Rotation);
+        Transform view = camera.Transform;
+        view.Position = eye;
+        view.Rotation = Rotations.LookRotation(_cheering.Position + Vectors.Up * CheerHeight - eye, Vectors.Up);
+    }
+
+    /// <summary>Watches the body with the scene's follow camera, if it has one.</summary>
+    public static void WatchBody(Transform body, bool lookDown = false)
+    {
+        if (Check && GameObject.FindObjectOfType<CameraController>() is null) return;
+        Single.Watch(body, lookDown);
+    }
+
+    // Real time: a slowed moment is when the view must keep up with the body most.
+    private void WatchStep(float dt)
+    {
+        Camera? camera = Constant.GetMainCamera;
+        if (camera == null || _watched == null) return;
+        Transform view = camera.Transform;
+        _watchEye = Vector3.Lerp(_watchEye, _watchEyeGoal, 1f - MathF.Exp(-WatchRiseRate * dt));
+        Vector3 toBody = _watched.Position + WatchedPointAbove - _watchEye;
+        if (toBody.LengthSquared() < 1e-4f) return;
+        Quaternion look = Rotations.LookRotation(toBody, Vectors.Up);
+        float turn = 1f - MathF.Exp(-WatchTurnRate * dt);
+        Vector2 shake = _shake.Step(dt);
+        view.Rotation = Quaternion.Slerp(view.Rotation, look, turn);
+        view.Position = _watchEye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), view.Rotation);
+    }
+
+    /// <summary>The body's position is at its feet; the view aims at its middle.</summary>
+    private static readonly Vector3 WatchedPointAbove = new(0f, 1.5f, 0f);
+
     private float HerdLocalZ()
     {
         // Looked up once: the herd lives as long as the level, and a frame's lookup would walk the scene.
@@ -122,8 +246,11 @@ public sealed class CameraController : MonoSingleton<CameraController>
         Camera? camera = Constant.GetMainCamera;
         if (camera == null || pointCamera == null || _targetLook == null) return;
         Transform view = camera.Transform;
-        Vector3 eye = pointCamera.Position;
-        Quaternion look = Rotations.LookRotation(_targetLook.Position - eye, Vectors.Up);
+        float jump = JumpLift != null ? Math.Max(0f, JumpLift.LocalPosition.Y) : 0f;
+        _lift += (jump - _lift) * (1f - MathF.Exp(-LiftRate * dt));
+        Vector3 eye = pointCamera.Position + Vectors.Up * (_lift * EyeLift);
+        Vector3 target = _targetLook.Position + Vectors.Up * (_lift * LookLift);
+        Quaternion look = Rotations.LookRotation(target - eye, Vectors.Up);
         Vector2 shake = _shake.Step(dt);
         view.Position = eye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), look);
         view.Rotation = look;

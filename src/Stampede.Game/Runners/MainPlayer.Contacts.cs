@@ -72,7 +72,7 @@ public sealed partial class MainPlayer
     {
         if (!isDead)
         {
-            _fell = true;
+            isFallen = true;
             if (PlayerPoint != null) PlayerPoint.SetActive(false);
             SetTrigger(RunnerTriggers.Fail);
             if (MainRigidbody != null)
@@ -81,9 +81,34 @@ public sealed partial class MainPlayer
                 Transform? carrierParent = PlayerGO != null ? PlayerGO.Transform.Parent : null;
                 body.SetParent(carrierParent != null ? carrierParent.Parent : null, worldPositionStays: true);
                 body.TweenMoveY(-50f, 4.5f);
+                // The runner goes down where it left the road, not on along it, and the view stays to watch.
+                BrakeFall();
+                CameraController.WatchBody(body, lookDown: true);
             }
         }
         EndGame();
+    }
+
+    /// <summary>
+    /// The blow's push on the player's runner: up and forward over the herd, to about four runners'
+    /// height and down again ahead of it, so the view that stays to watch keeps it in the picture.
+    /// </summary>
+    public static readonly Vector3 TossPush = new(0.15f, 0.85f, 0.9f);
+
+    /// <summary>Seconds from the blow until the thrown body is over the bulls' backs, where time slows.</summary>
+    private const float TossSlowAfter = 0.25f;
+
+    private Action? _slowToss;
+
+    /// <summary>Seconds in which a runner that fell off the road loses its speed.</summary>
+    private const float FallBrakeTime = 0.4f;
+
+    private void BrakeFall()
+    {
+        if (SpeedSlider == null) return;
+        Tween.Kill(this);
+        Tween.Kill(SpeedSlider);
+        SpeedSlider.TweenValue(0f, FallBrakeTime).SetEase(Ease.OutQuad);
     }
 
     /// <summary>A wall zone frees the body of a runner that has already lost.</summary>
@@ -99,7 +124,11 @@ public sealed partial class MainPlayer
         if (!isDead) return;
         CameraController.ShakeView(CameraShake.BullStrikeStrength);
         SetTrigger(RunnerTriggers.Fail);
-        if (MainRigidbody != null) RunnerThrow.Toss(MainRigidbody, SideOffset > 0f, new Vector3(0.45f, 1.55f, 1.4f));
+        if (MainRigidbody == null) return;
+        RunnerThrow.Toss(MainRigidbody, SideOffset > 0f, TossPush);
+        // The blow is the moment the race is lost: held in view, and slowed as the body clears the herd, so it reads.
+        CameraController.WatchBody(MainRigidbody.Transform);
+        Tween.DelayedCall(TossSlowAfter, _slowToss ??= SlowMotion.Catch).SetTarget(this);
     }
 
     /// <summary>The finish line: steering ends and the runner brakes to a stop short of the finish waypoint, the further back the later its place.</summary>
@@ -125,6 +154,9 @@ public sealed partial class MainPlayer
         CancelInvoke();
         if (MainAnimator != null) MainAnimator.Speed = 1f;
         SetTrigger(RunnerTriggers.Finish[GameRandom.Range(0, RunnerTriggers.Finish.Length)]);
+        // The arrival is the player's moment: confetti, and the view comes round to the cheer.
+        for (int i = 0; i < Confetti.Length; i++) Confetti[i].Play();
+        if (PlayerGO != null) CameraController.SwingRoundRunner(PlayerGO.Transform);
         Tween.Sequence().AppendInterval(2.5f).AppendCallback(OpenWinWindow).SetTarget(this);
     }
 

@@ -55,6 +55,9 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
 
     public Rigidbody? MainRigidbody;
 
+    /// <summary>Bursts over the runner as it arrives at the finish; optional.</summary>
+    public ParticleSystem[] Confetti = [];
+
     /// <summary>A marker shown while the runner is alive.</summary>
     public GameObject? PlayerPoint;
 
@@ -82,10 +85,10 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
     internal bool _isRight;
     internal bool _isRun;
 
-    /// <summary>The runner was lost by leaving the road rather than to a bull.</summary>
-    internal bool _fell;
-
     public bool isDead;
+
+    /// <summary>The runner was lost to a fall off the road rather than to a bull.</summary>
+    public bool isFallen;
 
     public bool isEnableTouch = true;
 

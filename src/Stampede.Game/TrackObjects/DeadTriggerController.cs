@@ -25,7 +25,8 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
     /// <summary>Seconds from the fall to the body meeting the water.</summary>
     public float SplashDelay = 0.45f;
 
-    private Vector3 _splashAt;
+    // The body that went in, whose place when it meets the water is where the splash goes.
+    private Transform? _fallen;
 
     public void OnTriggerEnter(Collider other)
     {
@@ -39,8 +40,7 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
             }
             if (!player.isDead && Splash is not null)
             {
-                Vector3 at = other.Transform.Position;
-                _splashAt = new Vector3(at.X, WaterLevel, at.Z);
+                _fallen = other.Transform;
                 Invoke(nameof(ShowSplash), SplashDelay);
             }
             player.PlayerFalling();
@@ -56,7 +56,10 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
 
     private void ShowSplash()
     {
-        DPPool.Spawn(Splash, _splashAt, Quaternion.Identity);
+        if (_fallen == null || _fallen.IsDestroyed) return;
+        Vector3 at = _fallen.Position;
+        DPPool.Spawn(Splash, new Vector3(at.X, WaterLevel, at.Z), Quaternion.Identity);
         SoundController.Single.PlaySound(SoundsList.Splash, 1f);
+        _fallen = null;
     }
 }

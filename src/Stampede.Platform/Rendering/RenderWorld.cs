@@ -23,6 +23,12 @@ public sealed class RenderWorld : HostSystem
 
     public static RenderWorld Current => GameHost.Current.System<RenderWorld>();
 
+    /// <summary>
+    /// Raised after every frame once the world-point followers stand where the camera shows their
+    /// points: a layout that keeps such labels apart moves or hides them here, before the drawing.
+    /// </summary>
+    public event Action? FollowersPlaced;
+
     protected internal override int Order => SystemOrder.RenderWorld;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
@@ -79,6 +85,7 @@ public sealed class RenderWorld : HostSystem
     {
         Camera? camera = Camera.Main;
         for (int i = _followers.Count - 1; i >= 0; i--) _followers[i].Place(camera);
+        FollowersPlaced?.Invoke();
         _renderers.CloseGaps();
         // What lies wholly past the fog's end shows as nothing but fog, the colour the sky has there.
         float farthest = Environment.Fog ? Environment.FogEndDistance : float.MaxValue;

@@ -10,6 +10,9 @@ public enum ImageShape
     Coin,
     Skull,
     Star,
+
+    /// <summary>The colour along the edges, fading to nothing towards the middle.</summary>
+    Vignette,
 }
 
 /// <summary>A filled shape; with a fill amount below 1 only that share of it, from the left.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
+using Stampede.Game.Content.Bulls;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
@@ -67,6 +68,43 @@ public sealed class HerdLevelTests : IDisposable
         // The butting's strike tosses the lost runner's body off the road.
         _game.Host.Seconds(1.5f);
         Assert.False(Player.MainRigidbody!.IsKinematic);
+    }
+
+    [Fact]
+    public void ACaughtRunner_IsStruckAtOnce_AndTossedOverTheBullsBackWithin03s_NeverInsideABull_InSlowedTime_WhileTheViewHolds()
+    {
+        RunAt(0.7f, 10f, () => Player.isDead);
+        Assert.True(Player.isDead);
+        BullGO[] bulls = BullController.Single.Bulls;
+        BullGO striker = BullTrigger._trigger!.Bull!;
+        Transform body = Player.MainRigidbody!.Transform;
+        Transform view = Stampede.Game.Frame.Constant.GetMainCamera!.Transform;
+        float back = striker.Transform.Position.Y + HerdTemplate.BodyCenter.Y + HerdTemplate.BodySize.Y / 2f;
+        float overTheBack = float.NaN, struck = float.NaN;
+        bool slowed = false;
+        Vector3? heldAt = null;
+        for (float t = 0f; t < 1.5f; t += _game.Host.FrameSeconds)
+        {
+            _game.Host.Frame();
+            if (float.IsNaN(struck) && !Player.MainRigidbody.IsKinematic) struck = t;
+            if (float.IsNaN(overTheBack) && body.Position.Y > back) overTheBack = t - struck;
+            slowed |= Stampede.Platform.Frame.Time.TimeScale < 0.5f;
+            if (!Player.MainRigidbody.IsKinematic) heldAt ??= view.Position;
+            foreach (BullGO bull in bulls)
+            {
+                // The body's middle, in the bull's own frame, against the bull's body volume.
+                Vector3 local = bull.Transform.InverseTransformPoint(body.Position + new Vector3(0f, 1.5f, 0f)) - HerdTemplate.BodyCenter;
+                bool inside = MathF.Abs(local.X) < HerdTemplate.BodySize.X / 2f && MathF.Abs(local.Y) < HerdTemplate.BodySize.Y / 2f
+                    && MathF.Abs(local.Z) < HerdTemplate.BodySize.Z / 2f;
+                Assert.False(inside, $"inside a bull {t:0.00} s after the catch");
+            }
+        }
+        Assert.InRange(struck, 0f, 0.2f);
+        Assert.InRange(overTheBack, 0f, 0.3f);
+        Assert.True(slowed);
+        Assert.Equal(1f, Stampede.Platform.Frame.Time.TimeScale);
+        // The view stopped going along the road where the blow struck.
+        Assert.True(Vector3.Distance(heldAt!.Value, view.Position) < 1f);
     }
 
     [Fact]

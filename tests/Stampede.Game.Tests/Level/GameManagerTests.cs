@@ -37,12 +37,16 @@ public sealed class GameManagerTests : IDisposable
 
     public static TheoryData<Vector3[], int[], int> Rankings => new()
     {
-        // The worked examples: all ahead, all behind, one behind and three ahead.
+        // Ahead, the farthest leads; behind, the nearest comes next after the player.
         { [Ahead(10), Ahead(20), Ahead(30), Ahead(40)], [4, 3, 2, 1], 5 },
-        { [Behind(10), Behind(20), Behind(30), Behind(40)], [5, 4, 3, 2], 1 },
+        { [Behind(10), Behind(20), Behind(30), Behind(40)], [2, 3, 4, 5], 1 },
         { [Behind(10), Ahead(20), Ahead(30), Ahead(40)], [5, 3, 2, 1], 4 },
+        // A mixed field whose distances interleave: the bot ahead never gets the player's place.
+        { [Ahead(63), Behind(50), Behind(60), Behind(70)], [1, 3, 4, 5], 2 },
+        { [Behind(5), Ahead(50), Behind(45), Ahead(8)], [4, 1, 5, 2], 3 },
         // Two bots exactly as far from the player share a place, here one on either side of the road.
-        { [new Vector3(-12f, 0f, 16f), new Vector3(12f, 0f, 16f), Ahead(40)], [3, 3, 1], 4 },
+        { [new Vector3(-12f, 0f, 16f), new Vector3(12f, 0f, 16f), Ahead(40)], [2, 2, 1], 4 },
+        { [new Vector3(-6f, 0f, -8f), new Vector3(6f, 0f, -8f), Behind(30)], [2, 2, 4], 1 },
         // Exactly as far from the herd as the player (100), yet off to the side: it counts as ahead.
         { [new Vector3(60f, 0f, -20f)], [1], 2 },
     };
@@ -59,6 +63,26 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(playerPlace, player.NumPlace);
         Assert.Equal(Vector3.Distance(Vector3.Zero, bots[0]), placed[0].CurrentDistanceToPlayer, 4);
     }
+
+    [Fact]
+    public void BotsBehind_InEveryOrderOfTheList_AreRankedByHowFarBehind()
+    {
+        (MainPlayer player, BotController[] bots) = Field(Behind(10), Behind(20), Behind(30), Behind(40));
+        foreach (int[] order in Permutations([0, 1, 2, 3]))
+        {
+            for (int i = 0; i < bots.Length; i++) bots[i].Transform.Position = Behind(10 * (order[i] + 1));
+
+            GameManager.SetBotPositions();
+
+            Assert.Equal(order.Select(o => o + 2), bots.Select(b => b._currentPosition));
+            Assert.Equal(1, player.NumPlace);
+        }
+    }
+
+    private static IEnumerable<int[]> Permutations(int[] items) =>
+        items.Length <= 1
+            ? [items]
+            : items.SelectMany(first => Permutations([.. items.Where(i => i != first)]).Select(rest => (int[])[first, .. rest]));
 
     [Fact]
     public void TheRanking_RunsAtOnceAndEveryFifthOfASecond_ByName_ForAsLongAsTheSceneLives()

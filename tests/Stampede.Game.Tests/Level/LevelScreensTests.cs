@@ -4,6 +4,7 @@ using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -94,6 +95,55 @@ public sealed class LevelScreensTests : IDisposable
             Assert.DoesNotContain("ERROR", LocalText.Single.GetTextByKey("Place6"));
         }
         Assert.DoesNotContain(_game.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("English", "Caught!", "Fell in!")]
+    [InlineData("Russian", "Попался!", "Упал в воду!")]
+    [InlineData("French", "Attrapé !", "Tombé à l'eau !")]
+    [InlineData("German", "Erwischt!", "Reingefallen!")]
+    [InlineData("Portuguese", "Apanhado!", "Caiu na água!")]
+    [InlineData("Spanish", "¡Atrapado!", "¡Al agua!")]
+    public void TheFailTitle_SaysWhetherABullCaughtTheRunnerOrItFell_InEveryLanguage(string language, string caught, string fell)
+    {
+        MainPlayer player = new GameObject("player").AddComponent<MainPlayer>();
+        LocalText.Single.Localization = language;
+
+        Assert.Equal(caught, LocalText.Single.GetTextByKey(UIWindowFail.TitleKey(player)));
+        player.isFallen = true;
+        Assert.Equal(fell, LocalText.Single.GetTextByKey(UIWindowFail.TitleKey(player)));
+        foreach (string key in new[] { "CoinsCollected", "CoinsKept", UIWindowWin.TotalKey, "CountdownGo" })
+            Assert.DoesNotContain("ERROR", LocalText.Single.GetTextByKey(key));
+    }
+
+    [Fact]
+    public void AfterAFall_TheFailWindowSaysSo_ShowsNoPlace_AndTheCoinsKept_WhileTheWinWindowShowsPlaceCoinsAndTotal()
+    {
+        using var level = new LevelWorld();
+        Platform.Preferences.Preferences.SetInt(CoinController.CoinsKey, 40);
+        level.Start();
+        for (int i = 0; i < 3; i++) CoinController.Single.SetCoin();
+        level.Fall();
+
+        UIWindowFail fail = UIWindowFail.Single;
+        Assert.Equal("Fell in!", fail.Title!.UiText!.Text);
+        Assert.False(fail.PlaceText is { GameObject.ActiveInHierarchy: true });
+        level.Host.Seconds(UIWindowFail.CoinCountTime + 0.2f);
+        Assert.Equal("3", fail.CoinCount!.Text);
+        Assert.Equal("Total: 43", fail.TotalText!.Text);
+        level.PressRestart<UIWindowFail>();
+
+        level.Start();
+        for (int i = 0; i < 5; i++) CoinController.Single.SetCoin();
+        level.Win();
+        UIWindowWin win = UIWindowWin.Single;
+        Assert.True(win.PlaceText!.GameObject.ActiveInHierarchy);
+        Assert.Contains("place", win.PlaceText.Text);
+        // Counting up: part way through the count the number is on its way, not yet there.
+        Assert.NotEqual("5", win.CoinCount!.Text);
+        level.Host.Seconds(UIWindowWin.CoinCountTime + 0.2f);
+        Assert.Equal("5", win.CoinCount.Text);
+        Assert.Equal("Total: 48", win.TotalText!.Text);
     }
 
     /// <summary>A window built as a scene builds it: its group on its own object, its panel below, and maybe a menu behind.</summary>

@@ -56,6 +56,14 @@ internal sealed class LevelWorld : IDisposable
         Wait(WindowSettles);
     }
 
+    /// <summary>The runner falls off the road; as for <see cref="Lose"/>, the level's end comes at once.</summary>
+    public void Fall()
+    {
+        MainPlayer.Single.PlayerFalling();
+        Tween.Kill(GameManager.Single, complete: true);
+        Wait(WindowSettles);
+    }
+
     /// <summary>A press at the middle of the window's restart button, as a player's finger would make it; the scene reloads at the end of that frame.</summary>
     public void PressRestart<T>() where T : UIResultWindow<T>, new()
     {

@@ -17,6 +17,7 @@ public static class LevelScreens
     public const string WinWindowName = "WinWindow";
     public const string FailWindowName = "FailWindow";
     public const string RestartButtonName = "Restart";
+    public const string PlaceName = "Place";
     public const string RecordLineName = "RecordLine";
 
     /// <summary>Above the start screen, so an open window takes the presses.</summary>
@@ -27,15 +28,18 @@ public static class LevelScreens
     private static readonly Color Accent = new(0.96f, 0.55f, 0.15f, 1f);
     private static readonly Color WinColor = new(0.2f, 0.62f, 0.25f, 1f);
     private static readonly Color FailColor = new(0.85f, 0.22f, 0.18f, 1f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
+    private static readonly Color CoinColor = new(1f, 0.82f, 0.15f, 1f);
 
     public static void Build()
     {
         BuildProgressBar();
         var windows = new GameObject("Windows");
         windows.AddComponent<Canvas>().SortOrder = WindowsSortOrder;
-        UIWindowWin win = Window<UIWindowWin>(windows.Transform, WinWindowName, "WinTitle", WinColor, "NextLevel");
+        UIWindowWin win = Window<UIWindowWin>(windows.Transform, WinWindowName, "WinTitle", WinColor, "NextLevel", "CoinsCollected", withPlace: true);
         win.RecordLine = RecordLine(win.MainBox!);
-        Window<UIWindowFail>(windows.Transform, FailWindowName, "FailTitle", FailColor, "TryAgain");
+        UIWindowFail fail = Window<UIWindowFail>(windows.Transform, FailWindowName, UIWindowFail.CaughtKey, FailColor, "TryAgain", "CoinsKept", withPlace: false);
+        fail.Title = fail.MainBox!.Find("Title band/Title")!.GetComponent<UILocalization>();
     }
 
     private static void BuildProgressBar()
@@ -89,23 +93,35 @@ public static class LevelScreens
         Outlined(word);
         word.GameObject.AddComponent<UILocalization>().Key = "Level";
 
+        // The player's place under the bar, right of the badge, on a dark pill so it reads over sky and cloud alike.
+        RectTransform pill = Element(bar.Transform, "Place pill");
+        pill.AnchorMin = pill.AnchorMax = new Vector2(0f, 0f);
+        pill.Pivot = new Vector2(0f, 1f);
+        pill.SizeDelta = new Vector2(190f, 92f);
+        pill.AnchoredPosition = new Vector2(48f, -6f);
+        Shape(pill, ImageShape.RoundedRectangle, Ink.WithAlpha(0.55f), 46f);
+        TextLabel place = Text(pill.Transform, PlaceName, 76f, Gold);
+        place.RectTransform!.Stretch();
+        Outlined(place);
+
         ProgressBarController progress = bar.GameObject.AddComponent<ProgressBarController>();
         progress.ProgressSlider = slider;
         progress.LevelNumber = number;
+        progress.PlaceText = place;
     }
 
-    /// <summary>A line between the place and the button, in the accent colour, shown only when a record falls.</summary>
+    /// <summary>A line between the place and the coins, in the accent colour, shown only when a record falls.</summary>
     private static UILocalization RecordLine(Transform box)
     {
         TextLabel line = Text(box, RecordLineName, 58f, Accent);
         RectTransform rect = line.RectTransform!;
         rect.SizeDelta = new Vector2(800f, 70f);
-        rect.AnchoredPosition = new Vector2(0f, -178f);
+        rect.AnchoredPosition = new Vector2(0f, 5f);
         line.GameObject.SetActive(false);
         return line.GameObject.AddComponent<UILocalization>();
     }
 
-    private static T Window<T>(Transform canvas, string name, string titleKey, Color titleColor, string buttonKey) where T : UIResultWindow<T>, new()
+    private static T Window<T>(Transform canvas, string name, string titleKey, Color titleColor, string buttonKey, string coinsKey, bool withPlace) where T : UIResultWindow<T>, new()
     {
         RectTransform root = Element(canvas, name);
         root.Stretch();
@@ -115,7 +131,7 @@ public static class LevelScreens
         window.ToFadeWindow = root.GameObject.AddComponent<CanvasGroup>();
 
         RectTransform box = Element(root.Transform, "MainBox");
-        box.SizeDelta = new Vector2(860f, 900f);
+        box.SizeDelta = new Vector2(860f, 1000f);
         Shape(box, ImageShape.RoundedRectangle, PanelColor, 48f);
         window.MainBox = box.Transform;
 
@@ -140,13 +156,49 @@ public static class LevelScreens
         place.Transform.SetParent(box.Transform, worldPositionStays: false);
         RectTransform placeRect = place.AddComponent<RectTransform>();
         placeRect.AnchorMin = placeRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        placeRect.SizeDelta = new Vector2(800f, 380f);
-        placeRect.AnchoredPosition = new Vector2(0f, 40f);
+        placeRect.SizeDelta = new Vector2(800f, 260f);
+        placeRect.AnchoredPosition = new Vector2(0f, 150f);
         RichTextLabel placeText = place.AddComponent<RichTextLabel>();
         placeText.FontSize = 96f;
         placeText.Color = Ink;
         placeText.RaycastTarget = false;
         window.PlaceText = placeText;
+
+        // The coins: what they were this level, a coin and the number counting up, and the total they make.
+        RectTransform coins = Element(box.Transform, "Coins");
+        coins.SizeDelta = new Vector2(800f, 230f);
+        // With no place to show above them, the coins take the middle of the panel.
+        coins.AnchoredPosition = new Vector2(0f, withPlace ? -140f : 40f);
+        TextLabel caption = Text(coins.Transform, "Caption", 52f, Ink.WithAlpha(0.75f));
+        RectTransform captionRect = caption.RectTransform!;
+        captionRect.AnchorMin = new Vector2(0f, 1f);
+        captionRect.AnchorMax = Vector2.One;
+        captionRect.Pivot = new Vector2(0.5f, 1f);
+        captionRect.SizeDelta = new Vector2(0f, 64f);
+        caption.GameObject.AddComponent<UILocalization>().Key = coinsKey;
+        RectTransform coin = Element(coins.Transform, "Coin");
+        coin.SizeDelta = new Vector2(96f, 96f);
+        coin.AnchoredPosition = new Vector2(-90f, 0f);
+        Shape(coin, ImageShape.Coin, CoinColor, 0f);
+        var count = new GameObject("Count");
+        count.Transform.SetParent(coins.Transform, worldPositionStays: false);
+        RectTransform countRect = count.AddComponent<RectTransform>();
+        countRect.Pivot = new Vector2(0f, 0.5f);
+        countRect.SizeDelta = new Vector2(300f, 110f);
+        countRect.AnchoredPosition = new Vector2(-20f, 0f);
+        RichTextLabel countText = count.AddComponent<RichTextLabel>();
+        countText.FontSize = 96f;
+        countText.Color = Ink;
+        countText.Alignment = TextAlignment.Left;
+        countText.RaycastTarget = false;
+        window.CoinCount = countText;
+        TextLabel total = Text(coins.Transform, "Total", 48f, Ink.WithAlpha(0.75f));
+        RectTransform totalRect = total.RectTransform!;
+        totalRect.AnchorMin = Vector2.Zero;
+        totalRect.AnchorMax = new Vector2(1f, 0f);
+        totalRect.Pivot = new Vector2(0.5f, 0f);
+        totalRect.SizeDelta = new Vector2(0f, 60f);
+        window.TotalText = total;
 
         RectTransform button = Element(box.Transform, RestartButtonName);
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0f);

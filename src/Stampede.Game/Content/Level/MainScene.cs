@@ -56,14 +56,17 @@ public static class MainScene
 
         MainPlayer player = Player.InstantiateComponent(Vector3.Zero, Quaternion.Identity);
         // The herd runs in the runner's frame: its local z is how far behind the runner it is.
-        Herd.Instantiate(player.Transform);
+        BullController herd = Herd.Instantiate(player.Transform).GetComponent<BullController>()!;
         GhostRunner.Build();
         CameraController follow = new GameObject("CameraController").AddComponent<CameraController>();
         Transform carrier = player.PlayerGO!.Transform;
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
+        follow.JumpLift = player.PlayerGOJump!.Transform;
+        follow.GameObject.AddComponent<NameTagLayout>();
         SpeedStreaks.Build(camera.Transform);
         CloudSky.Build(player.Transform);
+        HerdWarningLook.Build(player.PlayerGOJump!.Transform, herd);
 
         StartScreen.Build();
         LevelScreens.Build();

@@ -8,25 +8,30 @@ namespace Stampede.Game.Content.Level;
 
 /// <summary>
 /// The level played by itself to one of its ends, to look at the result windows without
-/// racing a whole level: "Win" finishes the run a moment after the start, "Fail" loses it.
+/// racing a whole level: "Win" finishes the run a moment after the start, "Fail" loses it to a
+/// bull and "Fall" to a fall off the road.
 /// </summary>
 public static class ResultScenes
 {
     public const string WinName = "Win";
     public const string FailName = "Fail";
+    public const string FallName = "Fall";
+
+    private enum End { Win, Caught, Fell }
 
     public static void Register()
     {
-        SceneManager.Register(WinName, () => Build(win: true));
-        SceneManager.Register(FailName, () => Build(win: false));
+        SceneManager.Register(WinName, () => Build(End.Win));
+        SceneManager.Register(FailName, () => Build(End.Caught));
+        SceneManager.Register(FallName, () => Build(End.Fell));
     }
 
-    private static void Build(bool win)
+    private static void Build(End end)
     {
         MainScene.Build();
         // A look at a window, played by itself: nobody's record.
         GameObject.FindObjectOfType<RunRecorder>()!.KeepsRecords = false;
-        new GameObject("Result preview").AddComponent<ResultPreview>().Win = win;
+        new GameObject("Result preview").AddComponent<ResultPreview>().Ending = end;
     }
 
     /// <summary>Starts the race at once and ends it a second and a half later, the way the chosen end comes in a race.</summary>
@@ -34,25 +39,31 @@ public static class ResultScenes
     {
         private const float RunSeconds = 1.5f;
 
-        public bool Win;
+        public End Ending;
 
         protected override void Start()
         {
             // A look at the windows, not a race of the player's: its win must not advance the saved level.
             Preferences.BeginCopy();
             StartTrigger.Single.OnPointerDown(default);
-            Invoke(nameof(End), RunSeconds);
+            Invoke(nameof(EndRace), RunSeconds);
         }
 
-        private void End()
+        private void EndRace()
         {
-            if (!Win)
+            switch (Ending)
             {
-                MainPlayer.Single.EndGame();
-                return;
+                case End.Caught:
+                    MainPlayer.Single.EndGame();
+                    break;
+                case End.Fell:
+                    MainPlayer.Single.PlayerFalling();
+                    break;
+                default:
+                    BullController.Single.HiddenBull();
+                    MainPlayer.Single.Finish();
+                    break;
             }
-            BullController.Single.HiddenBull();
-            MainPlayer.Single.Finish();
         }
     }
 }

@@ -139,6 +139,10 @@ public static class BotTemplate
         WorldPointFollower follow = follower.AddComponent<WorldPointFollower>();
         follow.Target = head;
         follow.WorldOffset = TagOffset;
+        // Faded by the level's tag layout: out where it would overlap, or too far off to read.
+        CanvasGroup fade = follower.AddComponent<CanvasGroup>();
+        fade.Alpha = 0f;
+        fade.BlocksRaycasts = false;
 
         GameObject text = Child(follower.Transform, "Text");
         RectTransform textRect = text.AddComponent<RectTransform>();

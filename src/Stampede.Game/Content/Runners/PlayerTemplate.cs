@@ -88,6 +88,7 @@ public static class PlayerTemplate
         player.RotateHuman = lean;
         GroundShadow.Cast(body, RunnerShadowRadius, player.PlayerPoint.GetComponent<MeshRenderer>());
 
+        player.Confetti = Confetti(player.PlayerGO.Transform);
         Child(player.PlayerGO.Transform, CameraPoint).Transform.LocalPosition = CameraOffset;
         Child(player.PlayerGO.Transform, CameraLook).Transform.LocalPosition = LookOffset;
         return root;
@@ -105,6 +106,38 @@ public static class PlayerTemplate
         volume.Size = BullSensorSize;
         volume.Center = new Vector3(0f, BullSensorSize.Y * 0.5f, 0f);
         return sensor.AddComponent<PlayerTrigger>();
+    }
+
+    private static readonly Color[] ConfettiColors =
+    [
+        new(0.95f, 0.2f, 0.2f, 1f), new(1f, 0.82f, 0.15f, 1f), new(0.2f, 0.5f, 0.95f, 1f), new(0.25f, 0.8f, 0.35f, 1f),
+    ];
+
+    /// <summary>Four colours of confetti, thrown up over the runner's head and raining down round it.</summary>
+    private static ParticleSystem[] Confetti(Transform parent)
+    {
+        var systems = new ParticleSystem[ConfettiColors.Length];
+        for (int i = 0; i < systems.Length; i++)
+        {
+            GameObject burst = Child(parent, "Confetti");
+            burst.Transform.LocalPosition = new Vector3(0f, RunnerBody.Height + 1f, 0f);
+            burst.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+            ParticleSystem confetti = burst.AddComponent<ParticleSystem>();
+            confetti.PlayOnAwake = false;
+            confetti.EmissionRate = 0f;
+            confetti.BurstCount = 30;
+            confetti.MaxParticles = 30;
+            confetti.Lifetime = 4f;
+            confetti.StartSpeed = 6f;
+            confetti.StartSize = 0.35f;
+            confetti.SpreadAngle = 70f;
+            confetti.EmitterRadius = 0.6f;
+            confetti.Gravity = new Vector3(0f, -2.5f, 0f);
+            confetti.StartColor = ConfettiColors[i];
+            confetti.EndColor = ConfettiColors[i].WithAlpha(0.2f);
+            systems[i] = confetti;
+        }
+        return systems;
     }
 
     /// <summary>A flat ring on the road under the runner, drawn just above the surface.</summary>
