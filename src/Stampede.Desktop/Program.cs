@@ -47,9 +47,9 @@ public static class Program
         // A player's start opens on the title screen; a scene asked for by name opens as it is.
         else if (options.Scene is null && !options.Headless) TitleMenu.ShowAtNextLoad();
         string scene = options.Scene ?? SceneCatalog.DefaultScene;
-        if (!SceneManager.IsRegistered(scene))
+        if (SceneCatalog.WhyUnknown(scene) is string unknown)
         {
-            Console.Error.WriteLine($"stampede: no scene named '{scene}' (scenes: {string.Join(", ", SceneManager.RegisteredNames)})");
+            Console.Error.WriteLine($"stampede: {unknown}");
             host.Dispose();
             return 2;
         }

@@ -46,4 +46,35 @@ public sealed class BalanceReportTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void ASimulation_LeavesNoFolderBehind_AndRemovesTheOnesOfRunsThatDied()
+    {
+        string temporary = Directory.CreateTempSubdirectory("stampede-temporary-").FullName;
+        try
+        {
+            // Named after a process that cannot be running, as a run killed in the middle leaves it.
+            string stale = Directory.CreateDirectory(Path.Combine(temporary, $"stampede-simulation-{int.MaxValue}-x1y2")).FullName;
+            string other = Directory.CreateDirectory(Path.Combine(temporary, "stampede-simulation-notes")).FullName;
+
+            ExecutableRun.Result run = ExecutableRun.Stampede(["--simulate", "1", "--skill", "0"], env => env["TMPDIR"] = temporary);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.False(Directory.Exists(stale));
+            Assert.Equal([other], Directory.GetDirectories(temporary));
+        }
+        finally
+        {
+            Directory.Delete(temporary, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASimulationOfASceneThatIsNotThere_FailsAsTheGameDoes()
+    {
+        ExecutableRun.Result run = ExecutableRun.Stampede(["--simulate", "1", "--scene", "Nope"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("stampede: no scene named 'Nope'", run.Error);
+    }
 }

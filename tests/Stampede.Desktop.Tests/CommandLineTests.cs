@@ -87,6 +87,60 @@ public sealed class CommandLineTests
         Assert.EndsWith(CommandLine.HelpPointer, outcome.Error);
     }
 
+    public static TheoryData<string, string[]> OutputsThatCouldHurt() => new()
+    {
+        { "the saves' own file as frame times", ["--headless", "--frames", "1", "--data-dir", "{data}", "--frame-times", "{data}/preferences.json"] },
+        { "the saves' folder as report", ["--simulate", "1", "--data-dir", "{data}", "--report", "{data}"] },
+        { "the saves' own file as screenshot", ["--frames", "1", "--data-dir", "{data}", "--screenshot", "{data}/preferences.json"] },
+        { "a link to the saves as frame times", ["--headless", "--frames", "1", "--frame-times", "{link}"] },
+        { "a link to the saves as screenshot", ["--frames", "1", "--screenshot", "{link}"] },
+        { "a report folder that is a file", ["--simulate", "1", "--report", "{data}/preferences.json"] },
+        { "a report folder that is a device", ["--simulate", "1", "--report", "/dev/null"] },
+        { "a report folder holding a folder named levels.csv", ["--simulate", "1", "--report", "{blocked}"] },
+        { "a report folder on the way through a file", ["--simulate", "1", "--report", "{data}/preferences.json/report"] },
+        { "a headless run without end", ["--headless", "--frame-times", "{folder}/times.csv"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutputsThatCouldHurt))]
+    public void AnOutputThatCouldHurt_IsRefusedBeforeTheFirstFrame_AndTheSavesStayWhole(string what, string[] args)
+    {
+        string folder = Directory.CreateTempSubdirectory("stampede-outputs-").FullName;
+        string data = Path.Combine(folder, "data"), saves = Path.Combine(data, "preferences.json");
+        try
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(saves, """{ "CurrentLevel": 6, "Coins": 99 }""");
+            File.CreateSymbolicLink(Path.Combine(folder, "link.csv"), saves);
+            Directory.CreateDirectory(Path.Combine(folder, "blocked", "levels.csv"));
+
+            CommandLine.Outcome outcome = CommandLine.Parse([.. args.Select(a => a
+                .Replace("{data}", data).Replace("{link}", Path.Combine(folder, "link.csv"))
+                .Replace("{blocked}", Path.Combine(folder, "blocked")).Replace("{folder}", folder))]);
+
+            Assert.True(outcome.Options is null, what);
+            Assert.Equal(2, outcome.ExitCode);
+            Assert.DoesNotContain('\n', outcome.Error ?? "\n");
+            Assert.Equal("""{ "CurrentLevel": 6, "Coins": 99 }""", File.ReadAllText(saves));
+            Assert.Equal(["preferences.json"], Directory.GetFiles(data).Select(Path.GetFileName));
+            Assert.False(File.Exists(Path.Combine(folder, "times.csv")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void OutputsThatCannotHurt_AreTaken_WithoutLeavingATrace()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"stampede-report-{Guid.NewGuid():N}");
+
+        Assert.NotNull(CommandLine.Parse(["--headless", "--frames", "1", "--frame-times", "/dev/null"]).Options);
+        Assert.NotNull(CommandLine.Parse(["--simulate", "1", "--report", Path.Combine(folder, "inner")]).Options);
+        Assert.False(Path.Exists(folder));
+    }
+
     [Theory]
     [InlineData("--frames", "many", "--frames wants a whole number, got 'many'")]
     [InlineData("--seed", "1.5", "--seed wants a whole number, got '1.5'")]

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Stampede.Desktop.Drawing;
 using Stampede.Desktop.Window;
+using Stampede.Platform.Logging;
+using Stampede.Testing;
 
 namespace Stampede.Desktop.Tests;
 
@@ -45,6 +47,45 @@ public sealed class FrameTimesTests
         string folder = Path.Combine(Path.GetTempPath(), "stampede-missing-" + Guid.NewGuid().ToString("N"));
         Assert.Null(FrameTimeLog.Open(Path.Combine(folder, "times.csv"), out string? error));
         Assert.Contains("times.csv", error);
+    }
+
+    [Fact]
+    public void AWriteThatFailsLater_StopsTheLogWithOneWarning_AndTheGameGoesOn()
+    {
+        if (!File.Exists("/dev/full")) return;
+        TestLog.Expect(LogLevel.Warning, "the frame times could not be written");
+        using var host = TestHosts.Headless();
+
+        using (FrameTimeLog log = FrameTimeLog.Open("/dev/full", out string? error)!)
+        {
+            Assert.Null(error);
+            long t0 = Stopwatch.GetTimestamp();
+            // Far more than the writer's buffer: the disk is found full in the middle of the run.
+            for (int frame = 0; frame < 3000; frame++) log.Write(frame, t0, t0, t0, t0, 1);
+        }
+
+        LogEntry warning = Assert.Single(host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("/dev/full", warning.Message);
+    }
+
+    [Fact]
+    public void TheLog_IsNotWrittenThroughALinkPlantedAtItsName()
+    {
+        string folder = Directory.CreateTempSubdirectory("stampede-frame-times-").FullName;
+        try
+        {
+            string victim = Path.Combine(folder, "victim.json"), link = Path.Combine(folder, "times.csv");
+            File.WriteAllText(victim, "precious");
+            File.CreateSymbolicLink(link, victim);
+
+            Assert.Null(FrameTimeLog.Open(link, out string? error));
+            Assert.Contains("link", error);
+            Assert.Equal("precious", File.ReadAllText(victim));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -27,8 +27,38 @@ public sealed class ShippedFilesTests : IDisposable
         Assert.Equal($"the font {font} cannot be used ({reason}); reinstall the game", problem);
     }
 
-    [Fact]
-    public void TheGame_WithAnEmptyFont_SaysSoAndExitsWithOne()
+    public static TheoryData<string> DamagedFonts => new() { "random bytes", "cut in half", "its header alone" };
+
+    [Theory]
+    [MemberData(nameof(DamagedFonts))]
+    public void ADamagedFont_IsFoundOutBeforeTheDrawingLibraryReadsIt(string damage)
+    {
+        string font = Path.Combine(_folder, "font.ttf");
+        File.WriteAllBytes(font, Damaged(damage));
+
+        Assert.StartsWith($"the font {font} cannot be used (", ShippedFiles.WhyUnusable(font));
+    }
+
+    private static byte[] Damaged(string damage)
+    {
+        byte[] real = File.ReadAllBytes(FrameDrawer.FontPath);
+        switch (damage)
+        {
+            case "random bytes":
+                var bytes = new byte[real.Length];
+                new Random(7).NextBytes(bytes);
+                return bytes;
+            case "cut in half":
+                return real[..(real.Length / 2)];
+            default:
+                return real[..64];
+        }
+    }
+
+    [Theory]
+    [InlineData("empty", "it is empty")]
+    [InlineData("random bytes", "it is not a TrueType or OpenType font")]
+    public void TheGame_WithAFontItCannotUse_SaysSoAndExitsWithOne(string damage, string reason)
     {
         string app = Path.Combine(_folder, "app");
         foreach (string file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
@@ -38,11 +68,11 @@ public sealed class ShippedFilesTests : IDisposable
             File.Copy(file, copy);
         }
         string font = Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, FrameDrawer.FontPath));
-        File.WriteAllBytes(font, []);
+        File.WriteAllBytes(font, damage == "empty" ? [] : Damaged(damage));
 
         ExecutableRun.Result run = ExecutableRun.Start("dotnet", [Path.Combine(app, "Stampede.dll"), "--frames", "3"]);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Equal($"stampede: the font {font} cannot be used (it is empty); reinstall the game", run.Error.Trim());
+        Assert.Equal($"stampede: the font {font} cannot be used ({reason}); reinstall the game", run.Error.Trim());
     }
 }

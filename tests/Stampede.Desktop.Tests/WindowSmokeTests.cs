@@ -156,6 +156,38 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData("windowclose", "stampede: the X server refused a request for the window (BadDrawable")]
+    [InlineData("windowkill", "stampede: the connection to the X server was lost; saved the preferences and ended")]
+    public void AWindowDestroyedFromOutside_EndsTheGameAtOnce_SavingFirst(string how, string said)
+    {
+        if (!HasVirtualScreen()) return;
+        string folder = Directory.CreateTempSubdirectory("stampede-destroyed-").FullName;
+        string data = Path.Combine(folder, "data"), shot = Path.Combine(folder, "shot-000030.png");
+        try
+        {
+            string script = $"""
+                dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{Path.Combine(folder, "shot.png")}' --screenshot-every 30 2>'{Path.Combine(folder, "said.txt")}' &
+                game=$!
+                window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
+                for i in $(seq 200); do [ -e '{shot}' ] && break; sleep 0.1; done
+                xdotool {how} "$window"
+                wait $game
+                """;
+            ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 800x600x24", ["bash", "-c", script], timeoutSeconds: 30);
+
+            Assert.Equal(1, run.ExitCode);
+            string[] lines = File.ReadAllLines(Path.Combine(folder, "said.txt"));
+            Assert.DoesNotContain(lines, l => l.Contains("X Error") || l.Contains("broken"));
+            Assert.Contains(lines, l => l.StartsWith(said, StringComparison.Ordinal));
+            Assert.Contains("\"localization\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int StartLinePixels(PngFile png)
     {
         int count = 0;

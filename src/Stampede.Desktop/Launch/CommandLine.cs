@@ -4,6 +4,7 @@ using System.CommandLine.Invocation;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Stampede.Desktop.Simulation;
 using Stampede.Desktop.Window;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Storage;
@@ -98,9 +99,6 @@ public static partial class CommandLine
             if (frameCount is null) return Fail("--screenshot saves the last of a run of --frames N; give --frames too");
             if (shot.Length == 0 || shot.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"--screenshot wants a file path, got '{shot}'");
             shot = Path.GetFullPath(shot);
-            // Found out now, not after every frame has run.
-            string? unwritable = SafeFile.WhyNotWritable(shot);
-            if (unwritable is not null) return Fail($"--screenshot cannot write '{shot}': {unwritable}");
         }
 
         string? times = result.GetValue(frameTimes);
@@ -150,6 +148,15 @@ public static partial class CommandLine
             if (data.Length == 0 || data.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return Fail($"--data-dir wants a folder path, got '{data}'");
             data = Path.GetFullPath(data);
         }
+
+        // Found out now, not after every frame has run; and an output never lands on the player's saves.
+        string? saves = UserDataFolder.Resolve(new GameHostOptions { DataDirectory = data });
+        if (shot is not null && OutputFile.WhyRefused(shot, saves) is string noShot) return Fail($"--screenshot cannot write '{shot}': {noShot}");
+        if (times is not null && OutputFile.WhyRefused(times, saves, streamsToo: true) is string noTimes) return Fail($"--frame-times cannot write '{times}': {noTimes}");
+        if (reportDir is not null && OutputFile.WhyRefusedFolder(reportDir, SimulateRun.ReportFiles, saves) is string noReport)
+            return Fail($"--report cannot write into '{reportDir}': {noReport}");
+        // Headless, nothing but the count ends a run, and a frame-time log of it would fill the disk.
+        if (isHeadless && frameCount is null) return Fail("--headless runs a count of frames and then ends; give --frames N too");
 
         return new Outcome(new LaunchOptions
         {

@@ -5,7 +5,7 @@ namespace Stampede.Desktop.Launch;
 
 /// <summary>
 /// The files the game ships beside its executable. The native library crashes the process on
-/// one that is missing or empty instead of failing, so they are looked at before it sees them.
+/// one that is missing, empty or damaged instead of failing, so they are looked at before it sees them.
 /// </summary>
 public static class ShippedFiles
 {
@@ -16,6 +16,7 @@ public static class ShippedFiles
     {
         string? problem = SafeFile.WhyNotReadable(fontPath);
         if (problem is null && new FileInfo(fontPath).Length == 0) problem = "it is empty";
+        if (problem is null) problem = FontCheck.WhyNotAFont(File.ReadAllBytes(fontPath));
         return problem is null ? null : $"the font {fontPath} cannot be used ({problem}); reinstall the game";
     }
 }

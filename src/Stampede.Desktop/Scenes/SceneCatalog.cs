@@ -13,6 +13,10 @@ public static class SceneCatalog
 {
     public static string DefaultScene => MainScene.Name;
 
+    /// <summary>Null when a scene of this name is registered, else the line that says so and lists the ones there are.</summary>
+    public static string? WhyUnknown(string scene) =>
+        SceneManager.IsRegistered(scene) ? null : $"no scene named '{scene}' (scenes: {string.Join(", ", SceneManager.RegisteredNames)})";
+
     public static void RegisterAll()
     {
         SceneManager.Register(ViewScene.Name, ViewScene.Build);

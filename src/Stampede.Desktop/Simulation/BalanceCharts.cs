@@ -1,4 +1,5 @@
 using ScottPlot;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Simulation;
 
@@ -8,15 +9,22 @@ public static class BalanceCharts
     private const int Width = 1000;
     private const int Height = 520;
 
-    /// <summary>Writes the charts into <paramref name="folder"/> and returns the files written.</summary>
+    /// <summary>The charts' file names, in the order they are written.</summary>
+    public static string[] Files => [WinRateFile, MeanPlaceFile, PlacesFile];
+
+    private const string WinRateFile = "win-rate.png";
+    private const string MeanPlaceFile = "mean-place.png";
+    private const string PlacesFile = "places.png";
+
+    /// <summary>Writes the charts into <paramref name="folder"/> and returns the files written; throws <see cref="IOException"/> when one cannot be.</summary>
     public static IReadOnlyList<string> Save(BalanceTable table, string folder)
     {
         double[] levels = table.Rows.Select(r => (double)r.Level).ToArray();
         var files = new List<string>
         {
-            ByLevel(levels, table.Rows.Select(r => 100.0 * r.WinRate).ToArray(), "Win rate by level", "win rate (%)", Path.Combine(folder, "win-rate.png"), 0, 100),
-            ByLevel(levels, table.Rows.Select(r => r.MeanPlace).ToArray(), "Mean place by level (1 leads)", "mean place", Path.Combine(folder, "mean-place.png"), 0.5, 6.5),
-            Places(table, Path.Combine(folder, "places.png")),
+            ByLevel(levels, table.Rows.Select(r => 100.0 * r.WinRate).ToArray(), "Win rate by level", "win rate (%)", Path.Combine(folder, WinRateFile), 0, 100),
+            ByLevel(levels, table.Rows.Select(r => r.MeanPlace).ToArray(), "Mean place by level (1 leads)", "mean place", Path.Combine(folder, MeanPlaceFile), 0.5, 6.5),
+            Places(table, Path.Combine(folder, PlacesFile)),
         };
         return files;
     }
@@ -44,8 +52,7 @@ public static class BalanceCharts
         plot.XLabel("level");
         plot.YLabel(axis);
         plot.Axes.SetLimitsY(min, max);
-        plot.SavePng(file, Width, Height);
-        return file;
+        return SavePng(plot, file);
     }
 
     private static string Places(BalanceTable table, string file)
@@ -64,8 +71,13 @@ public static class BalanceCharts
         plot.YLabel("levels");
         plot.Axes.Bottom.SetTicks(Enumerable.Range(1, highest).Select(p => (double)p).ToArray(), Enumerable.Range(1, highest).Select(p => p.ToString()).ToArray());
         plot.Axes.Margins(bottom: 0);
-        plot.SavePng(file, Width, Height);
-        return file;
+        return SavePng(plot, file);
+    }
+
+    private static string SavePng(Plot plot, string file)
+    {
+        string? failure = OutputFile.Write(file, plot.GetImageBytes(Width, Height, ImageFormat.Png));
+        return failure is null ? file : throw new IOException($"{file}: {failure}");
     }
 
     private static double[] MovingMean(double[] values, int window)

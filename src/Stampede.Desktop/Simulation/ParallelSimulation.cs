@@ -70,8 +70,7 @@ public static partial class ParallelSimulation
             Console.Error.WriteLine($"stampede: simulated player {player + 1} failed: {why}");
             return 1;
         }
-        SimulationResult.Combine([.. results.Where(r => r is not null).Select(r => r!)], clock.Elapsed.TotalSeconds).Print(options);
-        return 0;
+        return SimulationResult.Combine([.. results.Where(r => r is not null).Select(r => r!)], clock.Elapsed.TotalSeconds).Print(options);
     }
 
     private static async Task<(SimulationResult?, string?)> PlayOne(

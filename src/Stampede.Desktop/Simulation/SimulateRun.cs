@@ -22,9 +22,17 @@ public static class SimulateRun
 
     private const int LongAfter = 200;
 
+    /// <summary>The files a report folder receives.</summary>
+    public static string[] ReportFiles => [SimulationResult.CsvFile, SimulationResult.PiecesFile, .. BalanceCharts.Files];
+
     public static int Run(LaunchOptions options, int levels)
     {
         if (options.SimulationWorker) return WorkerProtocol.Serve(options, levels);
+        if (WhyUnknownScene(options) is string unknown)
+        {
+            Console.Error.WriteLine($"stampede: {unknown}");
+            return 2;
+        }
         if (options.Players > 1) return ParallelSimulation.Run(options, levels);
 
         using var stop = new StopSignals();
@@ -38,17 +46,25 @@ public static class SimulateRun
             progress.Show(done, won, clock.Elapsed);
         });
         progress.Done();
-        result.Print(options);
-        return 0;
+        return result.Print(options);
+    }
+
+    /// <summary>The same check of the scene's name as the game makes, before any level is played.</summary>
+    private static string? WhyUnknownScene(LaunchOptions options)
+    {
+        if (options.Scene is not string scene) return null;
+        using var names = new HeadlessHost(new GameHostOptions { Seed = options.Seed, NobodyWatches = true });
+        SceneCatalog.RegisterAll();
+        return SceneCatalog.WhyUnknown(scene);
     }
 
     /// <summary>One player's levels in this process: the records, what the run held and what it logged.</summary>
     public static SimulationResult Play(LaunchOptions options, int levels, Func<bool> stopRequested, Action<LevelRecord> levelPlayed)
     {
-        string data = options.DataDirectory ?? Directory.CreateTempSubdirectory("stampede-simulation-").FullName;
-        try
+        using SimulationFolder? own = options.DataDirectory is null ? new SimulationFolder() : null;
         {
-            using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = data, NobodyWatches = true });
+            // Gone before its folder is: its last save would make the folder again.
+            using var host = new HeadlessHost(new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory ?? own!.Path, NobodyWatches = true });
             SceneCatalog.RegisterAll();
             var skills = new Random(options.Seed);
             float? fixedSkill = options.SimulateSkill;
@@ -72,10 +88,6 @@ public static class SimulateRun
             if (settled is not null && longRun is not null && records.Count > LongAfter) held.Add(HeldCheck.Between(settled, longRun, SettledAfter, LongAfter));
             if (settled is not null) held.Add(HeldCheck.Between(settled, end, SettledAfter, records.Count));
             return new SimulationResult(records, simulation.Stuck, clock.Elapsed.TotalSeconds, held, LogSummary(host.LogBook), simulation.Pieces);
-        }
-        finally
-        {
-            if (options.DataDirectory is null && Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 

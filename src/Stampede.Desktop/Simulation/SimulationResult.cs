@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using Stampede.Desktop.Launch;
 using Stampede.Game.Autopilot;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Simulation;
 
@@ -35,8 +37,11 @@ public sealed record SimulationResult(
             pieces);
     }
 
-    /// <summary>The report on the terminal, and with a report folder the CSV and the charts.</summary>
-    public void Print(LaunchOptions options)
+    public const string CsvFile = "levels.csv";
+    public const string PiecesFile = "pieces.csv";
+
+    /// <summary>The report on the terminal, and with a report folder the CSV and the charts; the exit code: a report that could not be written fails the run.</summary>
+    public int Print(LaunchOptions options)
     {
         var table = new BalanceTable(Records);
         Console.WriteLine(table.ToText());
@@ -48,15 +53,31 @@ public sealed record SimulationResult(
         PrintHeld();
         PrintSaid();
 
-        if (options.ReportDirectory is string folder)
+        return options.ReportDirectory is string folder ? WriteReport(table, folder) : 0;
+    }
+
+    private int WriteReport(BalanceTable table, string folder)
+    {
+        try
         {
             Directory.CreateDirectory(folder);
-            string csv = Path.Combine(folder, "levels.csv");
-            File.WriteAllText(csv, table.ToCsv());
-            File.WriteAllText(Path.Combine(folder, "pieces.csv"), PieceTable.ToCsv(Pieces));
+            string csv = Path.Combine(folder, CsvFile);
+            WriteText(csv, table.ToCsv());
+            WriteText(Path.Combine(folder, PiecesFile), PieceTable.ToCsv(Pieces));
             IReadOnlyList<string> charts = BalanceCharts.Save(table, folder);
             Console.WriteLine($"report: {csv}, {string.Join(", ", charts)}");
+            return 0;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"stampede: the report could not be written into '{folder}' ({e.Message}); the table above is all there is");
+            return 1;
+        }
+    }
+
+    private static void WriteText(string path, string text)
+    {
+        if (OutputFile.Write(path, Encoding.UTF8.GetBytes(text)) is string failure) throw new IOException($"{path}: {failure}");
     }
 
     private void PrintHeld()

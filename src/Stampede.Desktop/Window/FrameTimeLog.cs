@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Stampede.Platform.Logging;
+using Stampede.Platform.Storage;
 
 namespace Stampede.Desktop.Window;
 
@@ -15,13 +17,16 @@ public sealed class FrameTimeLog : IDisposable
     public const string Header = "frame,since_start_ms,step_ms,draw_ms,swap_ms,draw_calls,allocated_bytes";
 
     private readonly StreamWriter _writer;
+    private readonly string _path;
+    private bool _stopped;
     private readonly char[] _line = new char[160];
     private readonly double _processStartMs;
     private long _allocated = GC.GetAllocatedBytesForCurrentThread();
 
-    private FrameTimeLog(StreamWriter writer)
+    private FrameTimeLog(StreamWriter writer, string path)
     {
         _writer = writer;
+        _path = path;
         // The process began before the runtime could read a clock of its own: its age now
         // anchors the stopwatch that times the frames.
         double age = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -32,21 +37,15 @@ public sealed class FrameTimeLog : IDisposable
     /// <summary>A log writing to <paramref name="path"/>, or null with the reason when the file cannot be made.</summary>
     public static FrameTimeLog? Open(string path, out string? error)
     {
-        try
-        {
-            error = null;
-            return new FrameTimeLog(new StreamWriter(path, append: false) { AutoFlush = false });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"could not write the frame times to '{path}': {e.Message}";
-            return null;
-        }
+        FileStream? stream = OutputFile.Open(path, out string? problem);
+        error = stream is null ? $"could not write the frame times to '{path}': {problem}" : null;
+        return stream is null ? null : new FrameTimeLog(new StreamWriter(stream) { AutoFlush = false }, path);
     }
 
     /// <summary>One frame, from the stopwatch readings taken at its start, after its step, after its drawing and after its swap.</summary>
     public void Write(int frame, long started, long stepped, long drawn, long swapped, int drawCalls)
     {
+        if (_stopped) return;
         Span<char> line = _line;
         int at = 0;
         Append(line, ref at, frame, "0");
@@ -59,7 +58,29 @@ public sealed class FrameTimeLog : IDisposable
         Append(line, ref at, allocated - _allocated, "0");
         _allocated = allocated;
         line[at - 1] = '\n';
-        _writer.Write(line[..at]);
+        try
+        {
+            _writer.Write(line[..at]);
+        }
+        catch (IOException e)
+        {
+            Stop($"after frame {frame}: {e.Message}");
+        }
+    }
+
+    /// <summary>A full disk or a closed pipe ends the log, not the game: said once, nothing more is written.</summary>
+    private void Stop(string why)
+    {
+        _stopped = true;
+        Log.Warning($"the frame times could not be written to '{_path}' {why}; the log stops there and the game goes on");
+        try
+        {
+            _writer.BaseStream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Its buffer could not be written either: that is what was said.
+        }
     }
 
     private static void Append(Span<char> line, ref int at, double value, string format)
@@ -69,5 +90,16 @@ public sealed class FrameTimeLog : IDisposable
         line[at++] = ',';
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        if (_stopped) return;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Stop($"at the end: {e.Message}");
+        }
+    }
 }

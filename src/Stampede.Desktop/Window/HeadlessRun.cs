@@ -10,7 +10,7 @@ public static class HeadlessRun
 {
     public static int Run(HeadlessHost host, LaunchOptions options, string scene)
     {
-        using var stop = new StopSignals();
+        using var stop = new StopSignals(host);
         FrameTimeLog? times = null;
         if (options.FrameTimesPath is string timesPath)
         {

@@ -27,7 +27,7 @@ public static class WindowHost
     /// <summary>Runs until the end; returns the process's exit code.</summary>
     public static int Run(GameHost host, LaunchOptions options, string scene)
     {
-        using var stop = new StopSignals();
+        using var stop = new StopSignals(host);
         (int Width, int Height)? screen = DisplayProbe.ScreenSize();
         OpenWindow(options, host.VSyncCount > 0, screen);
         AudioPlayer.SetBackend(new RaylibAudio());
@@ -108,6 +108,7 @@ public static class WindowHost
         (int width, int height) = WindowMode.OpeningSize(options, screen);
         Raylib.InitWindow(width, height, Title);
         WindowIcon.Set();
+        XServerWatch.Install();
         WindowMode.Open(options, screen);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -50,6 +50,9 @@ public class GameHost : IDisposable
     /// <summary>True between the start and the end of <see cref="Step"/>.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>True once the host has shut down: its systems have saved and are gone.</summary>
+    public bool Disposed => _disposed;
+
     /// <summary>Set by the game's quit; the window host closes when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -236,7 +236,8 @@ public static partial class SafeFile
         }
     }
 
-    private static bool IsRunning(int processId)
+    /// <summary>Whether the process of this id still runs: whose leftovers (temporary files, folders) are still in use.</summary>
+    public static bool IsRunning(int processId)
     {
         if (processId == Environment.ProcessId) return true;
         try
@@ -267,38 +268,70 @@ public static partial class SafeFile
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1;
     private const int StatxSize = 256;
+    private const uint StatxInode = 0x100;
     private const int StatxModeOffset = 28;
+    private const int StatxInodeOffset = 32;
+    private const int StatxDeviceMajorOffset = 136;
+    private const int StatxDeviceMinorOffset = 140;
     private const int TypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
+    private const int FifoType = 0x1000;
+    private const int CharacterDeviceType = 0x2000;
     private const int NoSuchEntry = 2;
     private const int NotAFolderOnTheWay = 20;
     private const int PermissionDenied = 13;
 
     // .NET tells a folder from a file but not a pipe or a device from a file, so the kind is asked
     // of the kernel; the layout of its answer is the same on every architecture.
-    private static unsafe EntryKind Kind(string path, out int error)
+    private static EntryKind Kind(string path, out int error)
     {
-        error = 0;
-        if (OperatingSystem.IsLinux())
+        switch (Status(path, out error, out int mode, out _))
         {
-            try
-            {
-                byte* answer = stackalloc byte[StatxSize];
-                if (Statx(AtCurrentFolder, path, 0, StatxType, answer) != 0)
-                {
-                    error = Marshal.GetLastSystemError();
-                    return error is NoSuchEntry or NotAFolderOnTheWay ? EntryKind.Missing : EntryKind.Refused;
-                }
-                int mode = *(ushort*)(answer + StatxModeOffset);
+            case true:
                 return (mode & TypeMask) == RegularFileType ? EntryKind.RegularFile : EntryKind.Other;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // A C library without it: fall back to what .NET can tell.
-            }
+            case false:
+                return error is NoSuchEntry or NotAFolderOnTheWay ? EntryKind.Missing : EntryKind.Refused;
         }
         if (Directory.Exists(path)) return EntryKind.Other;
         return File.Exists(path) ? EntryKind.RegularFile : EntryKind.Missing;
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a pipe or a device, which a stream of lines may be written into as into a file.</summary>
+    public static bool IsStream(string path) =>
+        Status(path, out _, out int mode, out _) == true && (mode & TypeMask) is FifoType or CharacterDeviceType;
+
+    /// <summary>Whether both paths name the same folder, whatever links or spellings lead there.</summary>
+    public static bool SameFolder(string a, string b)
+    {
+        if (Status(a, out _, out _, out (ulong, ulong, ulong) first) is bool seen && Status(b, out _, out _, out (ulong, ulong, ulong) second) is bool seenToo)
+            return seen && seenToo && first == second;
+        return string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)), StringComparison.Ordinal);
+    }
+
+    /// <summary>The kernel's answer about <paramref name="path"/>, links followed: true with its mode and identity, false with the error, null where it cannot be asked.</summary>
+    private static unsafe bool? Status(string path, out int error, out int mode, out (ulong Inode, ulong DeviceMajor, ulong DeviceMinor) identity)
+    {
+        error = 0;
+        mode = 0;
+        identity = default;
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            byte* answer = stackalloc byte[StatxSize];
+            if (Statx(AtCurrentFolder, path, 0, StatxType | StatxInode, answer) != 0)
+            {
+                error = Marshal.GetLastSystemError();
+                return false;
+            }
+            mode = *(ushort*)(answer + StatxModeOffset);
+            identity = (*(ulong*)(answer + StatxInodeOffset), *(uint*)(answer + StatxDeviceMajorOffset), *(uint*)(answer + StatxDeviceMinorOffset));
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library without it: the callers fall back to what .NET can tell.
+            return null;
+        }
     }
 
     [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

@@ -29,8 +29,28 @@ public sealed class UserDataFile
             Log.Warning($"{what} will not be saved this run: there is no usable home folder (set HOME, XDG_DATA_HOME or {UserDataFolder.EnvironmentVariable})");
             return;
         }
-        FilePath = Path.Combine(folder, fileName);
+        FilePath = WhereItReallyIs(Path.Combine(folder, fileName));
         Writable = true;
+    }
+
+    /// <summary>
+    /// A file the player made a link to a file elsewhere (kept with their other settings, say) is
+    /// read and replaced where the link leads, found once: replacing the link by a file of its own
+    /// would leave the one it led to stale. The file there keeps every rule of this folder.
+    /// </summary>
+    private string WhereItReallyIs(string path)
+    {
+        try
+        {
+            if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not FileSystemInfo target) return path;
+            Log.Info($"{_what} file {path} is a link; read and saved at {target.FullName}, where it leads");
+            return target.FullName;
+        }
+        catch (IOException)
+        {
+            // A loop of links: read as it stands, it is a file that cannot be read, and is never written over.
+            return path;
+        }
     }
 
     /// <summary>Where the file lives; null without a data folder.</summary>
@@ -98,6 +118,6 @@ public sealed class UserDataFile
         string? failure = SafeFile.Write(FilePath!, content);
         if (failure is null || _saveFailureSaid) return;
         _saveFailureSaid = true;
-        Log.Warning($"{_what} could not be saved to {FilePath}: {failure}; the game goes on and tries again at every save, without saying so again");
+        Log.Warning($"{_what} could not be saved to {FilePath}: {failure.TrimEnd('.')}; the game goes on and tries again at every save, without saying so again");
     }
 }

@@ -230,6 +230,25 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0, _host.LogBook.Count(LogLevel.Warning));
     }
 
+    [Fact]
+    public void AFileThatIsALink_IsReadAndSavedWhereTheLinkLeads_AndStaysALink()
+    {
+        _host.Dispose();
+        string elsewhere = Directory.CreateDirectory(Path.Combine(_folder, "settings")).FullName;
+        string target = Path.Combine(elsewhere, "stampede.json");
+        File.WriteAllText(target, "{ \"CurrentLevel\": 6 }");
+        File.CreateSymbolicLink(FilePath, target);
+        _host = NewHost();
+
+        Assert.Equal(6, Prefs.GetInt("CurrentLevel"));
+        Prefs.SetInt("CurrentLevel", 7);
+        Prefs.Save();
+
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        Assert.Contains("\"CurrentLevel\": 7", File.ReadAllText(target));
+        Assert.Equal(["stampede.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+    }
+
     public static TheoryData<string> FilesThatCannotBeRead()
     {
         var cases = new TheoryData<string> { "a pipe", "a folder", "a file the system refuses to read" };
