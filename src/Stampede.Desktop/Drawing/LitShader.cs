@@ -89,17 +89,17 @@ public sealed class LitShader : IDisposable
                 // Ripples over the swell, moving with its phases (whole multiples, so they never jump
                 // where a phase wraps), catch the sun in a path of glints; far water mirrors the horizon.
                 vec2 p = fragWorld.xz;
-                vec2 k1 = vec2(0.61, 0.37), k2 = vec2(-0.29, 0.83), k3 = vec2(0.95, -0.52);
-                vec2 slope = k1 * cos(dot(p, k1) - 3.0 * swell.z) * 0.05
-                    + k2 * cos(dot(p, k2) - 4.0 * swell.w) * 0.045
-                    + k3 * cos(dot(p, k3) + 5.0 * swell.z) * 0.03;
+                vec2 k1 = vec2(1.9, 1.1), k2 = vec2(-0.9, 2.4), k3 = vec2(2.8, -1.6);
+                vec2 slope = k1 * cos(dot(p, k1) - 5.0 * swell.z) * 0.03
+                    + k2 * cos(dot(p, k2) - 6.0 * swell.w) * 0.025
+                    + k3 * cos(dot(p, k3) + 7.0 * swell.z) * 0.018;
                 vec3 w = normalize(n + vec3(-slope.x, 0.0, -slope.y));
                 vec3 view = toEye / max(distance, 0.0001);
                 float facing = max(dot(w, view), 0.0);
                 float mirror = pow(1.0 - facing, 4.0);
                 lit = mix(lit, fogColor, mirror * 0.55);
                 float towardSun = max(dot(w, normalize(sunDirection + view)), 0.0);
-                float glint = pow(towardSun, 700.0) * 1.6 + pow(towardSun, 90.0) * 0.1;
+                float glint = pow(towardSun, 900.0) * 1.3 + pow(towardSun, 120.0) * 0.06;
                 lit += glint * vec3(1.0, 0.96, 0.86);
                 alpha = clamp(alpha + glint, 0.0, 1.0);
             }

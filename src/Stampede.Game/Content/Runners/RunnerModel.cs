@@ -61,13 +61,11 @@ public static class RunnerModel
         return new Parts(lean, turn, model.GameObject);
     }
 
-    /// <summary>The head: skull, ears, hair with a fringe, and a face of eyes, brows, nose and mouth.</summary>
+    /// <summary>The head: skull, hair with a fringe, and a face of eyes, brows, nose and mouth.</summary>
     private static void Face(Transform head, RunnerOutfit outfit)
     {
         float size = RunnerBody.HeadSize;
         Piece(PrimitiveShape.Sphere, outfit.Skin, head, new Vector3(0f, size * 0.5f, 0f), new Vector3(size * 0.92f, size, size));
-        Piece(PrimitiveShape.Sphere, outfit.Skin, head, new Vector3(-size * 0.46f, size * 0.48f, -0.02f), new Vector3(0.1f, 0.2f, 0.15f));
-        Piece(PrimitiveShape.Sphere, outfit.Skin, head, new Vector3(size * 0.46f, size * 0.48f, -0.02f), new Vector3(0.1f, 0.2f, 0.15f));
         Piece(PrimitiveShape.Sphere, outfit.Hair, head, new Vector3(0f, size * 0.68f, -0.06f), new Vector3(size * 0.98f, size * 0.72f, size * 0.98f));
         Piece(PrimitiveShape.Sphere, outfit.Hair, head, new Vector3(0.06f, size * 0.86f, size * 0.22f), new Vector3(size * 0.8f, size * 0.3f, size * 0.56f));
         for (int side = -1; side <= 1; side += 2)
@@ -90,8 +88,6 @@ public static class RunnerModel
 
         Transform shin = Joint("Shin" + side, thigh, new Vector3(0f, -RunnerBody.ThighLength, 0f));
         Limb(outfit.Skin, shin, RunnerBody.ShinLength, 0.36f, 0.24f);
-        // A sock above the shoe.
-        Piece(PrimitiveShape.Cylinder, RunnerOutfit.EyeWhite, shin, new Vector3(0f, -RunnerBody.ShinLength + 0.12f, 0f), new Vector3(0.27f, 0.1f, 0.27f));
 
         Transform foot = Joint("Foot" + side, shin, new Vector3(0f, -RunnerBody.ShinLength, 0f));
         float ankle = RunnerBody.AnkleHeight;
@@ -111,10 +107,8 @@ public static class RunnerModel
 
         Transform elbow = Joint("Elbow" + side, arm, new Vector3(0f, -RunnerBody.UpperArmLength, 0f));
         Limb(outfit.Skin, elbow, RunnerBody.ForearmLength, 0.27f, 0.2f);
-        // A mitten of a hand with its thumb turned forwards.
-        float wrist = RunnerBody.ForearmLength;
-        Piece(PrimitiveShape.Sphere, outfit.Skin, elbow, new Vector3(0f, -wrist - 0.1f, 0f), new Vector3(0.24f, 0.34f, 0.28f));
-        Piece(PrimitiveShape.Sphere, outfit.Skin, elbow, new Vector3(-sign * 0.06f, -wrist - 0.02f, 0.12f), new Vector3(0.1f, 0.16f, 0.1f));
+        // A mitten of a hand.
+        Piece(PrimitiveShape.Sphere, outfit.Skin, elbow, new Vector3(0f, -RunnerBody.ForearmLength - 0.1f, 0f), new Vector3(0.26f, 0.36f, 0.3f));
     }
 
     /// <summary>A limb segment hanging from its joint, tapering from <paramref name="top"/> to <paramref name="bottom"/> thick.</summary>

@@ -16,7 +16,7 @@ public sealed record RunnerOutfit(Material Skin, Material Hair, Material Shirt, 
     /// <summary>Pupils, soles and the shirt's seam, the same on every runner.</summary>
     public static Material Dark { get; } = new("Runner dark", new Color(0.1f, 0.1f, 0.12f));
 
-    /// <summary>The whites of the eyes and the socks.</summary>
+    /// <summary>The whites of the eyes.</summary>
     public static Material EyeWhite { get; } = new("Runner white", new Color(0.97f, 0.97f, 0.95f));
 
     public static Material Mouth { get; } = new("Runner mouth", new Color(0.55f, 0.2f, 0.2f));
