@@ -17,11 +17,12 @@ public sealed class Footsteps : Behaviour, IAnimationEventReceiver
 
     public float Volume = 1f;
 
-    public bool OnWood => WoodDecks.Single.AnyHolds(Transform.Position);
+    public bool OnWood => WoodDecks.InScene is { } decks && decks.AnyHolds(Transform.Position);
 
     void IAnimationEventReceiver.OnAnimationEvent(string name)
     {
-        if (name != RunnerEvents.FootDown) return;
+        // A scene without the game's sounds (a test's bare road) gets none made on the way.
+        if (name != RunnerEvents.FootDown || SoundController.Check) return;
         SoundsList sound = OnWood ? SoundsList.StepWood : SoundsList.StepRoad;
         SoundController sounds = SoundController.Single;
         if (IsPlayer || Constant.GetMainCamera is not { } camera) sounds.PlayVaried(sound, Volume);

@@ -13,12 +13,9 @@ public sealed class WoodDeck : Behaviour
     /// <summary>Half the deck's width, height and length, in its object's axes.</summary>
     public Vector3 HalfSize = Vector3.One;
 
-    protected override void OnEnable() => WoodDecks.Single.Decks.Add(this);
+    protected override void OnEnable() => WoodDecks.InScene?.Decks.Add(this);
 
-    protected override void OnDisable()
-    {
-        if (!WoodDecks.Check) WoodDecks.Single.Decks.Remove(this);
-    }
+    protected override void OnDisable() => WoodDecks.InScene?.Decks.Remove(this);
 
     public bool Holds(Vector3 worldPoint)
     {
@@ -27,10 +24,13 @@ public sealed class WoodDeck : Behaviour
     }
 }
 
-/// <summary>The bridge decks laid at the moment, for a step to ask whether it lands on wood.</summary>
+/// <summary>The bridge decks laid at the moment, for a step to ask whether it lands on wood; part of the level's scene.</summary>
 public sealed class WoodDecks : MonoSingleton<WoodDecks>
 {
     public readonly List<WoodDeck> Decks = new();
+
+    /// <summary>The scene's registry, or none in a scene without one: never made on the way, which would change the objects a seeded run makes.</summary>
+    public static WoodDecks? InScene => !Check || GameObject.FindObjectOfType<WoodDecks>() != null ? Single : null;
 
     public bool AnyHolds(Vector3 worldPoint)
     {

@@ -14,6 +14,7 @@ public sealed class FootstepsTests : IDisposable
     [Fact]
     public void AStep_IsOnWood_OnlyInsideABridgesDeck_WhileTheDeckIsLaid()
     {
+        new GameObject("Sounds").AddComponent<WoodDecks>();
         var deck = new GameObject("Planks");
         deck.Transform.Position = new Vector3(10f, 0f, 50f);
         deck.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);

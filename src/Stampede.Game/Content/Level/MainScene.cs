@@ -14,6 +14,7 @@ using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -39,6 +40,7 @@ public static class MainScene
         sound.AddComponent<SoundController>().Sounds = SoundBank.Clips;
         sound.AddComponent<MusicDirector>();
         sound.AddComponent<AmbienceSound>();
+        sound.AddComponent<WoodDecks>();
         new GameObject("RunRecorder").AddComponent<RunRecorder>();
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;
