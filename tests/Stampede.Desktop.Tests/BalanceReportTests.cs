@@ -36,8 +36,8 @@ public sealed class BalanceReportTests
         string folder = Directory.CreateTempSubdirectory("stampede-report-").FullName;
         try
         {
-            IReadOnlyList<string> charts = BalanceCharts.Save(new BalanceTable(Played), folder);
-            Assert.Equal(["win-rate.png", "mean-place.png", "places.png"], charts.Select(Path.GetFileName));
+            IReadOnlyList<string> charts = [.. BalanceCharts.Save(new BalanceTable(Played), folder), BalanceCharts.WinRateBySkill([(0.5f, new BalanceTable(Played)), (1f, new BalanceTable(Played))], folder)];
+            Assert.Equal(["win-rate.png", "mean-place.png", "places.png", "win-rate-by-skill.png"], charts.Select(Path.GetFileName));
             // A PNG starts with its eight-byte signature.
             Assert.All(charts, c => Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, File.ReadAllBytes(c)[..4]));
         }

@@ -38,6 +38,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void SeveralSkills_AreReadInTheirOrder_ForOneChart()
+    {
+        LaunchOptions options = Assert.IsType<LaunchOptions>(CommandLine.Parse(["--simulate", "20", "--skill", "0.5, 0.8,1"]).Options);
+        Assert.Equal([0.5f, 0.8f, 1f], options.CompareSkills);
+        Assert.Empty(Assert.IsType<LaunchOptions>(CommandLine.Parse(["--simulate", "20", "--skill", "0.5"]).Options).CompareSkills);
+    }
+
+    [Fact]
     public void NoArguments_StartTheDefaultPortraitWindow()
     {
         LaunchOptions options = Assert.IsType<LaunchOptions>(CommandLine.Parse([]).Options);
@@ -68,6 +76,7 @@ public sealed class CommandLineTests
     [InlineData("--report", "out")]
     [InlineData("--simulate", "10", "--skill", "-1")]
     [InlineData("--simulate", "10", "--skill", "often")]
+    [InlineData("--simulate", "10", "--skill", "0.5,fast")]
     [InlineData("--simulate", "10", "--autoplay")]
     [InlineData("--simulate", "10", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--players", "4")]

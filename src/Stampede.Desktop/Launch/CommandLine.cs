@@ -40,7 +40,7 @@ public static partial class CommandLine
             Arity = ArgumentArity.ZeroOrOne,
         };
         var simulate = WholeNumber("--simulate", "Play this many levels headless with the autopilot, back to back, and report on them");
-        var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, or 'random' for a new one each level (default 0.8)" };
+        var skill = new Option<string?>("--skill") { Description = "The autopilot's skill for --simulate, from 0 to 1, several separated by commas to chart them together, or 'random' for a new one each level (default 0.8)" };
         var report = new Option<string?>("--report") { Description = "Folder for the --simulate report: a CSV table and PNG charts" };
         var players = WholeNumber("--players", "Simulated players for --simulate, each from a seed of its own derived from --seed (default 1)");
         var jobs = WholeNumber("--jobs", "Worker processes at once for --players (default: the cores less one)");
@@ -128,11 +128,21 @@ public static partial class CommandLine
         if (playerCount is < 1) return Fail($"--players wants a positive count, got {playerCount}");
         if (jobCount is < 1) return Fail($"--jobs wants a positive count, got {jobCount}");
         float? simulateSkill = DefaultSkill;
+        var compareSkills = new List<float>();
         if (skillText is not null)
         {
             if (skillText.Equals("random", StringComparison.OrdinalIgnoreCase)) simulateSkill = null;
             else if (ParseSkill(skillText) is float given) simulateSkill = given;
-            else return Fail($"--skill wants a skill from 0 to 1 or 'random', got '{skillText}'");
+            else if (skillText.Contains(','))
+            {
+                foreach (string part in skillText.Split(','))
+                {
+                    if (ParseSkill(part.Trim()) is not float each) return Fail($"--skill wants skills from 0 to 1 separated by commas, got '{skillText}'");
+                    compareSkills.Add(each);
+                }
+                simulateSkill = compareSkills[0];
+            }
+            else return Fail($"--skill wants a skill from 0 to 1, several separated by commas, or 'random', got '{skillText}'");
         }
         if (levels is not null && (shot is not null || result.GetValue(bench) || autoplaySkill is not null))
             return Fail("--simulate runs headless on its own; leave out --screenshot, --bench and --autoplay");
@@ -177,6 +187,7 @@ public static partial class CommandLine
             Autoplay = autoplaySkill,
             Simulate = levels,
             SimulateSkill = simulateSkill,
+            CompareSkills = compareSkills,
             ReportDirectory = reportDir,
             Players = playerCount ?? 1,
             Jobs = jobCount,

@@ -45,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot's skill for the simulation; null draws a new one each level.</summary>
     public float? SimulateSkill { get; init; } = 0.8f;
 
+    /// <summary>Several skills for the simulation, each played in turn from level 1 and charted together; empty for one.</summary>
+    public IReadOnlyList<float> CompareSkills { get; init; } = [];
+
     /// <summary>Simulated players, each playing the levels from a seed of its own; more than one plays them in worker processes.</summary>
     public int Players { get; init; } = 1;
 

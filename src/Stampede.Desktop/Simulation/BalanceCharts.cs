@@ -55,6 +55,29 @@ public static class BalanceCharts
         return SavePng(plot, file);
     }
 
+    /// <summary>The win rate by level of several runs at different skills, each as its mean over ten levels, on one picture.</summary>
+    public static string WinRateBySkill(IReadOnlyList<(float Skill, BalanceTable Table)> runs, string folder)
+    {
+        string file = Path.Combine(folder, "win-rate-by-skill.png");
+        var plot = new Plot();
+        foreach ((float skill, BalanceTable table) in runs)
+        {
+            if (table.Rows.Count == 0) continue;
+            double[] levels = table.Rows.Select(r => (double)r.Level).ToArray();
+            var line = plot.Add.Scatter(levels, MovingMean(table.Rows.Select(r => 100.0 * r.WinRate).ToArray(), 10));
+            line.MarkerSize = 0;
+            line.LineWidth = 2.5f;
+            line.LegendText = "skill " + skill.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        plot.ShowLegend(Alignment.LowerLeft);
+        plot.Title("Win rate by level and skill (mean of 10 levels)");
+        plot.XLabel("level");
+        plot.YLabel("win rate (%)");
+        plot.Axes.SetLimitsY(0, 100);
+        plot.SavePng(file, Width, Height);
+        return file;
+    }
+
     private static string Places(BalanceTable table, string file)
     {
         int highest = table.Records.Count == 0 ? 1 : Math.Max(1, table.Records.Max(r => r.Place));

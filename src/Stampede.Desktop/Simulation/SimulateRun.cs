@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Stampede.Desktop.Launch;
 using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Window;
@@ -33,9 +34,46 @@ public static class SimulateRun
             Console.Error.WriteLine($"stampede: {unknown}");
             return 2;
         }
+        if (options.CompareSkills.Count > 1) return CompareSkills(options, levels);
         if (options.Players > 1) return ParallelSimulation.Run(options, levels);
 
         using var stop = new StopSignals();
+        return PlayHere(options, levels, stop).Print(options);
+    }
+
+    /// <summary>Each skill from level 1 on its own data folder, one after the other in this process, then one chart of them all.</summary>
+    private static int CompareSkills(LaunchOptions options, int levels)
+    {
+        using var stop = new StopSignals();
+        var tables = new List<(float Skill, BalanceTable Table)>();
+        int code = 0;
+        foreach (float skill in options.CompareSkills)
+        {
+            if (stop.Requested) break;
+            string label = "skill-" + skill.ToString("0.0##", CultureInfo.InvariantCulture);
+            Console.WriteLine(label.Replace('-', ' '));
+            LaunchOptions one = options with
+            {
+                SimulateSkill = skill,
+                CompareSkills = [],
+                DataDirectory = options.DataDirectory is string root ? Path.Combine(root, label) : null,
+                ReportDirectory = options.ReportDirectory is string folder ? Path.Combine(folder, label) : null,
+            };
+            SimulationResult result = PlayHere(one, levels, stop);
+            code = Math.Max(code, result.Print(one));
+            tables.Add((skill, new BalanceTable(result.Records)));
+        }
+        if (options.ReportDirectory is string charts && tables.Count > 0)
+        {
+            Directory.CreateDirectory(charts);
+            Console.WriteLine($"report: {BalanceCharts.WinRateBySkill(tables, charts)}");
+        }
+        return code;
+    }
+
+    /// <summary>One player's levels in this process with a progress bar.</summary>
+    private static SimulationResult PlayHere(LaunchOptions options, int levels, StopSignals stop)
+    {
         var progress = new ProgressBar(levels);
         var clock = Stopwatch.StartNew();
         int done = 0, won = 0;
@@ -46,7 +84,7 @@ public static class SimulateRun
             progress.Show(done, won, clock.Elapsed);
         });
         progress.Done();
-        return result.Print(options);
+        return result;
     }
 
     /// <summary>The same check of the scene's name as the game makes, before any level is played.</summary>

@@ -37,6 +37,12 @@ public sealed class Autopilot : Behaviour
     private const float DeepBelowRoad = -2f;
     private const float BodyRadius = 1.1f;
 
+    // A hole's edge is kept further off than an obstacle's: the body brushes it while steering away.
+    private const float HoleMargin = 1.6f;
+
+    /// <summary>Closer than this the trampoline's lane is a must; further off the hand may still go round what stands before it.</summary>
+    private const float PadLock = 20f;
+
     // Wider than the body beside what moves: a swaying platform's edge comes at the runner.
     private const float MovingMargin = 1.8f;
 
@@ -45,6 +51,7 @@ public sealed class Autopilot : Behaviour
 
     // A hit costs speed and brings the herd closer; a hole ends the race.
     private const float ObstacleWeight = 60f;
+    private const float PadWeight = 400f;
 
     /// <summary>Cost per unit away from the middle of the swaying deck ahead.</summary>
     private const float DeckPull = 4f;
@@ -61,6 +68,7 @@ public sealed class Autopilot : Behaviour
     private readonly List<float> _coins = new();
     private readonly List<(float Ahead, float Lateral)> _pads = new();
     private float _deckAhead;
+    private float _padAhead;
     private float _deckLateral;
 
     private Random _random = new(1);
@@ -266,15 +274,19 @@ public sealed class Autopilot : Behaviour
         for (int i = 0; i < _blocked.Count; i++)
         {
             Span s = _blocked[i];
-            float margin = s.Moving ? MovingMargin : BodyRadius;
+            float margin = s.Moving ? MovingMargin : s.Weight >= HoleWeight ? HoleMargin : BodyRadius;
             if (x > s.From - margin && x < s.To + margin) cost += s.Weight / (1f + s.Ahead / 25f);
+            // Over a hole already, the way to another lane must not pass across it: from one bridge
+            // to the other is through the water.
+            else if (s.Ahead <= 0f && s.Weight >= HoleWeight && ((current < s.From && x > s.To) || (current > s.To && x < s.From)))
+                cost += s.Weight;
         }
         // A hole ahead that a trampoline leads over: the pad is the only way across.
         if (_pads.Count > 0)
         {
             bool onPad = false;
             for (int i = 0; i < _pads.Count; i++) onPad |= MathF.Abs(x - _pads[i].Lateral) < 1.6f;
-            if (!onPad) cost += 400f;
+            if (!onPad) cost += PadWeight * MathF.Min(1f, PadLock / MathF.Max(_padAhead, 1f));
         }
         // Onto a swaying deck in its middle, where a moment late still lands on it.
         else if (_deckAhead < float.MaxValue) cost += DeckPull * MathF.Abs(x - _deckLateral);
@@ -314,13 +326,21 @@ public sealed class Autopilot : Behaviour
                 // Measured at its far edge, a hole the runner is already over still counts; and at its
                 // two sides, since a wide zone beside a narrow platform has its middle far off the road.
                 Vector3 far = centre + t.Forward * (depth + PastEdge);
+                float reach = 2f * depth + PastEdge;
                 bool left = road.TryLocate(far - t.Right * half, out float leftAhead, out float leftLateral);
                 bool right = road.TryLocate(far + t.Right * half, out float rightAhead, out float rightLateral);
-                if (!left && !right) continue;
-                float farEdge = left ? leftAhead : rightAhead;
+                if (!left && !right)
+                {
+                    // A long hole whose far edge lies beyond the sampled road still shows where it begins.
+                    Vector3 near = centre - t.Forward * depth;
+                    left = road.TryLocate(near - t.Right * half, out leftAhead, out leftLateral);
+                    right = road.TryLocate(near + t.Right * half, out rightAhead, out rightLateral);
+                    if (!left && !right) continue;
+                    reach = 0f;
+                }
                 float from = left ? leftLateral : rightLateral - 2f * half;
                 float to = right ? rightLateral : leftLateral + 2f * half;
-                float start = farEdge - 2f * depth - PastEdge;
+                float start = (left ? leftAhead : rightAhead) - reach;
                 // Zones along the road's edges are beyond the runner's reach.
                 if (start > lookahead || MathF.Max(from, to) < -Reach - BodyRadius || MathF.Min(from, to) > Reach + BodyRadius) continue;
                 // While up in a jump the runner passes over what lies under it.
@@ -349,12 +369,18 @@ public sealed class Autopilot : Behaviour
             for (int i = 0; i < hazards.Decks.Count; i++) GatherDeck(hazards.Decks[i], runnerSpeed, lookahead);
             for (int i = 0; i < part._obstacles.Count; i++) GatherSlot(part._obstacles[i], lookahead);
         }
+        _padAhead = padAhead;
         // A pad only matters for the hole it leads over; a pad past the hole, or with no hole, is a choice like any lane.
         if (padAhead > firstHole || firstHole == float.MaxValue) _pads.Clear();
         else
         {
             for (int i = _blocked.Count - 1; i >= 0; i--)
-                if (_blocked[i].Ahead >= padAhead) _blocked.RemoveAt(i);
+            {
+                Span s = _blocked[i];
+                if (s.Ahead >= padAhead) _blocked.RemoveAt(i);
+                // A hit before the pad leaves too little speed to clear the hole.
+                else if (s.Weight < HoleWeight) _blocked[i] = s with { Weight = HoleWeight };
+            }
             for (int i = _pads.Count - 1; i >= 0; i--)
                 if (_pads[i].Ahead > firstHole) _pads.RemoveAt(i);
         }

@@ -21,7 +21,7 @@ public sealed class PlatformRideTests : IDisposable
     [InlineData(false, -4f)]
     public void ARunnerStandingOnASwayingPlatform_KeepsItsPlaceOnItThroughAWholeSway_AndDoesNotFall(bool isPlayer, float offset)
     {
-        RoadPart piece = RoadPieces.RoadHole[3].InstantiateComponent(Vector3.Zero, Quaternion.Identity);
+        RoadPart piece = RoadPieces.RoadHole.Single(p => p.Name == "Hole moving platform").InstantiateComponent(Vector3.Zero, Quaternion.Identity);
         MovePlatformController platform = piece.GetComponentInChildren<MovePlatformController>()!;
         Vector3 middle = platform.Transform.Position;
         Transform feet;

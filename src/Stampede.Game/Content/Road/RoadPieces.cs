@@ -59,16 +59,19 @@ internal static class RoadPieces
         Piece("Fork short", () => Fork("Fork short", 20f, 200f, 65f)),
     ];
 
-    /// <summary>Easiest first: the level number lets more of them into the draw.</summary>
+    /// <summary>
+    /// Easiest first, as a new player finds them: the level number lets more of them into the draw.
+    /// The order follows the balance report's falls by piece for an unsteady hand.
+    /// </summary>
     public static readonly Template<RoadPart>[] RoadHole =
     [
         Piece("Hole jump", () => HoleJump("Hole jump")),
-        Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
-        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
         Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
-        Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
-        Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
+        Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
         Piece("Hole jump and platform", () => HoleMovingPlatform("Hole jump and platform", 7f, withJump: true)),
+        Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
+        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
+        Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
     ];
 
     public static readonly Template<RoadPart> FinishPlatform = Piece("Finish", FinishPiece);
@@ -172,12 +175,13 @@ internal static class RoadPieces
 
     /// <summary>
     /// Road from <paramref name="from"/> to a gap a trampoline jump clears, then road on to
-    /// <paramref name="to"/>, closed there when another gap follows. The tile with the trampoline holds no slot.
+    /// <paramref name="to"/>, closed there when another gap follows. The two tiles before the gap hold no slot.
     /// </summary>
     private static void JumpGapSection(RoadPieceBuilder b, RoadPath path, float from, float gapStart, float to, bool closeEnd, float? steerAt = null)
     {
         float gapEnd = gapStart + JumpGap;
-        float padTile = gapStart - RoadPieceBuilder.TileLength;
+        // No obstacle in the last stretch before the pad: a runner slowed by one there would not clear the gap.
+        float padTile = Math.Max(from, gapStart - 2f * RoadPieceBuilder.TileLength);
         if (padTile > from) b.Road(path, from, padTile, RoadProfile.Road);
         b.Road(path, Math.Max(from, padTile), gapStart, RoadProfile.Road, slots: false, closeEnd: true);
         b.Verges(path, from, gapStart);

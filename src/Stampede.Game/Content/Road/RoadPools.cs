@@ -32,12 +32,13 @@ internal static class RoadPools
     /// A little over the most clones of one template a level held at once over 300 seeded levels
     /// (on the road, on both branches of a fork, and waiting out their removal), and over what an
     /// endless road of 30,000 frames held: straights 5, curves 4, holes 4, obstacles 35, coin lines 11.
+    /// Level 1 draws its holes from two pieces only, so one of them can be on the road five times at once.
     /// </summary>
     private static int PreloadFor(Template piece)
     {
         if (RoadPieces.RoadLine.Contains(piece)) return 5;
         if (RoadPieces.RoadAngle.Contains(piece)) return 4;
-        if (RoadPieces.RoadHole.Contains(piece)) return 4;
+        if (RoadPieces.RoadHole.Contains(piece)) return 5;
         return 2;
     }
 
