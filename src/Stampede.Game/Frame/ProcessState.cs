@@ -88,6 +88,7 @@ public static class ProcessState
         new(typeof(Constant), nameof(Constant.DistanceToObstacle), Lifetime.Run, "the obstacles' spacing, a tuning value a run may set", () => Constant.DistanceToObstacle = Constant.DefaultDistanceToObstacle),
         new(typeof(ServiceSettings), "s_attributionKey", Lifetime.Run, "the install-attribution key, read once from the environment or the shipped settings", ServiceSettings.ResetProcessState),
         new(typeof(ServiceSettings), "s_read", Lifetime.Run, "whether the key has been read; forgotten with the key"),
+        new(typeof(LevelCounter), "s_again", Lifetime.Run, "a level won before that the player chose to run again is played until it is won", LevelCounter.ResetProcessState),
         new(typeof(TitleMenu), "s_pending", Lifetime.Run, "the title screen shows at the game's opening and after a fresh start, not at every reload", TitleMenu.ResetProcessState),
         new(typeof(Wardrobe), "s_warnedUnknown", Lifetime.Run, "a stored outfit name the shop does not have is warned of once a run, not at every look", Wardrobe.ResetProcessState),
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Frame;
+using Stampede.Game.Menus;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Input;
 using Stampede.Platform.Rendering;
@@ -47,7 +48,8 @@ public sealed class KeySteering : Behaviour
     public void UpdateThis()
     {
         VirtualFinger finger = PlayerInput.VirtualFinger;
-        float deflection = Deflection;
+        // On the title screen the arrows move through its buttons; a finger down would press one.
+        float deflection = TitleMenu.Showing ? 0f : Deflection;
         if (deflection == 0f)
         {
             finger.Release();

@@ -4,13 +4,15 @@ using System.Numerics;
 namespace Stampede.Game.Level;
 
 /// <summary>
-/// A run recorded position by position at a fixed rate from the start press: where the runner's
-/// body was and which way it faced, read back in between samples by straight interpolation.
+/// A run recorded position by position at a fixed rate from the start press, read back in between
+/// samples by straight interpolation. A position is where the runner's body was on the road: its
+/// offset to the side (x), its height over the road (y) and the distance run along it (z), so the
+/// run can be raced again on the level's road however its pieces happen to be laid.
 /// </summary>
 /// <remarks>
 /// Stored compactly: a header, the first sample whole, then each step as whole hundredths of a
-/// unit from the sample before and the facing in 1/100 degree, and a checksum over it all. A
-/// step is taken from the position as it will be read back, so rounding never adds up.
+/// unit from the sample before, and a checksum over it all. A step is taken from the position as
+/// it will be read back, so rounding never adds up.
 /// </remarks>
 public sealed class GhostTrack
 {
@@ -20,14 +22,13 @@ public sealed class GhostTrack
     /// <summary>The most a stored track may take; a run too long for it is not kept.</summary>
     public const int MaxBytes = 64 * 1024;
 
-    private const uint Magic = 0x31544847; // "GHT1"
-    private const int HeaderBytes = 4 + 4 + 4 + 4 + 12 + 4;
-    private const int StepBytes = 8;
+    private const uint Magic = 0x32544847; // "GHT2"
+    private const int HeaderBytes = 4 + 4 + 4 + 4 + 12;
+    private const int StepBytes = 6;
     private const int ChecksumBytes = 4;
     private const float Unit = 0.01f;
 
     private readonly List<Vector3> _positions = new();
-    private readonly List<float> _facings = new();
 
     /// <summary>The level, as the player sees it, the run was made in.</summary>
     public int Level { get; }
@@ -45,7 +46,7 @@ public sealed class GhostTrack
     public GhostTrack(int level) => Level = level;
 
     /// <summary>Adds the next sample, 1/<see cref="Rate"/> s after the last; false once the track is full.</summary>
-    public bool Add(Vector3 position, float facing)
+    public bool Add(Vector3 position)
     {
         if (Count >= MaxSamples) return false;
         if (Count > 0)
@@ -55,20 +56,17 @@ public sealed class GhostTrack
             position = last + Quantize(position - last);
         }
         _positions.Add(position);
-        _facings.Add(Quantize(facing));
         return true;
     }
 
-    /// <summary>The body's position and facing at <paramref name="seconds"/> after the start press; held at the ends.</summary>
-    public (Vector3 Position, float Facing) At(float seconds)
+    /// <summary>The body's position at <paramref name="seconds"/> after the start press; held at the ends.</summary>
+    public Vector3 At(float seconds)
     {
-        if (Count == 0) return (Vector3.Zero, 0f);
+        if (Count == 0) return Vector3.Zero;
         float index = Math.Clamp(seconds * Rate, 0f, Count - 1);
         int low = (int)index;
         int high = Math.Min(low + 1, Count - 1);
-        float t = index - low;
-        float turn = ((_facings[high] - _facings[low]) % 360f + 540f) % 360f - 180f;
-        return (Vector3.Lerp(_positions[low], _positions[high], t), _facings[low] + turn * t);
+        return Vector3.Lerp(_positions[low], _positions[high], index - low);
     }
 
     public byte[] Write()
@@ -83,7 +81,6 @@ public sealed class GhostTrack
         BinaryPrimitives.WriteSingleLittleEndian(span[16..], first.X);
         BinaryPrimitives.WriteSingleLittleEndian(span[20..], first.Y);
         BinaryPrimitives.WriteSingleLittleEndian(span[24..], first.Z);
-        BinaryPrimitives.WriteSingleLittleEndian(span[28..], Count > 0 ? _facings[0] : 0f);
         int at = HeaderBytes;
         for (int i = 1; i < Count; i++)
         {
@@ -91,7 +88,6 @@ public sealed class GhostTrack
             BinaryPrimitives.WriteInt16LittleEndian(span[at..], (short)MathF.Round(step.X));
             BinaryPrimitives.WriteInt16LittleEndian(span[(at + 2)..], (short)MathF.Round(step.Y));
             BinaryPrimitives.WriteInt16LittleEndian(span[(at + 4)..], (short)MathF.Round(step.Z));
-            BinaryPrimitives.WriteInt16LittleEndian(span[(at + 6)..], (short)MathF.Round(Wrap(_facings[i]) / Unit));
             at += StepBytes;
         }
         BinaryPrimitives.WriteUInt32LittleEndian(span[at..], Checksum(span[..at]));
@@ -128,7 +124,6 @@ public sealed class GhostTrack
             BinaryPrimitives.ReadSingleLittleEndian(bytes[20..]),
             BinaryPrimitives.ReadSingleLittleEndian(bytes[24..]));
         track._positions.Add(position);
-        track._facings.Add(BinaryPrimitives.ReadSingleLittleEndian(bytes[28..]));
         for (int at = HeaderBytes; at < body; at += StepBytes)
         {
             position += new Vector3(
@@ -136,7 +131,6 @@ public sealed class GhostTrack
                 BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 2)..]),
                 BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 4)..])) * Unit;
             track._positions.Add(position);
-            track._facings.Add(BinaryPrimitives.ReadInt16LittleEndian(bytes[(at + 6)..]) * Unit);
         }
         if (!float.IsFinite(position.X + position.Y + position.Z) || track.Milliseconds <= 0)
         {
@@ -150,11 +144,6 @@ public sealed class GhostTrack
     private static Vector3 Quantize(Vector3 step) => Vector3.Clamp(
         new Vector3(MathF.Round(step.X / Unit), MathF.Round(step.Y / Unit), MathF.Round(step.Z / Unit)),
         new Vector3(short.MinValue), new Vector3(short.MaxValue)) * Unit;
-
-    private static float Quantize(float facing) => MathF.Round(Wrap(facing) / Unit) * Unit;
-
-    /// <summary>Degrees into (-180, 180], which a short holds in hundredths.</summary>
-    private static float Wrap(float degrees) => 180f - ((180f - degrees) % 360f + 360f) % 360f;
 
     /// <summary>FNV-1a over the bytes: enough to tell a damaged file from a whole one.</summary>
     private static uint Checksum(ReadOnlySpan<byte> bytes)

@@ -51,7 +51,6 @@ public sealed class RunRecorder : MonoSingleton<RunRecorder>
     private GhostTrack? _run;
     private float _sampledAt;
     private Vector3 _sampledPosition;
-    private float _sampledFacing;
 
     private MainPlayer? _runner;
     private BullController? _herd;
@@ -86,31 +85,31 @@ public sealed class RunRecorder : MonoSingleton<RunRecorder>
         _started = true;
         StartTrigger.Single.StartLevelAction -= StartGame;
         _run = new GhostTrack(_level);
-        (_sampledPosition, _sampledFacing) = Pose();
-        _run.Add(_sampledPosition, _sampledFacing);
+        _sampledPosition = Pose();
+        _run.Add(_sampledPosition);
     }
 
-    /// <summary>Where the runner's body is and which way the runner faces.</summary>
-    private (Vector3 Position, float Facing) Pose()
+    /// <summary>Where the runner's body is on the road: to the side, over it, and how far along.</summary>
+    private Vector3 Pose()
     {
-        if (_runner == null) return (Vector3.Zero, 0f);
+        if (_runner == null) return Vector3.Zero;
         Transform body = _runner.MainRigidbody != null ? _runner.MainRigidbody.Transform : _runner.Transform;
-        return (body.Position, _runner.Transform.EulerAngles.Y);
+        float side = _runner.PlayerGO != null ? _runner.PlayerGO.Transform.LocalPosition.X : 0f;
+        return new Vector3(side, body.Position.Y - _runner.Transform.Position.Y, _runner.CurrentDistance);
     }
 
     // The samples fall at whole steps of the run's clock, between this frame's pose and the last one.
     private void Sample()
     {
         if (_run == null) return;
-        (Vector3 position, float facing) = Pose();
+        Vector3 position = Pose();
         float span = Seconds - _sampledAt;
         while (span > 0f)
         {
             float due = _run.Count / (float)GhostTrack.Rate;
             if (due > Seconds + 1e-5f) break;
             float t = Math.Clamp((due - _sampledAt) / span, 0f, 1f);
-            float turn = ((facing - _sampledFacing) % 360f + 540f) % 360f - 180f;
-            if (!_run.Add(Vector3.Lerp(_sampledPosition, position, t), _sampledFacing + turn * t))
+            if (!_run.Add(Vector3.Lerp(_sampledPosition, position, t)))
             {
                 // Longer than a stored run may be: this one is not kept.
                 _run = null;
@@ -119,7 +118,6 @@ public sealed class RunRecorder : MonoSingleton<RunRecorder>
         }
         _sampledAt = Seconds;
         _sampledPosition = position;
-        _sampledFacing = facing;
     }
 
     // After the frame's ticks, so the pose is the one the frame ends with, the one drawn.

@@ -40,6 +40,10 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
     public MenuButton? RecordsBackButton;
 
     public TextLabel? LevelNumber;
+
+    /// <summary>Either side of the level: a press plays the level before or after, among those reached.</summary>
+    public GameObject? LevelBefore;
+    public GameObject? LevelAfter;
     public TextLabel? CoinTotal;
 
     /// <summary>The records page's columns, as <see cref="RecordsSheet"/> writes them.</summary>
@@ -120,6 +124,11 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
             Play();
             return;
         }
+        if (page == TitlePage)
+        {
+            if (MenuPanel.AnyDown(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft)) StepLevel(-1);
+            else if (MenuPanel.AnyDown(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight)) StepLevel(1);
+        }
         page.Navigate();
     }
 
@@ -138,6 +147,8 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
     private void Hide()
     {
         if (!IsOpen) return;
+        // The shop's stand stands in the level, not under the title: it goes with the shop.
+        if (Shop != null) Shop.Hide();
         Root!.SetActive(false);
         _closedOnFrame = Time.FrameCount;
         ShowRaceScreens(true);
@@ -192,8 +203,20 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
         Menu.OpenSettings(Open);
     }
 
+    /// <summary>Another level among those reached: the road is laid for it afresh, under the title again.</summary>
+    public void StepLevel(int step)
+    {
+        int shown = Math.Clamp(LevelCounter.Shown + step, 1, LevelCounter.Reached + 1);
+        if (shown == LevelCounter.Shown) return;
+        LevelCounter.Choose(shown);
+        ShowAtNextLoad();
+        GameManager.Single.RestartGame();
+    }
+
     private void ShowNumbers()
     {
+        if (LevelBefore != null) LevelBefore.SetActive(LevelCounter.Shown > 1);
+        if (LevelAfter != null) LevelAfter.SetActive(LevelCounter.Shown <= LevelCounter.Reached);
         if (LevelNumber != null) LevelNumber.Text = LevelCounter.Shown.ToString(CultureInfo.InvariantCulture);
         if (CoinTotal != null) CoinTotal.Text = Wardrobe.Coins.ToString(CultureInfo.InvariantCulture);
     }

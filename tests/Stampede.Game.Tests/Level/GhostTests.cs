@@ -17,7 +17,7 @@ public sealed class GhostTests
     {
         var track = new GhostTrack(3) { Milliseconds = 12345 };
         for (int i = 0; i < samples; i++)
-            Assert.True(track.Add(new Vector3(MathF.Sin(i * 0.1f) * 4f, MathF.Abs(MathF.Sin(i * 0.05f)) * 3f, i * 1.9f), i * 7.3f - 170f));
+            Assert.True(track.Add(new Vector3(MathF.Sin(i * 0.1f) * 4f, MathF.Abs(MathF.Sin(i * 0.05f)) * 3f, i * 1.9f)));
         return track;
     }
 
@@ -30,18 +30,14 @@ public sealed class GhostTests
 
         Assert.Null(problem);
         Assert.Equal((3, 12345, 1200), (read.Level, read.Milliseconds, read.Count));
-        // Eight bytes a step: a minute and a half of running in under 30 KB.
-        Assert.True(bytes.Length < 1200 * 8 + 64, $"{bytes.Length} bytes");
-        for (float t = 0f; t < track.Seconds; t += 0.37f)
-        {
-            Assert.True(Vector3.Distance(track.At(t).Position, read.At(t).Position) < 0.01f);
-            Assert.InRange(read.At(t).Facing - track.At(t).Facing, -0.01f, 0.01f);
-        }
+        // Six bytes a step: forty seconds of running in about 7 KB.
+        Assert.True(bytes.Length < 1200 * 6 + 64, $"{bytes.Length} bytes");
+        for (float t = 0f; t < track.Seconds; t += 0.37f) Assert.True(Vector3.Distance(track.At(t), read.At(t)) < 0.01f);
         // Halfway between two samples lies halfway between them.
-        Assert.True(Vector3.Distance(read.At(0.5f / GhostTrack.Rate).Position, (read.At(0f).Position + read.At(1f / GhostTrack.Rate).Position) * 0.5f) < 1e-4f);
+        Assert.True(Vector3.Distance(read.At(0.5f / GhostTrack.Rate), (read.At(0f) + read.At(1f / GhostTrack.Rate)) * 0.5f) < 1e-4f);
 
         GhostTrack longest = Spiral(GhostTrack.MaxSamples);
-        Assert.False(longest.Add(Vector3.Zero, 0f));
+        Assert.False(longest.Add(Vector3.Zero));
         Assert.True(longest.Write().Length <= GhostTrack.MaxBytes);
     }
 
@@ -55,8 +51,8 @@ public sealed class GhostTests
         Assert.All(damaged, bytes => Assert.Null(GhostTrack.Read(bytes, out _)));
     }
 
-    /// <summary>The player's body after every frame of the run, by the run's clock.</summary>
-    private static List<(float Seconds, Vector3 Position)> Run(LevelWorld level, float seconds)
+    /// <summary>The player's body on the road after every frame of the run, by the run's clock: to the side, over it, how far along.</summary>
+    private static List<(float Seconds, Vector3 Pose)> Run(LevelWorld level, float seconds)
     {
         var poses = new List<(float, Vector3)>();
         level.Start();
@@ -66,7 +62,9 @@ public sealed class GhostTests
             if ((int)(t * 2f) % 3 == 1) level.Host.Input.PressKey(Platform.Input.KeyCode.RightArrow);
             else level.Host.Input.ReleaseKey(Platform.Input.KeyCode.RightArrow);
             level.Host.Frame();
-            poses.Add((RunRecorder.Single.Seconds, MainPlayer.Single.MainRigidbody!.Transform.Position));
+            MainPlayer runner = MainPlayer.Single;
+            float height = runner.MainRigidbody!.Transform.Position.Y - runner.Transform.Position.Y;
+            poses.Add((RunRecorder.Single.Seconds, new Vector3(runner.PlayerGO!.Transform.LocalPosition.X, height, runner.CurrentDistance)));
         }
         level.Host.Input.ReleaseKey(Platform.Input.KeyCode.RightArrow);
         return poses;
@@ -82,7 +80,7 @@ public sealed class GhostTests
         GameManager.Single.RestartGame();
         level.Host.Frame();
 
-        List<(float Seconds, Vector3 Position)> best = Run(level, 4f);
+        List<(float Seconds, Vector3 Pose)> best = Run(level, 4f);
         level.Win();
         Assert.NotNull(Preferences.LoadFile(GhostFiles.FileName(1)));
 
@@ -103,7 +101,8 @@ public sealed class GhostTests
             if (i < 0) break;
             // At the instants the run was sampled; between them the ghost goes straight from one to the next.
             if (MathF.Abs(t * GhostTrack.Rate - MathF.Round(t * GhostTrack.Rate)) > 1e-3f) continue;
-            Assert.True(Vector3.Distance(best[i].Position, ghost.Position) < 0.1f, $"at {t} s the ghost is at {ghost.Position}, the run was at {best[i].Position}");
+            var played = new Vector3(ghost.Offset.X, ghost.Offset.Y, ghost.Covered);
+            Assert.True(Vector3.Distance(best[i].Pose, played) < 0.1f, $"at {t} s the ghost is at {played}, the run was at {best[i].Pose}");
             compared++;
         }
         Assert.True(compared > 75, $"{compared} samples compared");
@@ -133,7 +132,7 @@ public sealed class GhostTests
     {
         using var level = new LevelWorld();
         var best = new GhostTrack(1) { Milliseconds = 500 };
-        best.Add(Vector3.Zero, 0f);
+        best.Add(Vector3.Zero);
         Preferences.SaveFile(GhostFiles.FileName(1), best.Write());
         GhostFiles.Shown = false;
         GameManager.Single.RestartGame();

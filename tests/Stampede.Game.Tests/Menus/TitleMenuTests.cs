@@ -129,11 +129,13 @@ public sealed class TitleMenuTests : IDisposable
     }
 
     [Fact]
-    public void LeftIdle_TheTitleGivesWayToTheDemo()
+    public void LeftIdle_TheTitleGivesWayToTheDemo_ShopStandAndAll()
     {
+        Click(Title.ShopButton!);
+        Assert.True(Title.Shop!.Stand!.ActiveSelf);
         _game.Host.Seconds(31f);
         Assert.True(DemoMode.Playing);
-        Assert.False(Title.IsOpen);
+        Assert.False(Title.IsOpen || Title.Shop.Stand.ActiveSelf);
     }
 
     [Fact]
@@ -156,6 +158,13 @@ public sealed class TitleMenuTests : IDisposable
 
         Stampede.Game.Content.Runners.WornOutfit runner = MainPlayer.Single.GetComponentInChildren<Stampede.Game.Content.Runners.WornOutfit>()!;
         Assert.NotNull(runner.Head!.Find("Head piece"));
+
+        // Sideways keeps the row where the next column has one, and the arrows press nothing by the way.
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("Horns", shop.Items.Single(v => v.Button == shop.Panel!.Focused).Item.Name);
+        Assert.Equal("Band", Wardrobe.Worn(OutfitKind.Head).Name);
 
         // Down past the last item reaches Back.
         for (int i = 0; i < 6; i++) Tap(KeyCode.DownArrow);
@@ -192,5 +201,35 @@ public sealed class TitleMenuTests : IDisposable
         // A fresh level, on the title again, with nothing of the old one counted.
         Assert.True(Title.IsOpen && !Pause.IsOpen);
         Assert.Empty(Records.Levels());
+    }
+
+    [Fact]
+    public void ALevelWonBefore_CanBeRunAgainFromTheTitle_AndItsWinGoesBackToTheNextLevel()
+    {
+        Preferences.SetInt(PreferenceKeys.CurrentLevel, 3);
+        Tap(KeyCode.LeftArrow);
+        _game.Host.Frames(2);
+        Assert.Equal((3, true), (LevelCounter.Shown, LevelCounter.PlayingAgain));
+        Assert.True(Title.IsOpen);
+        Assert.Equal("3", Title.LevelNumber!.Text);
+        // Past the next level there is nothing to choose.
+        Tap(KeyCode.RightArrow);
+        _game.Host.Frames(2);
+        Tap(KeyCode.RightArrow);
+        _game.Host.Frames(2);
+        Assert.Equal((4, false), (LevelCounter.Shown, LevelCounter.PlayingAgain));
+        Assert.False(Title.LevelAfter!.ActiveSelf);
+
+        RectangleF before = Title.LevelBefore!.GetComponent<RectTransform>()!.ScreenRect;
+        _game.Host.Input.Press(before.X + before.Width * 0.5f, before.Y + before.Height * 0.5f);
+        _game.Host.Frame();
+        _game.Host.Input.Release();
+        _game.Host.Frames(2);
+        Assert.Equal(3, LevelCounter.Shown);
+
+        // The win window's button after the level run again: on to the next level, none skipped.
+        UIWindowWin.Single.RestartGame();
+        _game.Host.Frames(2);
+        Assert.Equal((4, 3, false), (LevelCounter.Shown, LevelCounter.Reached, LevelCounter.PlayingAgain));
     }
 }

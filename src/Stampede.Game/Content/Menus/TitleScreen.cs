@@ -115,12 +115,30 @@ public static class TitleScreen
         RectTransform wordRect = word.RectTransform!;
         wordRect.AnchorMin = wordRect.AnchorMax = wordRect.Pivot = new Vector2(0f, 0.5f);
         wordRect.SizeDelta = new Vector2(300f, 70f);
-        wordRect.AnchoredPosition = new Vector2(-316f, 0f);
+        wordRect.AnchoredPosition = new Vector2(-400f, 0f);
         word.Alignment = TextAlignment.Right;
         Outlined(word, 0.6f);
         word.GameObject.AddComponent<UILocalization>().Key = "Level";
 
-        menu.CoinTotal = CoinPill(page, new Vector2(210f, -340f));
+        menu.CoinTotal = CoinPill(page, new Vector2(250f, -340f));
+        menu.LevelBefore = LevelArrow(badge.Transform, menu, -1);
+        menu.LevelAfter = LevelArrow(badge.Transform, menu, 1);
+    }
+
+    /// <summary>A small triangle beside the badge that plays the level before or after.</summary>
+    private static GameObject LevelArrow(Transform badge, TitleMenu menu, int step)
+    {
+        RectTransform arrow = Element(badge, step < 0 ? "Level before" : "Level after");
+        arrow.SizeDelta = new Vector2(64f, 110f);
+        arrow.AnchoredPosition = new Vector2(step * 104f, 0f);
+        // Clear, for a press that need not land on the thin triangle itself.
+        Fill(arrow, Color.Clear, ImageShape.Rectangle, 0f);
+        TextLabel sign = Label(arrow.Transform, "Sign", 70f, Gold);
+        sign.RectTransform!.Stretch();
+        sign.Text = step < 0 ? "<" : ">";
+        Outlined(sign, 0.8f);
+        arrow.GameObject.AddComponent<Button>().Pressed += () => menu.StepLevel(step);
+        return arrow.GameObject;
     }
 
     /// <summary>A coin and a number on a dark pill, hung from the top centre.</summary>
