@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs the whole test suite. The window tests open a real window on a virtual X screen and
-# drive it with synthetic key presses, so what they need is installed first when it is missing.
+# drive it with synthetic key presses, and the sound tests play through a PulseAudio server of
+# their own, so what they need is installed first when it is missing.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -8,6 +9,9 @@ missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# A sound server of the tests' own, playing into a null sink that they record.
+command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 # Mesa's software OpenGL: the virtual screen has no GPU behind it. Asked of dpkg only where there is one.
 if command -v dpkg-query >/dev/null 2>&1 \
     && ! dpkg-query -W -f='${Status}' libgl1-mesa-dri 2>/dev/null | grep -q 'install ok installed'; then

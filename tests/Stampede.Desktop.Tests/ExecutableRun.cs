@@ -40,7 +40,7 @@ public static class ExecutableRun
     /// names it once it listens: choosing the number beforehand, by looking for a free one, lets two
     /// suites running at once on one machine both take the same display, and one of them fails.
     /// </summary>
-    public static Result OnVirtualScreen(string serverArguments, IEnumerable<string> command, int timeoutSeconds = 60)
+    public static Result OnVirtualScreen(string serverArguments, IEnumerable<string> command, int timeoutSeconds = 60, Action<IDictionary<string, string?>>? environment = null)
     {
         var info = new ProcessStartInfo("Xvfb")
         {
@@ -62,6 +62,7 @@ public static class ExecutableRun
             {
                 env["DISPLAY"] = $":{display}";
                 env.Remove("XAUTHORITY");
+                environment?.Invoke(env);
             }, timeoutSeconds);
         }
         finally

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Logging;
@@ -5,16 +7,18 @@ using Stampede.Platform.Logging;
 namespace Stampede.Desktop.Audio;
 
 /// <summary>
-/// The sound device: one stream that the platform's mixer fills, from the frame, whenever the
-/// device has played a buffer. Without a device it stays silent and says so once.
+/// The sound device: one stream that the sound library's own thread fills from the platform's
+/// mixer whenever it needs more, so a slow frame never leaves it without sound. Without a device
+/// it stays silent and says so once.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend
 {
-    // About 23 ms a buffer, two of them queued: short enough that a sound follows its moment
-    // closely, long enough that a frame of 60 a second never leaves the device waiting.
-    private const int BufferSamples = 1024;
+    // About 12 ms a buffer, two of them queued: a sound follows its moment closely.
+    private const int BufferSamples = 512;
 
-    private readonly float[] _buffer = new float[BufferSamples];
+    // The library's thread calls a plain function, which finds the mix here; one device a process.
+    private static Mixer? s_mixer;
+
     private readonly bool _ready;
     private AudioStream _stream;
 
@@ -23,14 +27,7 @@ public sealed class RaylibAudio : IAudioBackend
         // Opening a device on a machine with none floods standard error from the sound library.
         if (!NoDeviceForSure()) Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready)
-        {
-            Log.Warning("No sound device: the game runs silent");
-            return;
-        }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferSamples);
-        _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
-        Raylib.PlayAudioStream(_stream);
+        if (!_ready) Log.Warning("No sound device: the game runs silent");
     }
 
     /// <summary>On Linux: no sound card in the kernel's list and no sound server to talk to.</summary>
@@ -55,18 +52,30 @@ public sealed class RaylibAudio : IAudioBackend
     public unsafe bool Pump(Mixer mixer, float seconds)
     {
         if (!_ready) return false;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        if (s_mixer is null)
         {
-            mixer.Render(_buffer);
-            fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, _buffer.Length);
+            s_mixer = mixer;
+            Raylib.SetAudioStreamBufferSizeDefault(BufferSamples);
+            _stream = Raylib.LoadAudioStream(Mixer.SampleRate, 32, 1);
+            Raylib.SetAudioStreamCallback(_stream, &Fill);
+            Raylib.PlayAudioStream(_stream);
         }
         return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        if (s_mixer is { } mixer) mixer.Render(output);
+        else output.Clear();
     }
 
     public void Close()
     {
         if (!_ready) return;
-        Raylib.UnloadAudioStream(_stream);
+        if (s_mixer is not null) Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        s_mixer = null;
     }
 }

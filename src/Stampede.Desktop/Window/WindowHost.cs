@@ -31,6 +31,7 @@ public static class WindowHost
         (int Width, int Height)? screen = DisplayProbe.ScreenSize();
         OpenWindow(options, host.VSyncCount > 0, screen);
         AudioPlayer.SetBackend(new RaylibAudio());
+        using SoundLog? sounds = SoundLog.Open(AudioPlayer.Mixer);
         host.System<InputSystem>().Backend = new RaylibInput();
         Platform.Device.Device.RumbleBackend = new GamepadRumble();
         host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));

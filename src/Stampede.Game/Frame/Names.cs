@@ -54,6 +54,12 @@ public static class PreferenceKeys
     /// <summary>Levels won so far; the level shown is this plus one, and it shapes the road.</summary>
     public const string CurrentLevel = "CurrentLevel";
 
+    /// <summary>The music's volume in percent, 0 to 100 (absent = 80), under the master volume.</summary>
+    public const string MusicVolume = "sound.music";
+
+    /// <summary>The effects' volume in percent, 0 to 100 (absent = 100), under the master volume.</summary>
+    public const string EffectsVolume = "sound.effects";
+
     /// <summary>Every level's record, "level:place:milliseconds:tries" joined by ";"; a level not yet won has place and time 0.</summary>
     public const string RecordLevels = "records.levels";
 

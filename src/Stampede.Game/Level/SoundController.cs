@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.Sounds;
 using Stampede.Game.Frame;
 using Stampede.Platform.Audio;
 
@@ -18,17 +19,14 @@ public sealed class SoundController : MonoSingleton<SoundController>
     public AudioClip?[] Sounds = [];
 
     // Its own sequence, so a sound's little changes of pitch never draw on the game's seeded random source.
-    private uint _variation = 0x2545F491u;
+    private NoiseSequence _variation = new(0x2545F491u);
 
     public void PlaySound(SoundsList sound, float volume) => AudioPlayer.PlayOneShot(Clip(sound), volume, pausable: !IsInterface(sound));
 
     /// <summary>Plays the sound a little higher or lower each time, so quick repeats (steps) do not sound like copies.</summary>
     public void PlayVaried(SoundsList sound, float volume, float spread = 0.08f)
     {
-        _variation ^= _variation << 13;
-        _variation ^= _variation >> 17;
-        _variation ^= _variation << 5;
-        float unit = _variation / (float)uint.MaxValue;
+        float unit = (_variation.Next() + 1f) * 0.5f;
         AudioPlayer.PlayOneShot(Clip(sound), volume * (0.85f + 0.15f * unit), pitch: 1f + spread * (2f * unit - 1f));
     }
 

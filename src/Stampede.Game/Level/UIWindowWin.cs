@@ -7,7 +7,7 @@ namespace Stampede.Game.Level;
 /// <summary>The win window, which the player's runner opens some time after it finishes; its restart goes on to the next level.</summary>
 public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
 {
-    protected override SoundsList OpenSound => SoundsList.Finish;
+    protected override SoundsList OpenSound => SoundsList.Window;
 
     protected override bool ShowsPlace => true;
 

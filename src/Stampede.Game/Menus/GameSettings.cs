@@ -1,3 +1,4 @@
+using Stampede.Game.Frame;
 using Stampede.Platform.Audio;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Preferences;
@@ -6,10 +7,10 @@ using Stampede.Platform.UI;
 namespace Stampede.Game.Menus;
 
 /// <summary>
-/// The player's settings that the game keeps in the preferences: the sound's volume and mute,
-/// the interface's size, the frame rate and vertical sync. The language is kept by the text
-/// service, the camera shake by the camera and the full screen by the screen; these only reach
-/// the devices once applied.
+/// The player's settings that the game keeps in the preferences: the master volume, the music's
+/// and the effects' volumes under it and mute, the interface's size, the frame rate and vertical
+/// sync. The language is kept by the text service, the camera shake by the camera and the full
+/// screen by the screen; these only reach the devices once applied.
 /// </summary>
 public static class GameSettings
 {
@@ -40,6 +41,26 @@ public static class GameSettings
         set
         {
             Preferences.SetInt(VolumeKey, Math.Clamp(value, 0, 100));
+            Apply();
+        }
+    }
+
+    public static int MusicPercent
+    {
+        get => Math.Clamp(Preferences.GetInt(PreferenceKeys.MusicVolume, 80), 0, 100);
+        set
+        {
+            Preferences.SetInt(PreferenceKeys.MusicVolume, Math.Clamp(value, 0, 100));
+            Apply();
+        }
+    }
+
+    public static int EffectsPercent
+    {
+        get => Math.Clamp(Preferences.GetInt(PreferenceKeys.EffectsVolume, 100), 0, 100);
+        set
+        {
+            Preferences.SetInt(PreferenceKeys.EffectsVolume, Math.Clamp(value, 0, 100));
             Apply();
         }
     }
@@ -94,6 +115,8 @@ public static class GameSettings
     public static void Apply()
     {
         AudioPlayer.Volume = VolumePercent / 100f;
+        AudioPlayer.MusicVolume = MusicPercent / 100f;
+        AudioPlayer.EffectsVolume = EffectsPercent / 100f;
         AudioPlayer.Muted = Muted;
         Canvas.UserScale = InterfaceScalePercent / 100f;
         GameHost.Current.TargetFrameRate = FrameRate > 0 ? FrameRate : -1;

@@ -15,7 +15,7 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
-/// sound, camera shake, full screen, interface size, frame rate, vertical sync). Open, the game is paused: nothing of the level moves
+/// music, effects, sound, camera shake, full screen, interface size, frame rate, vertical sync). Open, the game is paused: nothing of the level moves
 /// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
 /// button; the window losing its focus opens it. M mutes the sound and F11 switches full screen
 /// whether the menu is open or not, and the settings page shows the change at once.
@@ -40,6 +40,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     public MenuButton? LanguageRow;
     public MenuButton? VolumeRow;
+    public MenuButton? MusicRow;
+    public MenuButton? EffectsRow;
     public MenuButton? SoundRow;
     public MenuButton? ShakeRow;
     public MenuButton? FullscreenRow;
@@ -77,6 +79,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (QuitButton != null) QuitButton.Pressed = GameHost.Current.Quit;
         if (LanguageRow != null) LanguageRow.Stepped = StepLanguage;
         if (VolumeRow != null) VolumeRow.Stepped = StepVolume;
+        if (MusicRow != null) MusicRow.Stepped = StepMusic;
+        if (EffectsRow != null) EffectsRow.Stepped = StepEffects;
         if (SoundRow != null) SoundRow.Stepped = _ => ToggleMute();
         if (ShakeRow != null) ShakeRow.Stepped = _ => ToggleShake();
         if (FullscreenRow != null) FullscreenRow.Stepped = _ => ToggleFullScreen();
@@ -214,6 +218,18 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void StepMusic(int step)
+    {
+        GameSettings.MusicPercent += step * GameSettings.VolumeStep;
+        ShowValues();
+    }
+
+    private void StepEffects(int step)
+    {
+        GameSettings.EffectsPercent += step * GameSettings.VolumeStep;
+        ShowValues();
+    }
+
     private void ToggleMute()
     {
         GameSettings.Muted = !GameSettings.Muted;
@@ -275,6 +291,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         LocalText texts = LocalText.Instance;
         SetValue(LanguageRow, "<  " + texts.GetTextByKey("LanguageName") + "  >");
         SetValue(VolumeRow, "<  " + GameSettings.VolumePercent + "%  >");
+        SetValue(MusicRow, "<  " + GameSettings.MusicPercent + "%  >");
+        SetValue(EffectsRow, "<  " + GameSettings.EffectsPercent + "%  >");
         SetValue(SoundRow, texts.GetTextByKey(GameSettings.Muted ? "Off" : "On"));
         SetValue(ShakeRow, texts.GetTextByKey(CameraShake.IsOn ? "On" : "Off"));
         SetValue(FullscreenRow, texts.GetTextByKey(Screen.FullScreen ? "On" : "Off"));

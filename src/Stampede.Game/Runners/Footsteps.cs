@@ -1,5 +1,6 @@
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Animation;
 using Stampede.Platform.Scene;
 
@@ -16,20 +17,12 @@ public sealed class Footsteps : Behaviour, IAnimationEventReceiver
 
     public float Volume = 1f;
 
-    /// <summary>Bridge decks the runner is on; more than one where two decks meet.</summary>
-    private int _woodUnder;
-
-    public bool OnWood => _woodUnder > 0;
-
-    protected override void OnEnable() => _woodUnder = 0;
-
-    public void EnterWood() => _woodUnder++;
-
-    public void LeaveWood() => _woodUnder = Math.Max(0, _woodUnder - 1);
+    public bool OnWood => WoodDecks.InScene is { } decks && decks.AnyHolds(Transform.Position);
 
     void IAnimationEventReceiver.OnAnimationEvent(string name)
     {
-        if (name != RunnerEvents.FootDown) return;
+        // A scene without the game's sounds (a test's bare road) gets none made on the way.
+        if (name != RunnerEvents.FootDown || SoundController.Check) return;
         SoundsList sound = OnWood ? SoundsList.StepWood : SoundsList.StepRoad;
         SoundController sounds = SoundController.Single;
         if (IsPlayer || Constant.GetMainCamera is not { } camera) sounds.PlayVaried(sound, Volume);

@@ -8,7 +8,10 @@ namespace Stampede.Platform.Audio;
 /// music can be ducked under a sting. Volumes and filters move smoothly towards what they are
 /// set to. Rendering allocates nothing.
 /// </summary>
-/// <remarks>Used on the main thread only: the device is fed from the frame, not from its own thread.</remarks>
+/// <remarks>
+/// The game calls it from the main thread and a sound device may render from its own; one lock
+/// keeps the two apart, held for a few microseconds at a time.
+/// </remarks>
 public sealed class Mixer
 {
     public const int SampleRate = 44100;
@@ -28,6 +31,7 @@ public sealed class Mixer
     // Above the knee the sum is bent smoothly towards full scale, so a pile-up never leaves the range.
     private const float Knee = 0.8f;
 
+    private readonly Lock _gate = new();
     private readonly Voice[] _voices = new Voice[VoiceCount];
     private readonly float[] _busVolume = [1f, 1f];
     private readonly float[] _busGain = [1f, 1f];
@@ -38,6 +42,9 @@ public sealed class Mixer
     private float _duckDepth = 1f;
     private float _duckGain = 1f;
     private int _duckLeft;
+
+    // The first block takes the volumes as they are set: a bus turned down before anything played never leaks a blip.
+    private bool _primed;
 
     private struct Voice
     {
@@ -53,6 +60,7 @@ public sealed class Mixer
         public float Low2;
         public int FadedIn;
         public int FadeOutLeft;
+        public int FadeOutLength;
         public bool Stopping;
         public bool Loop;
         public bool Pausable;
@@ -68,6 +76,9 @@ public sealed class Mixer
     /// <summary>While set, the game's sounds hold where they are (faded out); the others go on.</summary>
     public bool GamePaused { get; set; }
 
+    /// <summary>Raised with each clip the moment it is started; for a log of what played when.</summary>
+    public event Action<AudioClip>? Started;
+
     /// <summary>Samples rendered or skipped since the mixer was made.</summary>
     public long Clock { get; private set; }
 
@@ -80,14 +91,22 @@ public sealed class Mixer
     {
         get
         {
-            int count = 0;
-            for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) count++;
-            return count;
+            lock (_gate)
+            {
+                int count = 0;
+                for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) count++;
+                return count;
+            }
         }
     }
 
     /// <summary>Copies of <paramref name="clip"/> sounding, not counting those fading out.</summary>
     public int Copies(AudioClip clip)
+    {
+        lock (_gate) return CountCopies(clip);
+    }
+
+    private int CountCopies(AudioClip clip)
     {
         int count = 0;
         for (int i = 0; i < _voices.Length; i++) if (ReferenceEquals(_voices[i].Clip, clip) && !_voices[i].Stopping) count++;
@@ -99,6 +118,14 @@ public sealed class Mixer
     /// as fast. A pausable sound holds while the game is paused. Returns none when every voice is busy.
     /// </summary>
     public SoundHandle Play(AudioClip clip, float volume, AudioBus bus, bool loop = false, bool pausable = true, float pitch = 1f)
+    {
+        SoundHandle handle;
+        lock (_gate) handle = Start(clip, volume, bus, loop, pausable, pitch);
+        if (!handle.IsNone) Started?.Invoke(clip);
+        return handle;
+    }
+
+    private SoundHandle Start(AudioClip clip, float volume, AudioBus bus, bool loop, bool pausable, float pitch)
     {
         LimitCopies(clip);
         int free = -1;
@@ -135,7 +162,7 @@ public sealed class Mixer
     private void LimitCopies(AudioClip clip)
     {
         int limit = Math.Max(1, clip.MaxCopies);
-        while (Copies(clip) >= limit)
+        while (CountCopies(clip) >= limit)
         {
             int oldest = -1;
             for (int i = 0; i < _voices.Length; i++)
@@ -148,38 +175,48 @@ public sealed class Mixer
         }
     }
 
-    public bool IsPlaying(SoundHandle handle) => Find(handle, out _) && !_voices[handle.Voice].Stopping;
+    public bool IsPlaying(SoundHandle handle)
+    {
+        lock (_gate) return Find(handle, out _) && !_voices[handle.Voice].Stopping;
+    }
 
     /// <summary>Glides the sound's volume to <paramref name="volume"/>.</summary>
     public void SetVolume(SoundHandle handle, float volume)
     {
-        if (Find(handle, out int i)) _voices[i].TargetGain = Math.Max(0f, volume);
+        lock (_gate)
+            if (Find(handle, out int i)) _voices[i].TargetGain = Math.Max(0f, volume);
     }
 
     /// <summary>Lets only what lies below <paramref name="cutoffHz"/> through; at half the sample rate or above, everything.</summary>
     public void SetLowPass(SoundHandle handle, float cutoffHz)
     {
-        if (!Find(handle, out int i)) return;
-        _voices[i].TargetFilter = cutoffHz >= SampleRate / 2f ? 1f : 1f - MathF.Exp(-MathF.Tau * Math.Max(cutoffHz, 10f) / SampleRate);
+        float filter = cutoffHz >= SampleRate / 2f ? 1f : 1f - MathF.Exp(-MathF.Tau * Math.Max(cutoffHz, 10f) / SampleRate);
+        lock (_gate)
+            if (Find(handle, out int i)) _voices[i].TargetFilter = filter;
     }
 
-    /// <summary>Fades the sound out and frees its voice.</summary>
-    public void Stop(SoundHandle handle)
+    /// <summary>Fades the sound out, over <paramref name="seconds"/> or the few milliseconds of every end, and frees its voice.</summary>
+    public void Stop(SoundHandle handle, float seconds = 0f)
     {
-        if (Find(handle, out int i)) BeginStop(ref _voices[i]);
+        lock (_gate)
+            if (Find(handle, out int i)) BeginStop(ref _voices[i], (int)(seconds * SampleRate));
     }
 
     /// <summary>Fades every sound out: the scene they belonged to is gone.</summary>
     public void StopAll()
     {
-        for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) BeginStop(ref _voices[i]);
+        lock (_gate)
+            for (int i = 0; i < _voices.Length; i++) if (_voices[i].Clip is not null) BeginStop(ref _voices[i]);
     }
 
     /// <summary>Lowers the music to <paramref name="gain"/> for <paramref name="seconds"/>, then lets it back up.</summary>
     public void Duck(float gain, float seconds)
     {
-        _duckDepth = Math.Clamp(gain, 0f, 1f);
-        _duckLeft = Math.Max(_duckLeft, (int)(seconds * SampleRate));
+        lock (_gate)
+        {
+            _duckDepth = Math.Clamp(gain, 0f, 1f);
+            _duckLeft = Math.Max(_duckLeft, (int)(seconds * SampleRate));
+        }
     }
 
     /// <summary>How many samples a frame of <paramref name="seconds"/> covers, the fractions carried from frame to frame.</summary>
@@ -194,6 +231,11 @@ public sealed class Mixer
     /// <summary>Mixes the next <paramref name="output"/>.Length samples, each in [-1, 1].</summary>
     public void Render(Span<float> output)
     {
+        lock (_gate) RenderLocked(output);
+    }
+
+    private void RenderLocked(Span<float> output)
+    {
         for (int offset = 0; offset < output.Length; offset += BlockSamples)
         {
             Span<float> block = output.Slice(offset, Math.Min(BlockSamples, output.Length - offset));
@@ -206,7 +248,8 @@ public sealed class Mixer
     /// <summary>Moves every sound on by <paramref name="samples"/> without mixing: a run with nothing to hear.</summary>
     public void Skip(int samples)
     {
-        for (int offset = 0; offset < samples; offset += BlockSamples) SkipBlock(Math.Min(BlockSamples, samples - offset));
+        lock (_gate)
+            for (int offset = 0; offset < samples; offset += BlockSamples) SkipBlock(Math.Min(BlockSamples, samples - offset));
     }
 
     private bool Find(SoundHandle handle, out int index)
@@ -215,12 +258,13 @@ public sealed class Mixer
         return !handle.IsNone && (uint)index < (uint)_voices.Length && _voices[index].Generation == handle.Generation && _voices[index].Clip is not null;
     }
 
-    private static void BeginStop(ref Voice v)
+    private static void BeginStop(ref Voice v, int samples = FadeSamples)
     {
         if (v.Stopping) return;
         v.Stopping = true;
         // A sound still fading in leaves from where it got to.
-        v.FadeOutLeft = Math.Min(FadeSamples, Math.Max(1, v.FadedIn));
+        v.FadeOutLength = v.FadedIn < FadeSamples ? FadeSamples : Math.Max(FadeSamples, samples);
+        v.FadeOutLeft = v.FadedIn < FadeSamples ? Math.Max(1, v.FadedIn) : v.FadeOutLength;
     }
 
     private (float Start, float End) StepPause()
@@ -240,9 +284,11 @@ public sealed class Mixer
         {
             start[b] = _busGain[b];
             float target = master * _busVolume[b] * (b == (int)AudioBus.Music ? _duckGain : 1f);
+            if (!_primed) start[b] = _busGain[b] = target;
             _busGain[b] += (target - _busGain[b]) * GainGlide;
             if (MathF.Abs(target - _busGain[b]) < 1e-4f) _busGain[b] = target;
         }
+        _primed = true;
     }
 
     private void RenderBlock(Span<float> block)
@@ -312,7 +358,7 @@ public sealed class Mixer
                     v.Clip = null;
                     return;
                 }
-                envelope *= v.FadeOutLeft-- / (float)FadeSamples;
+                envelope *= v.FadeOutLeft-- / (float)v.FadeOutLength;
             }
             else if (!v.Loop)
             {

@@ -33,14 +33,26 @@ public sealed class LevelSoundTests : IDisposable
         var only = new AudioClip?[SoundBank.Clips.Length];
         foreach (SoundsList kind in kinds) only[(int)kind] = SoundBank.Clips[(int)kind];
         SoundController.Single.Sounds = only;
+        // The loops of the world already playing go too.
+        AudioPlayer.Mixer.StopAll();
     }
 
-    private float Rms(float fromSeconds, float toSeconds)
+    private static void NoFalls()
+    {
+        foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
+    }
+
+    /// <summary>The level over a stretch; <paramref name="highs"/> hears only what changes quickly (hats, a tune), not the bass under it.</summary>
+    private float Rms(float fromSeconds, float toSeconds, bool highs = false)
     {
         ReadOnlySpan<float> s = _heard.Samples;
         int from = (int)(fromSeconds * Mixer.SampleRate), to = (int)(toSeconds * Mixer.SampleRate);
         double sum = 0;
-        for (int i = from; i < to; i++) sum += s[i] * s[i];
+        for (int i = from; i < to; i++)
+        {
+            float x = highs ? s[i] - s[i - 1] : s[i];
+            sum += x * x;
+        }
         return (float)Math.Sqrt(sum / (to - from));
     }
 
@@ -69,7 +81,7 @@ public sealed class LevelSoundTests : IDisposable
     {
         KeepOnly(SoundsList.StepRoad, SoundsList.StepWood);
         foreach (Footsteps bot in GameObject.FindObjectsOfTypeAll<Footsteps>()) if (!bot.IsPlayer) bot.Volume = 0f;
-        foreach (DeadTriggerController zone in GameObject.FindObjectsOfTypeAll<DeadTriggerController>()) zone.Enabled = false;
+        NoFalls();
         Transform model = MainPlayer.Single.MainAnimator!.Transform;
         Transform[] feet = [model.Find(RunnerModel.FootL)!, model.Find(RunnerModel.FootR)!];
         StartTrigger.Single.OnPointerDown(Vector2.Zero);
@@ -113,5 +125,39 @@ public sealed class LevelSoundTests : IDisposable
             float nearest = planted.MinBy(p => MathF.Abs(p - onset));
             Assert.True(MathF.Abs(nearest - onset) <= 0.02f, $"step at {onset:0.000} s, nearest plant at {nearest:0.000} s");
         }
+    }
+
+    [Fact]
+    public void TheMusic_IsCalmAtTheStart_GrowsLayersAsTheHerdCloses_AndGivesWayToTheResult()
+    {
+        MusicBank.WaitUntilReady();
+        AudioPlayer.MusicVolume = 1f;
+        AudioPlayer.EffectsVolume = 0f;
+        MusicDirector music = GameObject.FindObjectOfType<MusicDirector>()!;
+        _game.Host.Frame();
+        Assert.Same(MusicBank.Calm, music.Playing);
+
+        NoFalls();
+        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        _game.Host.Frame();
+        BullController herd = BullController.Single;
+        herd.isStart = false;
+        herd.Transform.LocalPosition = new Vector3(0f, 0f, -herd.CurrentDistance);
+        _heard.Clear();
+        _game.Host.Seconds(3f);
+        Assert.Same(MusicBank.Race(0), music.Playing);
+        // Close, short of the bulls' reach.
+        herd.Transform.LocalPosition = new Vector3(0f, 0f, -herd.EndDistance - 3f);
+        _game.Host.Seconds(3f);
+        Assert.False(MainPlayer.Single.isDead);
+        float far = Rms(1f, 3f, highs: true), near = Rms(4f, 6f, highs: true);
+        Assert.True(near > far * 2f, $"far {far}, near {near}");
+
+        MainPlayer.Single.EndGame();
+        _game.Host.Seconds(1.5f);
+        Assert.Null(music.Playing);
+        Assert.True(Rms(7.4f, 7.5f) < Rms(1f, 3f) * 0.2f, $"after the result {Rms(7.4f, 7.5f)}");
+        _game.Host.Seconds(1.5f);
+        Assert.Same(MusicBank.Calm, music.Playing);
     }
 }

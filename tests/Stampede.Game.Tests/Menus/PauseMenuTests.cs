@@ -128,7 +128,7 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheSettings_StepTheVolume_MuteStopTheShakeAndFillTheScreen_ByKeyOrClick()
+    public void TheSettings_StepTheVolumes_MuteStopTheShakeAndFillTheScreen_ByKeyOrClick()
     {
         Menu.Open();
         Menu.SettingsButton!.Press();
@@ -142,6 +142,14 @@ public sealed class PauseMenuTests : IDisposable
         Platform.Rendering.RectangleF row = Menu.VolumeRow!.GetComponent<RectTransform>()!.ScreenRect;
         Menu.VolumeRow.OnPointerDown(new Vector2(row.X + row.Width * 0.9f, row.Y + row.Height * 0.5f));
         Assert.Equal("<  90%  >", Menu.VolumeRow.Value!.Text);
+
+        // The music and the effects have volumes of their own under the master volume.
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal((70, 0.7f, 90, 0.9f), (GameSettings.MusicPercent, AudioPlayer.MusicVolume, GameSettings.EffectsPercent, AudioPlayer.EffectsVolume));
+        Assert.Equal("<  70%  >", Menu.MusicRow!.Value!.Text);
 
         Tap(KeyCode.DownArrow);
         Tap(KeyCode.Space);

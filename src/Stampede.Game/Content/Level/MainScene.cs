@@ -14,6 +14,7 @@ using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
+using Stampede.Game.TrackObjects;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -35,7 +36,11 @@ public static class MainScene
         new GameObject("UpdateManager").AddComponent<UpdateManager>();
         new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
         new GameObject("PushNotification").AddComponent<PushNotification>();
-        new GameObject("SoundController").AddComponent<SoundController>().Sounds = SoundBank.Clips;
+        var sound = new GameObject("SoundController");
+        sound.AddComponent<SoundController>().Sounds = SoundBank.Clips;
+        sound.AddComponent<MusicDirector>();
+        sound.AddComponent<AmbienceSound>();
+        sound.AddComponent<WoodDecks>();
         new GameObject("RunRecorder").AddComponent<RunRecorder>();
         var controls = new GameObject("ControlManager");
         controls.AddComponent<ControlManager>().Enable = true;

@@ -22,8 +22,8 @@ public static class PauseScreen
     private const int SortOrder = 100;
 
     private const float ButtonWidth = 940f;
-    private const float ButtonHeight = 140f;
-    private const float ButtonGap = 36f;
+    private const float ButtonHeight = 124f;
+    private const float ButtonGap = 24f;
     private const float FontSize = 60f;
 
     private static readonly Color Dim = new(0.03f, 0.04f, 0.1f, 0.72f);
@@ -55,18 +55,20 @@ public static class PauseScreen
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
         BuildVersionLine(pause);
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 11, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 13, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
-        menu.SoundRow = Row(menu.SettingsPage, settings, 2, "Sound");
-        menu.ShakeRow = Row(menu.SettingsPage, settings, 3, "CameraShake");
-        menu.FullscreenRow = Row(menu.SettingsPage, settings, 4, "Fullscreen");
-        menu.InterfaceScaleRow = Row(menu.SettingsPage, settings, 5, "InterfaceScale");
-        menu.FrameRateRow = Row(menu.SettingsPage, settings, 6, "FrameRate");
-        menu.VSyncRow = Row(menu.SettingsPage, settings, 7, "VSync");
-        menu.GhostRow = Row(menu.SettingsPage, settings, 8, "Ghost");
-        menu.ResetRow = Button(menu.SettingsPage, settings, 9, ResetKey);
-        menu.BackButton = Button(menu.SettingsPage, settings, 10, "Back");
+        menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
+        menu.EffectsRow = Row(menu.SettingsPage, settings, 3, "Effects");
+        menu.SoundRow = Row(menu.SettingsPage, settings, 4, "Sound");
+        menu.ShakeRow = Row(menu.SettingsPage, settings, 5, "CameraShake");
+        menu.FullscreenRow = Row(menu.SettingsPage, settings, 6, "Fullscreen");
+        menu.InterfaceScaleRow = Row(menu.SettingsPage, settings, 7, "InterfaceScale");
+        menu.FrameRateRow = Row(menu.SettingsPage, settings, 8, "FrameRate");
+        menu.VSyncRow = Row(menu.SettingsPage, settings, 9, "VSync");
+        menu.GhostRow = Row(menu.SettingsPage, settings, 10, "Ghost");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 11, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 12, "Back");
 
         menu.ResetPage = Page(root.Transform, "Reset page", "ResetQuestion", 3, out Transform reset);
         TextLabel warning = Text(reset, "Warning", TextAlignment.Center, Color.White);

@@ -255,7 +255,8 @@ internal static class RoadPieces
             Shapes.Box("Plank seam", b.Props, RoadLook.BridgeSeam, at.Offset((left + right) * 0.5f, 0.025f), new Vector3(right - left, 0.05f, 0.15f), new Vector3(0f, at.Heading, 0f));
         }
         PathPose middle = path.At((from + to) * 0.5f);
-        b.Volume<WoodDeck>("Planks", b.Props, middle.Offset((left + right) * 0.5f, 1f), middle.Heading, new Vector3(right - left, 2f, to - from));
+        GameObject planks = Shapes.Empty("Planks", b.Props, middle.Offset((left + right) * 0.5f, 0f), middle.Heading);
+        planks.AddComponent<WoodDeck>().HalfSize = new Vector3((right - left) * 0.5f, 1.5f, (to - from) * 0.5f);
     }
 
     /// <summary>A platform that sways across a gap; zones hung on it beside its deck move with it.</summary>

@@ -16,7 +16,7 @@ public static class SoundBank
     /// <summary>Indexed by <see cref="SoundsList"/>; kinds the game has no sound for are none.</summary>
     public static AudioClip?[] Clips => s_clips ??= Make();
 
-    private static AudioClip?[] Make()
+    internal static AudioClip?[] Make()
     {
         var synth = new SoundSynth(SampleRate);
         var clips = new AudioClip?[Enum.GetValues<SoundsList>().Length];
@@ -26,9 +26,11 @@ public static class SoundBank
         clips[(int)SoundsList.Button] = click;
         clips[(int)SoundsList.Checkbox] = click;
         clips[(int)SoundsList.Money] = Clip("coin", Coin(synth), 0.55f);
-        clips[(int)SoundsList.Window] = win;
+        // The stings ring at the result; the window that opens later only chimes.
+        AudioClip? window = Clip("window", Chime(synth), 0.45f);
+        clips[(int)SoundsList.Window] = window;
         clips[(int)SoundsList.Finish] = win;
-        clips[(int)SoundsList.FailWindow] = fail;
+        clips[(int)SoundsList.FailWindow] = window;
         clips[(int)SoundsList.Fail] = fail;
         clips[(int)SoundsList.ObstacleBreak] = Clip("obstacle break", Break(synth), 0.8f);
         clips[(int)SoundsList.Trampoline] = Clip("trampoline", Boing(synth), 0.7f);
@@ -123,6 +125,15 @@ public static class SoundBank
             float hz = 1900f + 600f * s.NextUnit();
             s.Tone(b, at, 0.35f, hz, hz * 1.25f, 0.12f, 0.03f, vibratoHz: 7f, vibratoDepth: 0.02f);
         }
+        return b;
+    }
+
+    // Two soft notes a fifth apart, for a panel sliding in.
+    private static float[] Chime(SoundSynth s)
+    {
+        float[] b = s.Buffer(0.5f);
+        s.Tone(b, 0f, 0.3f, 660f, 660f, 0.5f, 0.004f);
+        s.Tone(b, 0.08f, 0.4f, 990f, 990f, 0.4f, 0.004f);
         return b;
     }
 

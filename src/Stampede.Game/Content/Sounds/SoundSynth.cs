@@ -7,7 +7,7 @@ namespace Stampede.Game.Content.Sounds;
 /// </summary>
 internal sealed class SoundSynth(int sampleRate)
 {
-    private uint _noiseState = 0x9E3779B9u;
+    private NoiseSequence _noise = new(0x9E3779B9u);
 
     public int SampleRate { get; } = sampleRate;
 
@@ -116,11 +116,5 @@ internal sealed class SoundSynth(int sampleRate)
         return rise * left * left;
     }
 
-    private float NextNoise()
-    {
-        _noiseState ^= _noiseState << 13;
-        _noiseState ^= _noiseState >> 17;
-        _noiseState ^= _noiseState << 5;
-        return _noiseState / (float)uint.MaxValue * 2f - 1f;
-    }
+    private float NextNoise() => _noise.Next();
 }
