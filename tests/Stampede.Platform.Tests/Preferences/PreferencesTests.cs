@@ -85,7 +85,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(_folder, "run-1.bin")));
         Prefs.DeleteFile("run-1.bin");
         Assert.Null(Prefs.LoadFile("run-1.bin"));
-        foreach (string name in new[] { "../run.bin", "sub/run.bin", "/tmp/run.bin", "..", "", "preferences.json" })
+        foreach (string name in new[] { "../run.bin", "sub/run.bin", Path.Combine(Path.GetTempPath(), "run.bin"), "..", "", "preferences.json" })
             Assert.Throws<ArgumentException>(() => Prefs.SaveFile(name, [1]));
     }
 
