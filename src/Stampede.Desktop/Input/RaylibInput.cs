@@ -78,6 +78,11 @@ public sealed class RaylibInput : IInputBackend
         (KeyCode.GamepadRight, GamepadButton.LeftFaceRight),
         (KeyCode.GamepadUp, GamepadButton.LeftFaceUp),
         (KeyCode.GamepadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadX, GamepadButton.RightFaceLeft),
+        (KeyCode.GamepadY, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
+        (KeyCode.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (KeyCode.GamepadSelect, GamepadButton.MiddleLeft),
     ];
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
@@ -95,9 +100,21 @@ public sealed class RaylibInput : IInputBackend
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.F3, KeyboardKey.F3),
             (KeyCode.F11, KeyboardKey.F11),
+            (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.Equal, KeyboardKey.Equal),
+            (KeyCode.LeftBracket, KeyboardKey.LeftBracket),
+            (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash),
+            (KeyCode.Semicolon, KeyboardKey.Semicolon),
+            (KeyCode.Apostrophe, KeyboardKey.Apostrophe),
+            (KeyCode.Grave, KeyboardKey.Grave),
+            (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period),
+            (KeyCode.Slash, KeyboardKey.Slash),
         };
         // Both enumerations list the letters in alphabetical order.
         for (int letter = 0; letter < 26; letter++) map.Add((KeyCode.A + letter, KeyboardKey.A + letter));
+        for (int digit = 0; digit < 10; digit++) map.Add((KeyCode.Digit0 + digit, KeyboardKey.Zero + digit));
         return map.ToArray();
     }
 }
