@@ -88,7 +88,7 @@ public static class WindowHost
                 if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
                 long swapped = Stopwatch.GetTimestamp();
                 drawer.Overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
-                times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
+                times?.Write(frame - 1, started, stepped, drawn, swapped, new DrawnFrame(drawer.Scene.DrawCalls, drawer.Scene.Triangles, drawer.Scene.PreparationTicks));
                 if (last) break;
             }
         }
