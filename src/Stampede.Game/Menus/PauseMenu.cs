@@ -48,6 +48,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? InterfaceScaleRow;
     public MenuButton? FrameRateRow;
     public MenuButton? VSyncRow;
+    public MenuButton? RenderScaleRow;
+    public MenuButton? SmoothEdgesRow;
     public MenuButton? GhostRow;
     public MenuButton? BackButton;
 
@@ -87,6 +89,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (InterfaceScaleRow != null) InterfaceScaleRow.Stepped = StepInterfaceScale;
         if (FrameRateRow != null) FrameRateRow.Stepped = StepFrameRate;
         if (VSyncRow != null) VSyncRow.Stepped = _ => ToggleVSync();
+        if (RenderScaleRow != null) RenderScaleRow.Stepped = StepRenderScale;
+        if (SmoothEdgesRow != null) SmoothEdgesRow.Stepped = _ => ToggleSmoothEdges();
         if (GhostRow != null) GhostRow.Stepped = _ => ToggleGhost();
         if (BackButton != null) BackButton.Pressed = LeaveSettings;
         if (ResetRow != null) ResetRow.Pressed = ShowResetPage;
@@ -268,6 +272,20 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void StepRenderScale(int step)
+    {
+        ReadOnlySpan<int> scales = GameSettings.RenderScales;
+        int current = Math.Max(0, scales.IndexOf(GameSettings.RenderScale));
+        GameSettings.RenderScale = scales[((current + step) % scales.Length + scales.Length) % scales.Length];
+        ShowValues();
+    }
+
+    private void ToggleSmoothEdges()
+    {
+        GameSettings.SmoothEdges = !GameSettings.SmoothEdges;
+        ShowValues();
+    }
+
     private void ToggleVSync()
     {
         GameSettings.VSync = !GameSettings.VSync;
@@ -299,6 +317,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(InterfaceScaleRow, "<  " + GameSettings.InterfaceScalePercent + "%  >");
         SetValue(FrameRateRow, "<  " + (GameSettings.FrameRate > 0 ? GameSettings.FrameRate.ToString(CultureInfo.InvariantCulture) : texts.GetTextByKey("Unlimited")) + "  >");
         SetValue(VSyncRow, texts.GetTextByKey(GameSettings.VSync ? "On" : "Off"));
+        SetValue(SmoothEdgesRow, texts.GetTextByKey(GameSettings.SmoothEdges ? "On" : "Off"));
+        SetValue(RenderScaleRow, "<  " + (GameSettings.RenderScale > 0 ? GameSettings.RenderScale + "%" : texts.GetTextByKey("Auto")) + "  >");
         SetValue(GhostRow, texts.GetTextByKey(GhostFiles.Shown ? "On" : "Off"));
     }
 

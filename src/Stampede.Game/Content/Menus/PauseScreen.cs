@@ -55,7 +55,7 @@ public static class PauseScreen
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
         BuildVersionLine(pause);
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 13, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 15, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
@@ -66,9 +66,11 @@ public static class PauseScreen
         menu.InterfaceScaleRow = Row(menu.SettingsPage, settings, 7, "InterfaceScale");
         menu.FrameRateRow = Row(menu.SettingsPage, settings, 8, "FrameRate");
         menu.VSyncRow = Row(menu.SettingsPage, settings, 9, "VSync");
-        menu.GhostRow = Row(menu.SettingsPage, settings, 10, "Ghost");
-        menu.ResetRow = Button(menu.SettingsPage, settings, 11, ResetKey);
-        menu.BackButton = Button(menu.SettingsPage, settings, 12, "Back");
+        menu.RenderScaleRow = Row(menu.SettingsPage, settings, 10, "RenderScale");
+        menu.SmoothEdgesRow = Row(menu.SettingsPage, settings, 11, "SmoothEdges");
+        menu.GhostRow = Row(menu.SettingsPage, settings, 12, "Ghost");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 13, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 14, "Back");
 
         menu.ResetPage = Page(root.Transform, "Reset page", "ResetQuestion", 3, out Transform reset);
         TextLabel warning = Text(reset, "Warning", TextAlignment.Center, Color.White);
