@@ -28,29 +28,31 @@ public sealed class ShotSeries(string folder, Process game)
     }
 
     /// <summary>Waits until <paramref name="count"/> shots are whole.</summary>
-    public void WaitForCount(int count) => Wait(() => Complete.Count >= count, $"{count} shots");
+    public void WaitForCount(int count)
+    {
+        if (!Wait(() => Complete.Count >= count)) throw new TimeoutException($"not {count} shots after {Deadline.TotalSeconds} s");
+    }
 
     /// <summary>Waits for a whole shot that was begun after this moment, so drawn from a frame stepped after it.</summary>
-    public string WaitForNext() => WaitUntil(_ => true, "a new shot");
+    public string WaitForNext() => WaitUntil(_ => true) ?? throw new TimeoutException($"no new shot after {Deadline.TotalSeconds} s");
 
-    /// <summary>Waits until a shot begun after this moment shows what <paramref name="shows"/> looks for, and gives it.</summary>
-    public string WaitUntil(Func<PngFile, bool> shows, string what)
+    /// <summary>
+    /// Waits until a shot begun after this moment shows what <paramref name="shows"/> looks for, and
+    /// gives it; null when none has by the deadline, for the test to say what it saw instead.
+    /// </summary>
+    public string? WaitUntil(Func<PngFile, bool> shows)
     {
         // The newest file may have been begun before this moment: the first that counts is the one after it.
         int next = Directory.GetFiles(folder, "shot-*.png").Length + 1;
         string? found = null;
-        Wait(() =>
+        bool seen = Wait(() =>
         {
             IReadOnlyList<string> whole = Complete;
-            for (; next <= whole.Count; next++)
-            {
-                if (!shows(PngFile.Read(whole[next - 1]))) continue;
-                found = whole[next - 1];
-                return true;
-            }
-            return false;
-        }, what);
-        return found!;
+            for (; next <= whole.Count && found is null; next++)
+                if (shows(PngFile.Read(whole[next - 1]))) found = whole[next - 1];
+            return found is not null;
+        });
+        return seen ? found : null;
     }
 
     private static bool IsWhole(string file)
@@ -63,14 +65,16 @@ public sealed class ShotSeries(string folder, Process game)
         return end.AsSpan().SequenceEqual(Closing);
     }
 
-    private void Wait(Func<bool> done, string what)
+    /// <summary>Whether <paramref name="done"/> came true by the deadline; a game that ended first fails the test.</summary>
+    private bool Wait(Func<bool> done)
     {
         var waited = Stopwatch.StartNew();
         while (!done())
         {
-            if (game.HasExited) throw new InvalidOperationException($"the game ended (code {game.ExitCode}) before {what}");
-            if (waited.Elapsed > Deadline) throw new TimeoutException($"no {what} after {Deadline.TotalSeconds} s");
+            if (game.HasExited) throw new InvalidOperationException($"the game ended (code {game.ExitCode}) while the test waited on its shots");
+            if (waited.Elapsed > Deadline) return false;
             Thread.Sleep(10);
         }
+        return true;
     }
 }

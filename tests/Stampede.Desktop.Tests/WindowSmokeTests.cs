@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Xunit.Abstractions;
@@ -80,7 +81,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         {
             using var screen = new VirtualScreen("-screen 0 540x960x24");
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string argument in (string[])[ExecutableRun.AssemblyPath, "--data-dir", data, "--frames", "1000000", "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", "10"])
+            foreach (string argument in (string[])[ExecutableRun.AssemblyPath, "--data-dir", data, "--frames", "1000000", "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", ShotEvery.ToString(CultureInfo.InvariantCulture)])
                 info.ArgumentList.Add(argument);
             screen.Environment(info.Environment);
             using Process game = Process.Start(info)!;
@@ -88,32 +89,33 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             _ = game.StandardOutput.ReadToEndAsync();
             var shots = new ShotSeries(folder, game);
             string waiting;
+            string? running, steered;
             try
             {
-                // Every wait is on what the game has drawn (a shot every 10 frames), never on a time:
-                // on a loaded machine a key tapped or held for a set time can begin and end between
-                // two frames, or before the runner has run at all.
+                // Every wait is on what the game has drawn, never on a time: on a loaded machine a key
+                // tapped or held for a set time can begin and end between two frames, or before the
+                // runner has run at all.
                 string window = screen.Run("xdotool", "search", "--sync", "--name", "^Stampede$").Split('\n')[0];
-                shots.WaitForCount(6);
+                shots.WaitForCount(60 / ShotEvery);
                 // The window has the keyboard only under the pointer or with the focus given: no window manager runs here.
                 screen.Run("xdotool", "mousemove", "--window", window, "5", "5", "windowfocus", window);
                 waiting = shots.Complete[^1];
-                int startLine = StartLinePixels(PngFile.Read(waiting));
+                PngFile title = PngFile.Read(waiting);
+                int startLine = StartLinePixels(title);
                 screen.Run("xdotool", "keydown", "space");
                 shots.WaitForNext();
                 screen.Run("xdotool", "keyup", "space");
                 shots.WaitForNext();
                 screen.Run("xdotool", "keydown", "space");
-                shots.WaitUntil(png => StartLinePixels(png) < startLine / 4, "a shot of the runner off the start line");
+                running = shots.WaitUntil(png => StartLinePixels(png) < startLine / 4);
                 screen.Run("xdotool", "keyup", "space");
 
-                // Held until the runner is seen to the right of where it waited, and let go at once:
-                // held on, it runs off the road's edge.
-                float steered = ShirtMiddle(PngFile.Read(waiting)) + 540 * 0.05f;
+                // Held until a shot shows the runner to the right of where it waited, and let go at
+                // once: the runner slides on while the key is held, and at the road's edge it falls.
+                float right = ShirtMiddle(title) + title.Width * 0.05f;
                 screen.Run("xdotool", "keydown", "Right");
-                shots.WaitUntil(png => ShirtMiddle(png) > steered, "a shot of the runner steered right");
+                steered = shots.WaitUntil(png => ShirtMiddle(png) > right);
                 screen.Run("xdotool", "keyup", "Right");
-                shots.WaitForNext();
             }
             finally
             {
@@ -123,7 +125,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             output.WriteLine(await said);
             Assert.Equal(0, game.ExitCode);
 
-            PngFile before = PngFile.Read(waiting), after = PngFile.Read(shots.Complete[^1]);
+            PngFile before = PngFile.Read(waiting), after = PngFile.Read(steered ?? running ?? shots.Complete[^1]);
             // The chequered start line runs across the runner's feet while it waits, and is left behind once it runs.
             Assert.True(StartLinePixels(before) > 2000, $"{StartLinePixels(before)} start line pixels before the keys");
             Assert.True(StartLinePixels(after) < StartLinePixels(before) / 4, $"{StartLinePixels(after)} start line pixels after the keys");
@@ -142,6 +144,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     private const int Terminate = 15;
+
+    /// <summary>Frames from one screenshot to the next in the key test: its eyes on the game.</summary>
+    private const int ShotEvery = 5;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
