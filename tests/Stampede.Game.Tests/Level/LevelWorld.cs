@@ -32,7 +32,7 @@ internal sealed class LevelWorld : IDisposable
 
     public void Start()
     {
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        RaceStart.PressAndCount(Host);
         Host.Frames(3);
     }
 
