@@ -21,7 +21,7 @@ public sealed class HerdLevelTests : IDisposable
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.LoadScene(MainScene.Name);
         _game.Host.Frames(2);
-        RaceStart.PressAndCount(_game.Host);
+        LevelWorld.StartRace(_game.Host);
     }
 
     public void Dispose() => _game.Dispose();

@@ -20,7 +20,7 @@ public sealed class BullGallopTests : IDisposable
         // Seen or not, the gallop is what is measured here.
         foreach (AnimatorVisibleOff rest in _herd.GetComponentsInChildren<AnimatorVisibleOff>()) EngineObject.DestroyImmediate(rest);
         _world.Host.Frame();
-        RaceStart.PressAndCount(_world.Host);
+        LevelWorld.StartRace(_world.Host);
         // Finely sampled, so a hoof's few frames on the road are seen in detail.
         _world.Host.FrameSeconds = 1f / 600f;
     }

@@ -26,7 +26,7 @@ public sealed class LevelPresentationTests : IDisposable
     [Fact]
     public void InTheRace_TheCameraFollows_TheStreaksShow_TheSkyStaysSquare_AndTheFlagsFly()
     {
-        RaceStart.PressAndCount(_game.Host);
+        LevelWorld.StartRace(_game.Host);
         _game.Host.Seconds(3f);
 
         Camera camera = Camera.Main!;

@@ -32,7 +32,7 @@ public sealed class MainSceneTests : IDisposable
         _game.Host.Seconds(1f);
         Assert.Equal(start, player.Transform.Position);
 
-        RaceStart.PressAndCount(_game.Host);
+        LevelWorld.StartRace(_game.Host);
         _game.Host.Input.Press(270f, 400f);
         _game.Host.Frame();
         for (int i = 1; i <= 10; i++)
