@@ -90,6 +90,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 xdotool keydown space; next_shot; xdotool keyup space
                 next_shot
                 xdotool keydown space; next_shot; xdotool keyup space
+                # The countdown before the race takes some 130 frames; the runner steers only after it.
+                for i in $(seq 5); do next_shot; done
                 xdotool keydown Right; sleep 1.5; xdotool keyup Right
                 sleep 0.5
                 kill -TERM $game
