@@ -43,6 +43,26 @@ public static class Primitives
         _ => s_plane.Value,
     };
 
+    private static readonly Lazy<Mesh>[] s_insideOut = Enum.GetValues<PrimitiveShape>().Select(shape => new Lazy<Mesh>(() => InsideOut(Get(shape)))).ToArray();
+
+    /// <summary>
+    /// The shape with every face turned inwards (and its coarse twin likewise). Drawn a little
+    /// larger about the shape itself, only its far side shows past the shape's edges: an outline.
+    /// </summary>
+    public static Mesh GetInsideOut(PrimitiveShape shape) => s_insideOut[(int)shape].Value;
+
+    private static Mesh InsideOut(Mesh source)
+    {
+        var mesh = new Mesh(source.Name + " inside out");
+        Vector3[] normals = source.Normals.ToArray();
+        for (int i = 0; i < normals.Length; i++) normals[i] = -normals[i];
+        ushort[] indices = source.Indices.ToArray();
+        for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        mesh.SetGeometry(source.Vertices.ToArray(), normals, indices, source.HasColors ? source.Colors.ToArray() : null, [.. source.SubMeshes]);
+        if (source.Coarse is { } coarse) mesh.Coarse = InsideOut(coarse);
+        return mesh;
+    }
+
     private static Mesh BuildBox()
     {
         var b = new MeshBuilder();
