@@ -90,9 +90,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 xdotool keydown space; next_shot; xdotool keyup space
                 next_shot
                 xdotool keydown space; next_shot; xdotool keyup space
-                # The countdown before the race takes some 130 frames; the runner steers only after it.
-                for i in $(seq 5); do next_shot; done
                 xdotool keydown Right; sleep 1.5; xdotool keyup Right
+                # The countdown before the race takes some 130 frames (the runner steers on its mark meanwhile):
+                # the picture after the keys is taken as far into the race as it was before there was a countdown.
+                for i in $(seq 2); do next_shot; done
                 sleep 0.5
                 kill -TERM $game
                 wait $game
