@@ -90,13 +90,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 xdotool keydown space; next_shot; xdotool keyup space
                 next_shot
                 xdotool keydown space; next_shot; xdotool keyup space
-                xdotool keydown Right; sleep 1.5; xdotool keyup Right
-                # The countdown before the race takes some 130 frames (the runner steers on its mark meanwhile):
-                # the picture after the keys is taken as far into the race as it was before there was a countdown.
-                for i in $(seq 2); do next_shot; done
-                sleep 0.5
+                # Past the countdown of some 130 frames, so the last picture is of the race under way; the key
+                # is still held when it is taken, while the steering runner leans into its move.
+                for i in $(seq 5); do next_shot; done
+                xdotool keydown Right; sleep 1.5
                 kill -TERM $game
                 wait $game
+                xdotool keyup Right
                 """;
             ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 540x960x24", ["bash", "-c", script]);
             output.WriteLine(run.Error);

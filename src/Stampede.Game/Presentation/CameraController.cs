@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
@@ -97,7 +98,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
     /// the body, degrees above the water): steep first, so the line of sight stays over the hole,
     /// to the sides before ahead and behind, where the road's ends lie.
     /// </summary>
-    private static readonly (float Round, float Up)[] FallViews =
+    private static readonly ImmutableArray<(float Round, float Up)> FallViews =
     [
         (90f, 72f), (-90f, 72f), (45f, 72f), (-45f, 72f), (135f, 72f), (-135f, 72f), (0f, 72f), (180f, 72f),
         (90f, 55f), (-90f, 55f), (45f, 55f), (-45f, 55f), (135f, 55f), (-135f, 55f), (0f, 55f), (180f, 55f),
