@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stampede.Game.Frame;
+using Stampede.Game.Localization;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
 using Stampede.Platform.Preferences;
@@ -29,6 +30,9 @@ public sealed class ProgressBarController : Behaviour
     public TextLabel? PlaceText;
 
     private int _shownPlace;
+
+    // A language picked in the pause menu mid-race must reach the pill too, not only the next place.
+    private string _shownLanguage = "";
 
     protected override void Start()
     {
@@ -61,11 +65,14 @@ public sealed class ProgressBarController : Behaviour
             return;
         }
         int place = player.NumPlace;
-        if (place <= 0 || place == _shownPlace) return;
+        string language = LocalText.Instance.Localization;
+        bool moved = place != _shownPlace;
+        if (place <= 0 || (!moved && language == _shownLanguage)) return;
         bool first = _shownPlace == 0;
         _shownPlace = place;
+        _shownLanguage = language;
         PlaceText.Text = ResultText.Ordinal(place);
-        if (first) return;
+        if (first || !moved) return;
         Transform pop = PlaceText.Transform.Parent ?? PlaceText.Transform;
         Tween.Kill(pop);
         pop.LocalScale = new Vector3(PlacePop, PlacePop, 1f);

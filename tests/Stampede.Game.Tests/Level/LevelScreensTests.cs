@@ -50,6 +50,30 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
+    public void ThePlaceBesideTheBar_FollowsTheRanking_AndALanguagePickedMidRace()
+    {
+        new GameObject("UpdateManager").AddComponent<UpdateManager>();
+        new GameObject("road").AddComponent<MapGeneration>().MaxLeghtLevelRoad = 1400f;
+        MainPlayer player = new GameObject("player").AddComponent<MainPlayer>();
+        var bar = new GameObject("bar");
+        ProgressBarController progress = bar.AddComponent<ProgressBarController>();
+        progress.PlaceText = new GameObject("place").AddComponent<TextLabel>();
+        LocalText.Single.Localization = "English";
+
+        string Shown(int place)
+        {
+            player.NumPlace = place;
+            _game.Host.Frame();
+            return progress.PlaceText.Text;
+        }
+
+        Assert.Equal("5th", Shown(5));
+        Assert.Equal("3rd", Shown(3));
+        LocalText.Single.Localization = "French";
+        Assert.Equal("3e", Shown(3));
+    }
+
+    [Fact]
     public void TheLevelNumber_ReadsOneOnTheFirstRun_GoesUpAfterAWin_AndStaysAfterALoss()
     {
         using var level = new LevelWorld();
