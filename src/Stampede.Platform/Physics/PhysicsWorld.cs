@@ -95,19 +95,22 @@ public sealed class PhysicsWorld : HostSystem
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => _owners.TryGetValue(shape, out collider!);
 
     private int _rayLayer;
+    private bool _rayTriggers;
     private DynamicTree.RayCastFilterPre? _rayFilter;
 
     /// <summary>
     /// The distance along <paramref name="direction"/> (a unit vector) from <paramref name="origin"/>
     /// to the nearest solid collider on <paramref name="layer"/> within <paramref name="maxDistance"/>;
-    /// false when there is none. Triggers are not hit.
+    /// false when there is none. Triggers are hit only with <paramref name="triggers"/>, for bodies
+    /// that are volumes and nothing more.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layer, out float distance)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layer, out float distance, bool triggers = false)
     {
         distance = 0f;
         if (_world.IsDisposed) return false;
         _rayLayer = layer;
-        _rayFilter ??= proxy => proxy is RigidBodyShape shape && TryGetOwner(shape, out Collider owner) && owner.Layer == _rayLayer && !owner.IsTrigger;
+        _rayTriggers = triggers;
+        _rayFilter ??= proxy => proxy is RigidBodyShape shape && TryGetOwner(shape, out Collider owner) && owner.Layer == _rayLayer && (_rayTriggers || !owner.IsTrigger);
         if (!_world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, _rayFilter, null, out _, out _, out float lambda)) return false;
         distance = lambda;
         return true;
