@@ -1,5 +1,6 @@
 using Stampede.Desktop.Drawing;
 using Stampede.Desktop.Scenes;
+using Stampede.Game.Content.Menus;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
@@ -16,6 +17,7 @@ namespace Stampede.Desktop.Tests;
 /// exactly as the window draws it, stays inside its panel and the window, at every window size
 /// from the smallest allowed to a wide monitor's, in every language.
 /// </summary>
+[Collection(InProcessHost.Name)]
 public sealed class ScreenFitTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(360, 480), (360, 960), (540, 960), (1280, 720), (1920, 1080), (3440, 1440)];
@@ -46,6 +48,13 @@ public sealed class ScreenFitTests
         Tap(host, KeyCode.DownArrow);
         Tap(host, KeyCode.Enter);
         CheckAllSizes("settings", faults);
+        GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!.ControlsRow!.Press();
+        host.Frame();
+        CheckAllSizes("controls", faults);
+        Tap(host, KeyCode.Enter);
+        CheckAllSizes("controls waiting for a key", faults);
+        Tap(host, KeyCode.Enter);
+        Tap(host, KeyCode.Escape);
         Tap(host, KeyCode.Escape);
         Tap(host, KeyCode.Escape);
 

@@ -334,7 +334,11 @@ public sealed partial class BotController : Behaviour
         if (_isRun && _pointToMove != null && !_isDead)
         {
             float speed = Speed;
-            if (MainAnimator != null) MainAnimator.Speed = DefaultSpeedAnimation * (speed / DefaultSpeedMove);
+            if (MainAnimator != null)
+            {
+                MainAnimator.Speed = DefaultSpeedAnimation * (speed / DefaultSpeedMove);
+                MainAnimator.Blend = RunnerPace.Vigour(speed);
+            }
             PointController point = _pointToMove;
             if (WaypointStep.Advance(Transform, point, Time.DeltaTime * speed, _finishDistance)) Arrive(point);
         }

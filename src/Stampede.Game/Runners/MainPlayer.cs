@@ -162,7 +162,11 @@ public sealed partial class MainPlayer : MonoSingleton<MainPlayer>
             Vector3 position = Transform.Position;
             CurrentDistance += Vector3.Distance(_distancePosition, position);
             _distancePosition = position;
-            if (MainAnimator != null) MainAnimator.Speed = DefaultSpeedAnimation * (Speed / DefaultSpeedMove);
+            if (MainAnimator != null)
+            {
+                MainAnimator.Speed = DefaultSpeedAnimation * (Speed / DefaultSpeedMove);
+                MainAnimator.Blend = RunnerPace.Vigour(Speed);
+            }
         }
 
         if (_pointToMove != null) MoveToPoint(_pointToMove);

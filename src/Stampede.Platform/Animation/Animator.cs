@@ -32,6 +32,7 @@ public sealed class Animator : Behaviour
     private AnimatorSystem? _system;
     private AnimatorController? _controller;
     private float _speed = 1f;
+    private float _blend;
 
     private bool[] _triggers = [];
     private Transform?[] _bones = [];
@@ -40,6 +41,7 @@ public sealed class Animator : Behaviour
     private BonePose[] _target = [];
     private BonePose[] _source = [];
     private BonePose[] _output = [];
+    private BonePose[] _mix = [];
     private bool _bound;
 
     private int _state;
@@ -78,6 +80,16 @@ public sealed class Animator : Behaviour
     {
         get => _speed;
         set => _speed = value > 0f ? value : 0f;
+    }
+
+    /// <summary>
+    /// Where the states made of two clips stand between them, from 0 (the first) to 1 (the second);
+    /// values outside are held to that range. States of one clip ignore it.
+    /// </summary>
+    public float Blend
+    {
+        get => _blend;
+        set => _blend = value > 0f ? MathF.Min(value, 1f) : 0f;
     }
 
     /// <summary>The state playing, or the one being faded into; null without a controller.</summary>
@@ -137,12 +149,12 @@ public sealed class Animator : Behaviour
 
         AnimatorState state = controller.States[_state];
         float before = _time;
-        _time = Advance(state, _time, step);
+        _time = Advance(state, _time, step, _blend);
         AnimatorState passed = state;
         float after = _time;
         if (_blending)
         {
-            if (_sourceState != Snapshot) _sourceTime = Advance(controller.States[_sourceState], _sourceTime, step);
+            if (_sourceState != Snapshot) _sourceTime = Advance(controller.States[_sourceState], _sourceTime, step, _blend);
             _blendElapsed += step;
             if (_blendElapsed >= _blendDuration) _blending = false;
         }
@@ -255,9 +267,9 @@ public sealed class Animator : Behaviour
         _time = 0f;
     }
 
-    private static float Advance(AnimatorState state, float time, float step)
+    private static float Advance(AnimatorState state, float time, float step, float blend)
     {
-        time += step * state.Speed / state.Clip.Length;
+        time += step * state.Speed / state.Length(blend);
         if (state.Loop) return time - MathF.Floor(time);
         return time < 1f ? time : 1f;
     }
@@ -272,6 +284,7 @@ public sealed class Animator : Behaviour
         _target = new BonePose[count];
         _source = new BonePose[count];
         _output = new BonePose[count];
+        _mix = new BonePose[count];
         for (int i = 0; i < count; i++)
         {
             string path = controller.SlotPaths[i];
@@ -315,9 +328,26 @@ public sealed class Animator : Behaviour
     /// <summary>The pose of <paramref name="state"/> at <paramref name="time"/>: its channels over the rest pose.</summary>
     private void Sample(AnimatorState state, float time, BonePose[] pose)
     {
+        if (state.BlendClip is not { } blendClip || _blend <= 0f)
+        {
+            Sample(state.Clip, state.ChannelSlots, time, pose);
+        }
+        else if (_blend >= 1f)
+        {
+            Sample(blendClip, state.BlendChannelSlots, time, pose);
+        }
+        else
+        {
+            Sample(state.Clip, state.ChannelSlots, time, pose);
+            Sample(blendClip, state.BlendChannelSlots, time, _mix);
+            for (int i = 0; i < pose.Length; i++) pose[i] = BonePose.Blend(pose[i], _mix[i], _blend);
+        }
+    }
+
+    private void Sample(AnimationClip clip, int[] slots, float time, BonePose[] pose)
+    {
         Array.Copy(_rest, pose, _rest.Length);
-        IReadOnlyList<AnimationChannel> channels = state.Clip.Channels;
-        int[] slots = state.ChannelSlots;
+        IReadOnlyList<AnimationChannel> channels = clip.Channels;
         for (int i = 0; i < slots.Length; i++)
         {
             int slot = slots[i];

@@ -32,14 +32,26 @@ public sealed class AnimatorController
     internal IReadOnlyList<BoneParts> SlotParts => _slotParts;
 
     /// <summary>Adds a state that plays <paramref name="clip"/> at <paramref name="speed"/> times its pace.</summary>
-    public AnimatorController State(string name, AnimationClip clip, bool loop, float speed = 1f)
+    public AnimatorController State(string name, AnimationClip clip, bool loop, float speed = 1f) => AddState(name, clip, null, loop, speed);
+
+    /// <summary>
+    /// Adds a state that mixes two clips by each animator's <see cref="Animator.Blend"/>: <paramref name="calm"/>
+    /// at 0, <paramref name="full"/> at 1, and its pace follows the mixed length. Its moments are <paramref name="calm"/>'s.
+    /// </summary>
+    public AnimatorController State(string name, AnimationClip calm, AnimationClip full, bool loop, float speed = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(full);
+        return AddState(name, calm, full, loop, speed);
+    }
+
+    private AnimatorController AddState(string name, AnimationClip clip, AnimationClip? blendClip, bool loop, float speed)
     {
         ThrowIfFrozen();
         ArgumentNullException.ThrowIfNull(clip);
         if (_stateIndex.ContainsKey(name)) throw new ArgumentException($"state '{name}' is already defined", nameof(name));
         if (!(speed >= 0f)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "a state plays forward");
         _stateIndex.Add(name, _states.Count);
-        _states.Add(new AnimatorState(name, clip, loop, speed));
+        _states.Add(new AnimatorState(name, clip, blendClip, loop, speed));
         return this;
     }
 
@@ -85,26 +97,32 @@ public sealed class AnimatorController
         Frozen = true;
         foreach (AnimatorState state in _states)
         {
-            state.Clip.Seal();
-            IReadOnlyList<AnimationChannel> channels = state.Clip.Channels;
-            var slots = new int[channels.Count];
-            for (int i = 0; i < channels.Count; i++)
-            {
-                AnimationChannel channel = channels[i];
-                if (!_slotIndex.TryGetValue(channel.Path, out int slot))
-                {
-                    slot = _slotPaths.Count;
-                    _slotIndex.Add(channel.Path, slot);
-                    _slotPaths.Add(channel.Path);
-                    _slotParts.Add(BoneParts.None);
-                }
-                if (channel.Rotation is not null) _slotParts[slot] |= BoneParts.Rotation;
-                if (channel.Position is not null) _slotParts[slot] |= BoneParts.Position;
-                if (channel.Scale is not null) _slotParts[slot] |= BoneParts.Scale;
-                slots[i] = slot;
-            }
-            state.ChannelSlots = slots;
+            state.ChannelSlots = Slots(state.Clip);
+            if (state.BlendClip is { } blendClip) state.BlendChannelSlots = Slots(blendClip);
         }
+    }
+
+    private int[] Slots(AnimationClip clip)
+    {
+        clip.Seal();
+        IReadOnlyList<AnimationChannel> channels = clip.Channels;
+        var slots = new int[channels.Count];
+        for (int i = 0; i < channels.Count; i++)
+        {
+            AnimationChannel channel = channels[i];
+            if (!_slotIndex.TryGetValue(channel.Path, out int slot))
+            {
+                slot = _slotPaths.Count;
+                _slotIndex.Add(channel.Path, slot);
+                _slotPaths.Add(channel.Path);
+                _slotParts.Add(BoneParts.None);
+            }
+            if (channel.Rotation is not null) _slotParts[slot] |= BoneParts.Rotation;
+            if (channel.Position is not null) _slotParts[slot] |= BoneParts.Position;
+            if (channel.Scale is not null) _slotParts[slot] |= BoneParts.Scale;
+            slots[i] = slot;
+        }
+        return slots;
     }
 
     private int StateIndex(string name) =>

@@ -27,10 +27,24 @@ public static class Primitives
     private const int CoarseSegments = 12;
     private const int CoarseRings = 6;
 
-    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings, BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, null)));
-    private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder("Cylinder", Segments, BuildCylinder("Cylinder coarse", CoarseSegments, null)));
-    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings, BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, null)));
-    private static readonly Lazy<Mesh> s_cone = new(() => BuildCone("Cone", Segments, BuildCone("Cone coarse", CoarseSegments, null)));
+    /// <summary>Their twins again for when they are a few pixels across: a spectator down the road, a tree on an island.</summary>
+    private const int FarSegments = 8;
+    private const int FarRings = 4;
+
+    /// <summary>
+    /// And the rounded ones for when they are a speck: at that size only the colour in the right
+    /// place counts. A straight side shows no fewer segments than the far twin's.
+    /// </summary>
+    private const int SpeckRings = 2;
+
+    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings,
+        BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, BuildCapsule("Sphere far", 0.5f, 0f, FarSegments, FarRings, BuildCapsule("Sphere speck", 0.5f, 0f, FarSegments, SpeckRings, null)))));
+    private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder("Cylinder", Segments,
+        BuildCylinder("Cylinder coarse", CoarseSegments, BuildCylinder("Cylinder far", FarSegments, null))));
+    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings,
+        BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, BuildCapsule("Capsule far", 0.5f, 0.5f, FarSegments, FarRings, BuildCapsule("Capsule speck", 0.5f, 0.5f, FarSegments, SpeckRings, null)))));
+    private static readonly Lazy<Mesh> s_cone = new(() => BuildCone("Cone", Segments,
+        BuildCone("Cone coarse", CoarseSegments, BuildCone("Cone far", FarSegments, null))));
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
 
     public static Mesh Get(PrimitiveShape shape) => shape switch
@@ -42,6 +56,26 @@ public static class Primitives
         PrimitiveShape.Cone => s_cone.Value,
         _ => s_plane.Value,
     };
+
+    private static readonly Lazy<Mesh>[] s_insideOut = Enum.GetValues<PrimitiveShape>().Select(shape => new Lazy<Mesh>(() => InsideOut(Get(shape)))).ToArray();
+
+    /// <summary>
+    /// The shape with every face turned inwards (and its coarse twin likewise). Drawn a little
+    /// larger about the shape itself, only its far side shows past the shape's edges: an outline.
+    /// </summary>
+    public static Mesh GetInsideOut(PrimitiveShape shape) => s_insideOut[(int)shape].Value;
+
+    private static Mesh InsideOut(Mesh source)
+    {
+        var mesh = new Mesh(source.Name + " inside out");
+        Vector3[] normals = source.Normals.ToArray();
+        for (int i = 0; i < normals.Length; i++) normals[i] = -normals[i];
+        ushort[] indices = source.Indices.ToArray();
+        for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        mesh.SetGeometry(source.Vertices.ToArray(), normals, indices, source.HasColors ? source.Colors.ToArray() : null, [.. source.SubMeshes]);
+        if (source.Coarse is { } coarse) mesh.Coarse = InsideOut(coarse);
+        return mesh;
+    }
 
     private static Mesh BuildBox()
     {

@@ -6,7 +6,7 @@ namespace Stampede.Game.Tests.Content;
 
 public sealed class RunCycleTests
 {
-    private static readonly RunCycle Cycle = new(16.875f);
+    public static TheoryData<float, float> Cycles => new() { { 16.875f, 1f }, { 0.8f * 16.875f, 0f }, { 14f, 0.5f } };
 
     [Theory]
     [InlineData(0f, -2.4f)]
@@ -29,9 +29,11 @@ public sealed class RunCycleTests
         Assert.Equal(knee.Y, engineKnee.Y, 1e-4);
     }
 
-    [Fact]
-    public void APlantedFoot_StaysStillOnTheRoad_WhileTheBodyRunsItsCycle_AndTheLegsReachEveryTarget()
+    [Theory]
+    [MemberData(nameof(Cycles))]
+    public void APlantedFoot_StaysStillOnTheRoad_WhileTheBodyRunsItsCycle_AndTheLegsReachEveryTarget(float cycleDistance, float vigour)
     {
+        var cycle = new RunCycle(cycleDistance, vigour);
         for (int side = 0; side < 2; side++)
         {
             bool right = side == 1;
@@ -39,10 +41,10 @@ public sealed class RunCycleTests
             for (int i = 0; i < 400; i++)
             {
                 float phase = i / 400f;
-                float hip = RunCycle.Pelvis(phase) - RunnerBody.HipDrop;
-                Vector3 leg = Cycle.Leg(phase, right);
+                float hip = cycle.Pelvis(phase) - RunnerBody.HipDrop;
+                Vector3 leg = cycle.Leg(phase, right);
                 Vector2 ankle = LegSolver.Ankle(leg.X, leg.Y) + new Vector2(0f, hip);
-                Vector2 target = Cycle.Ankle(phase, right);
+                Vector2 target = cycle.Ankle(phase, right);
                 Assert.Equal(target.X, ankle.X, 1e-3);
                 Assert.Equal(target.Y, ankle.Y, 1e-3);
                 Assert.True(ankle.Y >= RunnerBody.AnkleHeight - 1e-4f);
@@ -50,7 +52,7 @@ public sealed class RunCycleTests
                 float p = RunCycle.Wrap(phase - (right ? 0.5f : 0f));
                 if (p >= RunCycle.Stance) continue;
                 // On the road: the body's progress plus the foot's offset does not change, and the sole is flat.
-                float onRoad = Cycle.CycleDistance * phase + ankle.X;
+                float onRoad = cycle.CycleDistance * phase + ankle.X;
                 planted ??= onRoad;
                 Assert.Equal(planted.Value, onRoad, 1e-3);
                 Assert.Equal(RunnerBody.AnkleHeight, ankle.Y, 1e-3);

@@ -48,6 +48,7 @@ public sealed class RunnerStrideTests : IDisposable
 
     [Theory]
     [InlineData(20f)]
+    [InlineData(32f)]
     [InlineData(40f)]
     [InlineData(55f)]
     public void APlantedFoot_StaysStillOnTheRoad_AtEverySpeed_AndEachFootstepIsToldAsItLands(float speed)

@@ -35,13 +35,7 @@ public sealed class PauseMenuTests : IDisposable
 
     private static PauseMenu Menu => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
 
-    private void Tap(KeyCode key)
-    {
-        _game.Host.Input.PressKey(key);
-        _game.Host.Frame();
-        _game.Host.Input.ReleaseKey(key);
-        _game.Host.Frame();
-    }
+    private void Tap(KeyCode key) => _game.Host.Tap(key);
 
     private void StartRace()
     {
@@ -189,6 +183,17 @@ public sealed class PauseMenuTests : IDisposable
         Tap(KeyCode.DownArrow);
         Tap(KeyCode.Enter);
         Assert.Equal((true, 1), (GameSettings.VSync, Platform.Hosting.GameHost.Current.VSyncCount));
+
+        // The render scale goes round automatic, 100, 75 and 50 percent, from automatic.
+        Tap(KeyCode.DownArrow);
+        Assert.Equal((0, "<  Auto  >"), (Platform.Hosting.GameHost.Current.RenderScale, Menu.RenderScaleRow!.Value!.Text));
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal((50, 50, "<  50%  >"), (GameSettings.RenderScale, Platform.Hosting.GameHost.Current.RenderScale, Menu.RenderScaleRow.Value.Text));
+        // Smoothing the edges starts off.
+        Tap(KeyCode.DownArrow);
+        Assert.Equal(("Off", false), (Menu.SmoothEdgesRow!.Value!.Text, Platform.Hosting.GameHost.Current.SmoothEdges));
+        Tap(KeyCode.Enter);
+        Assert.Equal(("On", true), (Menu.SmoothEdgesRow.Value.Text, Platform.Hosting.GameHost.Current.SmoothEdges));
 
         // Escape goes back a page, then closes.
         Tap(KeyCode.Escape);

@@ -130,6 +130,36 @@ public sealed class AnimatorTests : HostedTest
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0.75f, 7.5f)]
+    [InlineData(1f, 0.375f, 22.5f)]
+    [InlineData(0.5f, 0.5f, 17.5f)]
+    [InlineData(-1f, 0.75f, 7.5f)]
+    [InlineData(3f, 0.375f, 22.5f)]
+    public void AStateOfTwoClips_MixesThePosesByTheBlend_AtThePaceOfTheMixedLength(float blend, float expectedTime, float expectedX)
+    {
+        // A one-second clip and a two-second one, covering 10 and 60 along x: a stride that grows with its cycle's length.
+        var controller = new AnimatorController()
+            .State("Stride", Stride(1f, 10f), Stride(2f, 60f), loop: true)
+            .State("Idle", Figure.IdleClip(), loop: true)
+            .AnyState("Idle", trigger: "Stop", blend: 0f);
+        var figure = new Figure(controller, "Strider");
+        figure.Animator.Blend = blend;
+        Host.Frames(45);
+
+        Assert.Equal(expectedTime, figure.Animator.NormalizedTime, 3);
+        Assert.Equal(expectedX, figure.BodyX, 2);
+        Assert.InRange(figure.Animator.Blend, 0f, 1f);
+
+        // A state of one clip plays the same whatever the blend.
+        figure.Animator.SetTrigger("Stop");
+        Host.Frame();
+        Assert.Equal(-5f, figure.BodyX, 3);
+
+        static AnimationClip Stride(float length, float distance) =>
+            new AnimationClip(length).Move("Body", t => new Vector3(distance * t, 0f, 0f));
+    }
+
     [Fact]
     public void ASwitchedOffAnimator_LeavesItsPartsAlone_AndGoesOnWhereItStoppedWhenSwitchedOn()
     {

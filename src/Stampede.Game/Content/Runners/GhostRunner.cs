@@ -143,7 +143,12 @@ public sealed class GhostRunner : Behaviour
         }
         if (Model != null) Model.Transform.LocalPosition = new Vector3(pose.X, pose.Y, 0f);
         float dt = Time.DeltaTime;
-        if (Animator != null && dt > 0f) Animator.Speed = AnimationSpeed * ((pose.Z - _last) / dt / RunSpeed);
+        if (Animator != null && dt > 0f)
+        {
+            float speed = (pose.Z - _last) / dt;
+            Animator.Speed = AnimationSpeed * (speed / RunSpeed);
+            Animator.Blend = RunnerPace.Vigour(speed);
+        }
         _last = pose.Z;
     }
 

@@ -75,7 +75,7 @@ public static class PlayerTemplate
         touch.ToPosition = player.PlayerGO.Transform;
         touch.BotContactEffect = ContactFlash(player.PlayerGO.Transform);
 
-        RunnerModel.Parts parts = RunnerModel.Build(body, RunnerOutfit.Player);
+        RunnerModel.Parts parts = RunnerModel.Build(body, RunnerOutfit.Player, RunnerOutfit.Outline);
         WornOutfit.Fit(parts.Model, RunnerOutfit.Player).Runner = player;
         Animator animator = parts.Model.AddComponent<Animator>();
         animator.Controller = s_controller ??= RunnerAnimations.Create(player.DefaultSpeedMove, player.DefaultSpeedAnimation);

@@ -13,15 +13,34 @@ public sealed class RunCycle
     /// <summary>Share of the cycle that each foot spends on the road; the rest is swing, with a flight between the steps.</summary>
     public const float Stance = 0.16f;
 
-    private const float Lift = 1.05f;
-    private const float Bob = 0.32f;
     private const float Dip = 0.1f;
 
-    public RunCycle(float cycleDistance)
+    private readonly float _vigour;
+    private readonly float _lift;
+    private readonly float _bob;
+    private readonly float _armSwing;
+    private readonly float _twist;
+
+    /// <param name="cycleDistance">Road the body covers in one cycle.</param>
+    /// <param name="vigour">0 for a calm jog (low knees, arms close), 1 for the flat-out sprint; the amplitudes lie between.</param>
+    public RunCycle(float cycleDistance, float vigour = 1f)
     {
         CycleDistance = cycleDistance;
         Reach = cycleDistance * Stance / 2f;
+        _vigour = vigour;
+        _lift = Mix(0.9f, 1.05f);
+        _bob = Mix(0.14f, 0.32f);
+        _armSwing = Mix(22f, 52f);
+        _twist = Mix(4f, 10f);
+        Lean = Mix(5f, 14f);
+        Elbow = Mix(-68f, -86f);
     }
+
+    /// <summary>The chest's tilt forwards, degrees.</summary>
+    public float Lean { get; }
+
+    /// <summary>The elbows' bend, degrees (negative folds the forearm up).</summary>
+    public float Elbow { get; }
 
     /// <summary>Road covered by the body in one cycle (two steps).</summary>
     public float CycleDistance { get; }
@@ -30,14 +49,14 @@ public sealed class RunCycle
     public float Reach { get; }
 
     /// <summary>Pelvis height: a dip while a foot carries the body, a rise in each flight.</summary>
-    public static float Pelvis(float phase)
+    public float Pelvis(float phase)
     {
         // Both steps look alike, so the pelvis runs on the half cycle, a foot planted for its first part.
         float half = Wrap(phase * 2f);
         const float planted = 2f * Stance;
         if (half < planted) return RunnerBody.RunningPelvis - Dip * MathF.Sin(MathF.PI * half / planted);
         float flight = (half - planted) / (1f - planted);
-        return RunnerBody.RunningPelvis + Bob * MathF.Sin(MathF.PI * flight);
+        return RunnerBody.RunningPelvis + _bob * MathF.Sin(MathF.PI * flight);
     }
 
     /// <summary>The ankle of a leg, (forward, up) from the point on the road under the pelvis; the right leg runs half a cycle later.</summary>
@@ -56,7 +75,7 @@ public sealed class RunCycle
         float smooth = u * u * (3f - 2f * u);
         float carry = u * MathF.Pow(1f - u, 10f) - MathF.Pow(u, 10f) * (1f - u);
         float z = -Reach + 2f * Reach * smooth - SwingCarry * CycleDistance * (1f - Stance) * carry;
-        return new Vector2(z, RunnerBody.AnkleHeight + Lift * MathF.Pow(MathF.Sin(MathF.PI * u), 0.8f));
+        return new Vector2(z, RunnerBody.AnkleHeight + _lift * MathF.Pow(MathF.Sin(MathF.PI * u), 0.8f));
     }
 
     /// <summary>Share of the body's speed that a foot still moves back at as it leaves or meets the road.</summary>
@@ -84,10 +103,15 @@ public sealed class RunCycle
     }
 
     /// <summary>Swing of an arm about x, opposite to the leg on its side; negative is forwards.</summary>
-    public static float Arm(float phase, bool right) => (right ? -1f : 1f) * 48f * MathF.Cos(MathF.Tau * (phase + 0.08f));
+    public float Arm(float phase, bool right) => (right ? -1f : 1f) * _armSwing * MathF.Cos(MathF.Tau * (phase + 0.08f));
 
     /// <summary>Twist of the chest about y, with the shoulders following the arms.</summary>
-    public static float ChestTwist(float phase) => 9f * MathF.Cos(MathF.Tau * (phase + 0.08f));
+    public float ChestTwist(float phase) => _twist * MathF.Cos(MathF.Tau * (phase + 0.08f));
+
+    /// <summary>The head's turn about x: held up against the chest's lean, with a small nod at each step as its weight lags the body's rise and fall.</summary>
+    public float HeadNod(float phase) => -10f + 0.35f * _twist * MathF.Sin(2f * MathF.Tau * phase);
+
+    private float Mix(float calm, float full) => calm + (full - calm) * _vigour;
 
     public static float Wrap(float value) => value - MathF.Floor(value);
 }

@@ -12,8 +12,11 @@ namespace Stampede.Game.Content.Runners;
 /// </summary>
 public static class RunnerAnimations
 {
-    /// <summary>Seconds of one run cycle at a playback speed of 1.</summary>
+    /// <summary>Seconds of one run cycle at a playback speed of 1, flat out.</summary>
     public const float RunClipLength = 0.45f;
+
+    /// <summary>The calm jog's stride (and so its cycle's seconds) as a share of the sprint's: slow runners take short quick steps.</summary>
+    public const float CalmStride = 0.8f;
 
     public const string Idle = "Idle";
     public const string Run = "Run";
@@ -32,17 +35,21 @@ public static class RunnerAnimations
 
     /// <summary>
     /// The controller for runners whose animation plays at <paramref name="animationSpeed"/> when
-    /// they run at <paramref name="runSpeed"/>: then one cycle always covers the same road.
+    /// they run at <paramref name="runSpeed"/>: then one cycle always covers the same road at a given
+    /// <see cref="Animator.Blend"/> (<see cref="RunnerPace.Vigour"/>). The run, the landing and the stumble each mix a calm jog and a sprint by it;
+    /// both cycles plant the feet, and the mix's pace follows its stride, so the feet stay put between them too.
     /// </summary>
     public static AnimatorController Create(float runSpeed, float animationSpeed)
     {
-        var cycle = new RunCycle(RunClipLength * runSpeed / animationSpeed);
+        float sprintDistance = RunClipLength * runSpeed / animationSpeed;
+        var calm = new RunCycle(CalmStride * sprintDistance, vigour: 0f);
+        var full = new RunCycle(sprintDistance, vigour: 1f);
         var controller = new AnimatorController()
             .State(Idle, IdleClip(), loop: true)
-            .State(Run, RunClip(cycle), loop: true)
+            .State(Run, RunClip(calm, CalmStride * RunClipLength), RunClip(full, RunClipLength), loop: true)
             .State(Jump, JumpClip(), loop: false)
-            .State(Land, LandClip(cycle), loop: false)
-            .State(Stumble, StumbleClip(cycle), loop: false)
+            .State(Land, LandClip(calm, CalmStride * RunClipLength), LandClip(full, RunClipLength), loop: false)
+            .State(Stumble, StumbleClip(calm, CalmStride * RunClipLength), StumbleClip(full, RunClipLength), loop: false)
             .State(Fall, FallClip(), loop: true)
             .State(Celebrations[0], JoyClip(), loop: true)
             .State(Celebrations[1], DanceClip(), loop: true)
@@ -89,7 +96,7 @@ public static class RunnerAnimations
     /// <summary>The run's legs at <paramref name="phase"/> of the cycle, the pelvis lowered by <paramref name="crouch"/>.</summary>
     private static AnimationClip RunningLegs(this AnimationClip clip, RunCycle cycle, Func<float, float> phase, Func<float, float> crouch)
     {
-        clip.Move(RunnerModel.Pelvis, t => Pelvis(RunCycle.Pelvis(phase(t)) - crouch(t)));
+        clip.Move(RunnerModel.Pelvis, t => Pelvis(cycle.Pelvis(phase(t)) - crouch(t)));
         clip.Rotate(RunnerModel.ThighL, t => new Vector3(cycle.Leg(phase(t), false, crouch(t)).X, 0f, 0f));
         clip.Rotate(RunnerModel.ShinL, t => new Vector3(cycle.Leg(phase(t), false, crouch(t)).Y, 0f, 0f));
         clip.Rotate(RunnerModel.FootL, t => new Vector3(cycle.Leg(phase(t), false, crouch(t)).Z, 0f, 0f));
@@ -129,13 +136,14 @@ public static class RunnerAnimations
             .Rotate(RunnerModel.Head, t => new Vector3(0f, 12f * Wave(t, 1f, 0.2f), 0f))
             .Arms((t, right) => 4f * Wave(t, 1f, right ? 0.5f : 0f), _ => 7f, (_, _) => -14f);
 
-    private static AnimationClip RunClip(RunCycle cycle) =>
-        new AnimationClip(RunClipLength, Run)
+    /// <summary>One cycle of <paramref name="cycle"/>, lasting <paramref name="length"/> seconds at a playback speed of 1.</summary>
+    private static AnimationClip RunClip(RunCycle cycle, float length) =>
+        new AnimationClip(length, Run)
             .RunningLegs(cycle, t => t, _ => 0f)
             .FootDowns(1)
-            .Rotate(RunnerModel.Spine, t => new Vector3(12f, RunCycle.ChestTwist(t), 0f))
-            .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))
-            .Arms(RunCycle.Arm, _ => 8f, (t, right) => -82f + 12f * Wave(t, 1f, right ? 0.5f : 0f))
+            .Rotate(RunnerModel.Spine, t => new Vector3(cycle.Lean, cycle.ChestTwist(t), 0f))
+            .Rotate(RunnerModel.Head, t => new Vector3(cycle.HeadNod(t), -0.6f * cycle.ChestTwist(t), 0f))
+            .Arms(cycle.Arm, _ => 8f, (t, right) => cycle.Elbow + 12f * Wave(t, 1f, right ? 0.5f : 0f))
             .Footsteps();
 
     private static AnimationClip Footsteps(this AnimationClip clip) => clip.Event(0.5f, Footstep).Event(1f, Footstep);
@@ -161,34 +169,34 @@ public static class RunnerAnimations
     }
 
     /// <summary>One run cycle from touch-down that soaks the landing up in the knees, arms coming in from wide.</summary>
-    private static AnimationClip LandClip(RunCycle cycle)
+    private static AnimationClip LandClip(RunCycle cycle, float length)
     {
         static float Soak(float t) => t < 0.5f ? 0.5f * MathF.Sin(MathF.PI * t / 0.5f) : 0f;
         // The upper body squashes at the touch-down and springs back, the feet staying where they are.
         static float Squash(float t) => t < 0.35f ? MathF.Sin(MathF.PI * t / 0.35f) : 0f;
-        return new AnimationClip(RunClipLength, Land)
+        return new AnimationClip(length, Land)
             .RunningLegs(cycle, t => t, Soak)
             .Scale(RunnerModel.Spine, t => new Vector3(1f + 0.1f * Squash(t), 1f - 0.14f * Squash(t), 1f + 0.1f * Squash(t)))
             .FootDowns(1, once: true)
-            .Rotate(RunnerModel.Spine, t => new Vector3(12f + 14f * (1f - t) * (1f - t), RunCycle.ChestTwist(t), 0f))
-            .Rotate(RunnerModel.Head, t => new Vector3(-10f, -0.6f * RunCycle.ChestTwist(t), 0f))
-            .Arms((t, right) => RunCycle.Arm(t, right) * t, t => 8f + 40f * (1f - t) * (1f - t), (_, _) => -82f)
+            .Rotate(RunnerModel.Spine, t => new Vector3(cycle.Lean + 14f * (1f - t) * (1f - t), cycle.ChestTwist(t), 0f))
+            .Rotate(RunnerModel.Head, t => new Vector3(cycle.HeadNod(t), -0.6f * cycle.ChestTwist(t), 0f))
+            .Arms((t, right) => cycle.Arm(t, right) * t, t => 8f + 40f * (1f - t) * (1f - t), (_, _) => cycle.Elbow)
             .Footsteps();
     }
 
     /// <summary>Two run cycles in which the runner is thrown forwards, arms flung out, and catches itself.</summary>
-    private static AnimationClip StumbleClip(RunCycle cycle)
+    private static AnimationClip StumbleClip(RunCycle cycle, float length)
     {
         static float Stagger(float t) => t < 0.8f ? MathF.Sin(MathF.PI * t / 0.8f) : 0f;
-        return new AnimationClip(2f * RunClipLength, Stumble)
+        return new AnimationClip(2f * length, Stumble)
             .RunningLegs(cycle, t => 2f * t, t => 0.35f * Stagger(t))
             .FootDowns(2, once: true)
-            .Rotate(RunnerModel.Spine, t => new Vector3(12f + 36f * Stagger(t), RunCycle.ChestTwist(2f * t) * (1f - Stagger(t)), 9f * Stagger(t) * Wave(t, 1.5f)))
+            .Rotate(RunnerModel.Spine, t => new Vector3(cycle.Lean + 36f * Stagger(t), cycle.ChestTwist(2f * t) * (1f - Stagger(t)), 9f * Stagger(t) * Wave(t, 1.5f)))
             .Rotate(RunnerModel.Head, t => new Vector3(-10f - 18f * Stagger(t), 0f, 0f))
             .Arms(
-                (t, right) => RunCycle.Arm(2f * t, right) * (1f - Stagger(t)) + Stagger(t) * (-105f + 28f * Wave(t, 3f, right ? 0.5f : 0f)),
+                (t, right) => cycle.Arm(2f * t, right) * (1f - Stagger(t)) + Stagger(t) * (-105f + 28f * Wave(t, 3f, right ? 0.5f : 0f)),
                 t => 8f + 48f * Stagger(t),
-                (t, _) => -82f + 55f * Stagger(t));
+                (t, _) => cycle.Elbow + 55f * Stagger(t));
     }
 
     /// <summary>Lost: arched back, arms wheeling, legs kicking.</summary>

@@ -31,7 +31,11 @@ public static class RunnerModel
     /// <summary>The parts of a built model that its owner wires up.</summary>
     public readonly record struct Parts(Transform Lean, Transform Turn, GameObject Model);
 
-    public static Parts Build(GameObject body, RunnerOutfit outfit)
+    /// <summary>Thickness of an outline round each piece, and the least size of a piece every way that gets one (smaller ones are the face's details and trims).</summary>
+    private const float OutlineWidth = 0.085f, OutlinedSize = 0.2f;
+
+    /// <summary>Builds the figure; with <paramref name="outline"/> every piece of its silhouette gets a line round it in that material.</summary>
+    public static Parts Build(GameObject body, RunnerOutfit outfit, Material? outline = null)
     {
         Transform lean = Joint("Lean", body.Transform, Vector3.Zero);
         Transform turn = Joint("Turn", lean, Vector3.Zero);
@@ -58,7 +62,44 @@ public static class RunnerModel
         Face(head, outfit);
         Joint("HeadTop", head, new Vector3(0f, RunnerBody.HeadSize * 1.02f, 0f));
 
+        if (outline is not null) Outline(model, outline);
         return new Parts(lean, turn, model.GameObject);
+    }
+
+    /// <summary>
+    /// An inside-out shell a line's width larger round every piece big enough to show in the
+    /// silhouette: only its far side is drawn, past the piece's edges. A shell is a child of its
+    /// piece, so it follows the animation, and has a material of its own, so outfits leave it be.
+    /// </summary>
+    private static void Outline(Transform model, Material outline)
+    {
+        MeshRenderer[] pieces = model.GetComponentsInChildren<MeshRenderer>();
+        foreach (MeshRenderer piece in pieces)
+        {
+            if (!TryShape(piece.Mesh, out PrimitiveShape shape)) continue;
+            // Capsules and cylinders are two long along y, every other shape one.
+            float tall = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? 2f : 1f;
+            Vector3 scale = piece.Transform.LocalScale;
+            var size = new Vector3(scale.X, scale.Y * tall, scale.Z);
+            if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < OutlinedSize) continue;
+            var go = new GameObject(outline.Name);
+            go.Transform.SetParent(piece.Transform, worldPositionStays: false);
+            go.Transform.LocalScale = Vector3.One + 2f * OutlineWidth * new Vector3(1f / size.X, 1f / size.Y, 1f / size.Z);
+            MeshRenderer shell = go.AddComponent<MeshRenderer>();
+            shell.Mesh = Primitives.GetInsideOut(shape);
+            shell.SharedMaterial = outline;
+        }
+    }
+
+    private static bool TryShape(Mesh? mesh, out PrimitiveShape shape)
+    {
+        foreach (PrimitiveShape candidate in Enum.GetValues<PrimitiveShape>())
+        {
+            shape = candidate;
+            if (ReferenceEquals(mesh, Primitives.Get(candidate))) return true;
+        }
+        shape = default;
+        return false;
     }
 
     /// <summary>The head: skull, hair with a fringe, and a face of eyes, brows, nose and mouth.</summary>

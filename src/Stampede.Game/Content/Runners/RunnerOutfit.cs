@@ -20,4 +20,7 @@ public sealed record RunnerOutfit(Material Skin, Material Hair, Material Shirt, 
     public static Material EyeWhite { get; } = new("Runner white", new Color(0.97f, 0.97f, 0.95f));
 
     public static Material Mouth { get; } = new("Runner mouth", new Color(0.55f, 0.2f, 0.2f));
+
+    /// <summary>The line round the player's figure, pale and warm, that picks it out of a bunched field whatever it wears.</summary>
+    public static Material Outline { get; } = new("Player outline", new Color(1f, 0.93f, 0.62f));
 }
