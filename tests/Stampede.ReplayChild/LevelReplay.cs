@@ -54,8 +54,7 @@ public static class LevelReplay
     public static List<string> Replay(HeadlessHost host, InputRecording recording)
     {
         Begin(host);
-        var input = host.System<InputSystem>();
-        input.Backend = new ReplayedInput(recording, input);
+        host.Use(host.Backends with { Input = new ReplayedInput(recording, host.System<InputSystem>()) });
         var states = new List<string>();
         for (int frame = 1; frame <= recording.FrameCount; frame++) Step(host, frame, states);
         return states;

@@ -17,7 +17,7 @@ public sealed class InputSystem : HostSystem
     private bool[] _keysHeldBefore = new bool[KeyCodes.Count];
 
     /// <summary>Where the raw state comes from; with none, every finger lifts and no key is held.</summary>
-    public IInputBackend? Backend { get; set; }
+    public IInputBackend? Backend { get; internal set; }
 
     /// <summary>Set, every frame's input as read (the virtual fingers' included) is added to it.</summary>
     public InputRecording? Recording { get; set; }

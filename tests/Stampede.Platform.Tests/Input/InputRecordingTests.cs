@@ -59,9 +59,8 @@ public sealed class InputRecordingTests
         var again = new List<string>();
         using (HeadlessHost host = TestHosts.Headless())
         {
-            var input = host.System<InputSystem>();
-            var replay = new ReplayedInput(loaded, input);
-            input.Backend = replay;
+            var replay = new ReplayedInput(loaded, host.System<InputSystem>());
+            host.Use(host.Backends with { Input = replay });
             while (!replay.Finished)
             {
                 host.Frame();
