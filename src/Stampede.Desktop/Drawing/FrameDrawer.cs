@@ -17,7 +17,9 @@ public sealed class FrameDrawer : IDisposable
     private readonly UiRenderer _ui = new(FontPath);
     private readonly SceneTarget _target = new();
     private readonly SceneTarget _smoothed = new();
-    private readonly EdgeFilter _edges = new();
+
+    // Made on first use: compiling its shader costs start-up time that most players never need.
+    private EdgeFilter? _edges;
 
     public SceneRenderer Scene => _scene;
 
@@ -48,7 +50,7 @@ public sealed class FrameDrawer : IDisposable
             if (SmoothEdges && percent < 100)
             {
                 _smoothed.Begin(sceneWidth, sceneHeight);
-                _edges.Draw(picture, sceneWidth, sceneHeight);
+                Edges.Draw(picture, sceneWidth, sceneHeight);
                 SceneTarget.End();
                 picture = _smoothed.Picture;
             }
@@ -56,7 +58,7 @@ public sealed class FrameDrawer : IDisposable
         if (output is { } into) Raylib.BeginTextureMode(into);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (!offscreen) _scene.Draw(RenderWorld.Current, width, height);
-        else if (SmoothEdges && percent == 100) _edges.Draw(picture, width, height);
+        else if (SmoothEdges && percent == 100) Edges.Draw(picture, width, height);
         else SceneTarget.Stretch(picture, width, height);
         _ui.Draw(height);
         Overlay.ScenePercent = percent;
@@ -64,9 +66,11 @@ public sealed class FrameDrawer : IDisposable
         if (output is not null) Raylib.EndTextureMode();
     }
 
+    private EdgeFilter Edges => _edges ??= new EdgeFilter();
+
     public void Dispose()
     {
-        _edges.Dispose();
+        _edges?.Dispose();
         _smoothed.Dispose();
         _target.Dispose();
         _ui.Dispose();
