@@ -1,5 +1,6 @@
 using Stampede.Desktop.Drawing;
 using Stampede.Desktop.Scenes;
+using Stampede.Game.Content.Menus;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
@@ -46,6 +47,13 @@ public sealed class ScreenFitTests
         Tap(host, KeyCode.DownArrow);
         Tap(host, KeyCode.Enter);
         CheckAllSizes("settings", faults);
+        GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!.ControlsRow!.Press();
+        host.Frame();
+        CheckAllSizes("controls", faults);
+        Tap(host, KeyCode.Enter);
+        CheckAllSizes("controls waiting for a key", faults);
+        Tap(host, KeyCode.Enter);
+        Tap(host, KeyCode.Escape);
         Tap(host, KeyCode.Escape);
         Tap(host, KeyCode.Escape);
 

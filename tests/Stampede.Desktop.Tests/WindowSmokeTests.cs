@@ -119,6 +119,39 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AClickWhosePressAndReleaseArriveTogether_PressesTheButtonUnderIt()
+    {
+        if (!HasVirtualScreen()) return;
+        Assert.True(ExecutableRun.FindOnPath("xdotool") is not null, "xdotool is not installed: ./test.sh installs it");
+        string folder = Directory.CreateTempSubdirectory("stampede-click-").FullName;
+        string shot = Path.Combine(folder, "shot.png"), data = Path.Combine(folder, "data");
+        try
+        {
+            // xdotool's click sends the press and the release at once, so both reach the window in one
+            // event poll. The title's Quit button, in the 540x960 window, ends the game by itself.
+            string script = $"""
+                dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{shot}' --screenshot-every 30 &
+                game=$!
+                window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
+                for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
+                xdotool mousemove --window "$window" 270 522
+                sleep 0.5
+                xdotool click 1
+                for i in $(seq 100); do kill -0 $game 2>/dev/null || break; sleep 0.1; done
+                if kill -0 $game 2>/dev/null; then echo 'still running 10 s after the click' >&2; kill -TERM $game; wait $game; exit 3; fi
+                wait $game
+                """;
+            ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 540x960x24", ["bash", "-c", script]);
+            output.WriteLine(run.Error);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AWindowSizeKeptBeyondTheScreen_OpensFitted_AndAResizeBeyondTheLimitIsHeldThere()
     {
         if (!HasVirtualScreen()) return;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Stampede.Desktop.Native;
 using Stampede.Platform.Input;
 
 namespace Stampede.Desktop.Input;
@@ -7,10 +9,10 @@ namespace Stampede.Desktop.Input;
 /// <summary>
 /// The window's mouse, keyboard and first gamepad as raw input: the left button is the first
 /// finger, in pixels from the bottom-left; a press the window loses with its focus is canceled.
-/// Gamepad buttons arrive as keys, its left stick as the stick. A key whose press and release fall
-/// between two frames still counts, as held for one frame.
+/// Gamepad buttons arrive as keys, its left stick as the stick. A key or a click whose press and
+/// release fall between two frames still counts, as held for one frame.
 /// </summary>
-public sealed class RaylibInput : IInputBackend
+public sealed unsafe class RaylibInput : IInputBackend
 {
     private const int MouseFinger = 0;
     private const int Gamepad = 0;
@@ -23,12 +25,16 @@ public sealed class RaylibInput : IInputBackend
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         report.PointerPosition = position;
 
+        // The window can be made again (a new context), so the counter is put on the one there now.
+        QuickClicks.Install((nint)Raylib.GetWindowHandle());
+        bool clicked = QuickClicks.TakePress();
         if (Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             report.AddContact(MouseFinger, position, Raylib.IsWindowFocused() ? ContactState.Down : ContactState.Canceled);
         }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left) || clicked)
         {
+            // Up already, but pressed since the last frame: the platform begins the touch now and ends it on the next frame.
             report.AddContact(MouseFinger, position, ContactState.Lifted);
         }
 
@@ -50,7 +56,7 @@ public sealed class RaylibInput : IInputBackend
             }
         }
 
-        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetMouseDelta() != Vector2.Zero || keyboardUsed) report.DeviceUsed = InputDevice.KeyboardAndMouse;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || clicked || Raylib.GetMouseDelta() != Vector2.Zero || keyboardUsed) report.DeviceUsed = InputDevice.KeyboardAndMouse;
 
         if (!Raylib.IsGamepadAvailable(Gamepad)) return;
         bool padUsed = false;
@@ -63,6 +69,18 @@ public sealed class RaylibInput : IInputBackend
         // The device's y axis points down, the game's up.
         report.GamepadStick = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         if (padUsed || report.GamepadStick.LengthSquared() > StickInUse * StickInUse) report.DeviceUsed = InputDevice.Gamepad;
+    }
+
+    public string? PrintedName(KeyCode key)
+    {
+        delegate* unmanaged<int, int, byte*> getKeyName = EmbeddedGlfw.GetKeyName;
+        if (getKeyName == null) return null;
+        for (int i = 0; i < s_keys.Length; i++)
+        {
+            // raylib's key codes are GLFW's; with a key code the scancode is not read.
+            if (s_keys[i].Key == key) return Marshal.PtrToStringUTF8((nint)getKeyName((int)s_keys[i].Raylib, 0));
+        }
+        return null;
     }
 
     /// <summary>A stick tilted less than this may be drifting: no hand on the pad.</summary>
@@ -78,6 +96,11 @@ public sealed class RaylibInput : IInputBackend
         (KeyCode.GamepadRight, GamepadButton.LeftFaceRight),
         (KeyCode.GamepadUp, GamepadButton.LeftFaceUp),
         (KeyCode.GamepadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadX, GamepadButton.RightFaceLeft),
+        (KeyCode.GamepadY, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadLeftShoulder, GamepadButton.LeftTrigger1),
+        (KeyCode.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (KeyCode.GamepadSelect, GamepadButton.MiddleLeft),
     ];
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
@@ -95,9 +118,21 @@ public sealed class RaylibInput : IInputBackend
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.F3, KeyboardKey.F3),
             (KeyCode.F11, KeyboardKey.F11),
+            (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.Equal, KeyboardKey.Equal),
+            (KeyCode.LeftBracket, KeyboardKey.LeftBracket),
+            (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash),
+            (KeyCode.Semicolon, KeyboardKey.Semicolon),
+            (KeyCode.Apostrophe, KeyboardKey.Apostrophe),
+            (KeyCode.Grave, KeyboardKey.Grave),
+            (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period),
+            (KeyCode.Slash, KeyboardKey.Slash),
         };
         // Both enumerations list the letters in alphabetical order.
         for (int letter = 0; letter < 26; letter++) map.Add((KeyCode.A + letter, KeyboardKey.A + letter));
+        for (int digit = 0; digit < 10; digit++) map.Add((KeyCode.Digit0 + digit, KeyboardKey.Zero + digit));
         return map.ToArray();
     }
 }

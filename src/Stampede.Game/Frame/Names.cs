@@ -81,6 +81,29 @@ public static class PreferenceKeys
 
     /// <summary>1 (the default) races the ghost of the level's best run, 0 hides it.</summary>
     public const string GhostShown = "ghost.shown";
+
+    /// <summary>
+    /// The key of the keyboard bound to each of the player's controls, by its code's name ("A",
+    /// "Space", "F11", "Digit1"); a key in the place of the US layout's, whatever the layout prints.
+    /// Absent is the default; a name the game does not know, a gamepad's button, a key that always
+    /// moves through the menus or a key already taken reads as the default.
+    /// </summary>
+    public const string KeySteerLeft = "keys.steer_left";
+    public const string KeySteerRight = "keys.steer_right";
+    public const string KeyConfirm = "keys.confirm";
+    public const string KeyBack = "keys.back";
+    public const string KeyPause = "keys.pause";
+    public const string KeyMute = "keys.mute";
+    public const string KeyFullScreen = "keys.fullscreen";
+
+    /// <summary>The gamepad's button bound to each control, by its code's name ("GamepadA", "GamepadLeftShoulder"), read as the keys are.</summary>
+    public const string PadSteerLeft = "pad.steer_left";
+    public const string PadSteerRight = "pad.steer_right";
+    public const string PadConfirm = "pad.confirm";
+    public const string PadBack = "pad.back";
+    public const string PadPause = "pad.pause";
+    public const string PadMute = "pad.mute";
+    public const string PadFullScreen = "pad.fullscreen";
 }
 
 /// <summary>The trigger parameters that a bull's animator defines.</summary>

@@ -90,6 +90,7 @@ public static class ProcessState
         new(typeof(ServiceSettings), "s_read", Lifetime.Run, "whether the key has been read; forgotten with the key"),
         new(typeof(LevelCounter), "s_again", Lifetime.Run, "a level won before that the player chose to run again is played until it is won", LevelCounter.ResetProcessState),
         new(typeof(TitleMenu), "s_pending", Lifetime.Run, "the title screen shows at the game's opening and after a fresh start, not at every reload", TitleMenu.ResetProcessState),
+        new(typeof(ControlBindings), null, Lifetime.Run, "the bindings are read from the preferences once a run (and a damaged one warned of once), then kept beside them as they change", ControlBindings.ResetProcessState),
         new(typeof(Wardrobe), "s_warnedUnknown", Lifetime.Run, "a stored outfit name the shop does not have is warned of once a run, not at every look", Wardrobe.ResetProcessState),
 
         // The same in every run.

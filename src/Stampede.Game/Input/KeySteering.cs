@@ -27,8 +27,8 @@ public sealed class KeySteering : Behaviour
     {
         get
         {
-            int keys = (Held(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight) ? 1 : 0)
-                       - (Held(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft) ? 1 : 0);
+            int keys = (Held(KeyCode.RightArrow, KeyCode.GamepadRight, GameAction.SteerRight) ? 1 : 0)
+                       - (Held(KeyCode.LeftArrow, KeyCode.GamepadLeft, GameAction.SteerLeft) ? 1 : 0);
             if (keys != 0) return keys;
             float stick = PlayerInput.GamepadStick.X;
             if (MathF.Abs(stick) < StickDeadZone) return 0f;
@@ -65,5 +65,6 @@ public sealed class KeySteering : Behaviour
         finger.MoveTo(finger.Position + new Vector2(step, 0f));
     }
 
-    private static bool Held(KeyCode a, KeyCode b, KeyCode c) => PlayerInput.GetKey(a) || PlayerInput.GetKey(b) || PlayerInput.GetKey(c);
+    // The arrows and the D-pad steer whatever is bound, as they move through the menus whatever is bound.
+    private static bool Held(KeyCode arrow, KeyCode pad, GameAction action) => PlayerInput.GetKey(arrow) || PlayerInput.GetKey(pad) || ControlBindings.IsHeld(action);
 }

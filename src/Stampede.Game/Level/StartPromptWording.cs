@@ -6,8 +6,8 @@ using Stampede.Platform.Scene;
 namespace Stampede.Game.Level;
 
 /// <summary>
-/// The start prompt speaks to the device in hand: a click or Space at a desktop, the pad's button
-/// once a pad is used, a tap only after a touch.
+/// The start prompt speaks to the device in hand: a click or the confirm key at a desktop, the
+/// pad's confirm button once a pad is used, a tap only after a touch; the keys are the ones bound.
 /// </summary>
 public sealed class StartPromptWording : Behaviour
 {
@@ -15,7 +15,7 @@ public sealed class StartPromptWording : Behaviour
     public const string GamepadKey = "PadToStart";
     public const string TouchKey = "TapToStart";
 
-    public UILocalization? Label;
+    public KeyHintText? Label;
 
     private InputDevice? _shown;
 
@@ -32,7 +32,7 @@ public sealed class StartPromptWording : Behaviour
         InputDevice device = PlayerInput.LastDevice;
         if (Label == null || device == _shown) return;
         _shown = device;
-        Label.Key = KeyFor(device);
+        Label.Show(KeyFor(device), pad: device == InputDevice.Gamepad);
     }
 
     public static string KeyFor(InputDevice device) => device switch

@@ -7,7 +7,7 @@ using Stampede.Platform.Scene;
 namespace Stampede.Game.Menus;
 
 /// <summary>
-/// The confirm key (Enter, Space, the gamepad's A) outside the pause menu: before the race it
+/// The confirm key (Enter, or the key and button bound to confirm) outside the pause menu: before the race it
 /// presses the start prompt, as a press on the screen would; once a result window has opened
 /// and takes presses, it presses that window's button.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class ConfirmKey : Behaviour
 
     public void UpdateThis()
     {
-        if (!MenuPanel.IsConfirmDown() || TitleMenu.Showing) return;
+        if (!MenuKeys.ConfirmPressed() || TitleMenu.Showing) return;
         if (UIWindowWin.Single.TakesPresses)
         {
             UIWindowWin.Single.RestartGame();

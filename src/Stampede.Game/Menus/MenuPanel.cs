@@ -6,9 +6,9 @@ using Stampede.Platform.UI;
 namespace Stampede.Game.Menus;
 
 /// <summary>
-/// One page of a menu: its buttons from top to bottom and which of them has the focus. Up and
-/// down (W and S, the D-pad) move the focus, left and right step a stepper, Enter, Space or the
-/// gamepad's A press the focused button.
+/// One page of a menu: its buttons from top to bottom and which of them has the focus. The
+/// menus' keys move the focus up and down, step a stepper left and right and press the focused
+/// button.
 /// </summary>
 public sealed class MenuPanel : Behaviour
 {
@@ -43,16 +43,16 @@ public sealed class MenuPanel : Behaviour
     public void Navigate()
     {
         if (Buttons.Count == 0) return;
-        if (AnyDown(KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp)) Move(-1);
-        if (AnyDown(KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown)) Move(1);
+        if (MenuKeys.UpPressed()) Move(-1);
+        if (MenuKeys.DownPressed()) Move(1);
         MenuButton? focused = Focused;
         if (focused == null) return;
         if (focused.Stepped is not null)
         {
-            if (AnyDown(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft)) focused.Stepped(-1);
-            if (AnyDown(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight)) focused.Stepped(1);
+            if (MenuKeys.LeftPressed()) focused.Stepped(-1);
+            if (MenuKeys.RightPressed()) focused.Stepped(1);
         }
-        if (IsConfirmDown()) focused.Press();
+        if (MenuKeys.ConfirmPressed()) focused.Press();
     }
 
     private Vector2 _lastPointer;
@@ -74,9 +74,6 @@ public sealed class MenuPanel : Behaviour
     /// <summary>Where the pointer rests as the panel shows does not take the focus from the first button.</summary>
     public void IgnorePointerUntilMoved() => _lastPointer = PlayerInput.PointerPosition;
 
-    /// <summary>The keys that press: Enter, Space and the gamepad's A.</summary>
-    public static bool IsConfirmDown() => AnyDown(KeyCode.Enter, KeyCode.Space, KeyCode.GamepadA);
-
     private void Move(int step)
     {
         // Wraps round, so the last button is one press away from the first.
@@ -88,7 +85,4 @@ public sealed class MenuPanel : Behaviour
     {
         for (int i = 0; i < Buttons.Count; i++) Buttons[i].ShowFocus(i == FocusIndex);
     }
-
-    internal static bool AnyDown(KeyCode a, KeyCode b, KeyCode c) =>
-        PlayerInput.GetKeyDown(a) || PlayerInput.GetKeyDown(b) || PlayerInput.GetKeyDown(c);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stampede.Game.Input;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Presentation;
@@ -15,10 +16,11 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The pause menu (resume, restart, settings, quit) and its settings page (language, volume,
-/// music, effects, sound, camera shake, full screen, interface size, frame rate, vertical sync). Open, the game is paused: nothing of the level moves
-/// until it closes. Escape or the gamepad's Start open and close it, and so does the pause
-/// button; the window losing its focus opens it. M mutes the sound and F11 switches full screen
-/// whether the menu is open or not, and the settings page shows the change at once.
+/// music, effects, sound, camera shake, full screen, interface size, frame rate, vertical sync,
+/// the ghost, the Controls page). Open, the game is paused: nothing of the level moves until it
+/// closes. The pause control (Escape, the gamepad's Start) opens and closes it, and so does the
+/// pause button; the window losing its focus opens it. The mute and full screen controls (M,
+/// F11) work whether the menu is open or not, and the settings page shows the change at once.
 /// </summary>
 /// <remarks>
 /// It takes the engine's frame call itself rather than the level's dispatcher, which stands
@@ -49,6 +51,10 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? FrameRateRow;
     public MenuButton? VSyncRow;
     public MenuButton? GhostRow;
+
+    /// <summary>On the settings page: opens the Controls page, where keys and buttons are bound.</summary>
+    public MenuButton? ControlsRow;
+    public ControlsMenu? Controls;
     public MenuButton? BackButton;
 
     /// <summary>On the settings page: asks, on a page of its own, before the player's progress goes.</summary>
@@ -71,6 +77,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     public bool IsOnReset => ResetPage != null && ResetPage.GameObject.ActiveSelf;
 
+    public bool IsOnControls => Controls != null && Controls.IsShown;
+
     protected override void Start()
     {
         if (ResumeButton != null) ResumeButton.Pressed = Close;
@@ -88,6 +96,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (FrameRateRow != null) FrameRateRow.Stepped = StepFrameRate;
         if (VSyncRow != null) VSyncRow.Stepped = _ => ToggleVSync();
         if (GhostRow != null) GhostRow.Stepped = _ => ToggleGhost();
+        if (ControlsRow != null) ControlsRow.Pressed = ShowControls;
+        if (Controls != null) Controls.Back = ShowSettings;
         if (BackButton != null) BackButton.Pressed = LeaveSettings;
         if (ResetRow != null) ResetRow.Pressed = ShowResetPage;
         if (ResetConfirmButton != null) ResetConfirmButton.Pressed = ResetProgress;
@@ -106,19 +116,30 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     public void Update()
     {
-        if (PlayerInput.GetKeyDown(KeyCode.M)) ToggleMute();
-        if (PlayerInput.GetKeyDown(KeyCode.F11)) ToggleFullScreen();
-        bool toggle = PlayerInput.GetKeyDown(KeyCode.Escape) || PlayerInput.GetKeyDown(KeyCode.GamepadStart);
+        // A row of the Controls page waiting for a key takes every key, the menu's own too.
+        if (IsOpen && IsOnControls && Controls!.IsWaiting)
+        {
+            Controls.Navigate();
+            return;
+        }
+        if (ControlBindings.IsDown(GameAction.Mute)) ToggleMute();
+        if (ControlBindings.IsDown(GameAction.FullScreen)) ToggleFullScreen();
+        bool toggle = ControlBindings.IsDown(GameAction.Pause);
         if (!IsOpen)
         {
             if (toggle && !TitleMenu.Showing) Open();
             return;
         }
-        if (toggle || PlayerInput.GetKeyDown(KeyCode.GamepadB))
+        if (toggle || ControlBindings.IsDown(GameAction.Back))
         {
-            if (IsOnReset) ShowSettings();
+            if (IsOnReset || IsOnControls) ShowSettings();
             else if (IsOnSettings) LeaveSettings();
             else Close();
+            return;
+        }
+        if (IsOnControls)
+        {
+            Controls!.Navigate();
             return;
         }
         MenuPanel? page = IsOnReset ? ResetPage : IsOnSettings ? SettingsPage : PausePage;
@@ -159,6 +180,13 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         else ShowPausePage();
     }
 
+    private void ShowControls()
+    {
+        if (Controls == null) return;
+        if (SettingsPage != null) SettingsPage.GameObject.SetActive(false);
+        Controls.Show();
+    }
+
     private void ShowResetPage()
     {
         if (ResetPage == null) return;
@@ -193,6 +221,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     private void ShowPausePage()
     {
+        if (Controls != null) Controls.Hide();
         if (SettingsPage != null) SettingsPage.GameObject.SetActive(false);
         if (ResetPage != null) ResetPage.GameObject.SetActive(false);
         if (PausePage == null) return;
@@ -203,6 +232,7 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     private void ShowSettings()
     {
+        if (Controls != null) Controls.Hide();
         if (PausePage != null) PausePage.GameObject.SetActive(false);
         if (ResetPage != null) ResetPage.GameObject.SetActive(false);
         if (SettingsPage == null) return;

@@ -73,11 +73,11 @@ public sealed class ShopMenu : Behaviour
             return;
         }
         Panel.FollowPointer();
-        if (MenuPanel.AnyDown(KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadUp)) Move(0, -1);
-        if (MenuPanel.AnyDown(KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDown)) Move(0, 1);
-        if (MenuPanel.AnyDown(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft)) Move(-1, 0);
-        if (MenuPanel.AnyDown(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight)) Move(1, 0);
-        if (MenuPanel.IsConfirmDown() && Panel.Focused != null) Panel.Focused.Press();
+        if (MenuKeys.UpPressed()) Move(0, -1);
+        if (MenuKeys.DownPressed()) Move(0, 1);
+        if (MenuKeys.LeftPressed()) Move(-1, 0);
+        if (MenuKeys.RightPressed()) Move(1, 0);
+        if (MenuKeys.ConfirmPressed() && Panel.Focused != null) Panel.Focused.Press();
         ShowFocusedOnStand();
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stampede.Game.Autopilot;
 using Stampede.Game.Frame;
+using Stampede.Game.Input;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Game.Runners;
@@ -104,7 +105,7 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
             Hide();
             return;
         }
-        bool back = PlayerInput.GetKeyDown(KeyCode.Escape) || PlayerInput.GetKeyDown(KeyCode.GamepadB);
+        bool back = MenuKeys.BackPressed();
         if (IsOnShop)
         {
             Shop!.Navigate(back);
@@ -126,8 +127,8 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
         }
         if (page == TitlePage)
         {
-            if (MenuPanel.AnyDown(KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadLeft)) StepLevel(-1);
-            else if (MenuPanel.AnyDown(KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadRight)) StepLevel(1);
+            if (MenuKeys.LeftPressed()) StepLevel(-1);
+            else if (MenuKeys.RightPressed()) StepLevel(1);
         }
         page.Navigate();
     }
@@ -221,12 +222,12 @@ public sealed class TitleMenu : MonoSingleton<TitleMenu>, IUpdate
         if (CoinTotal != null) CoinTotal.Text = Wardrobe.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A key that neither moves the focus nor presses, goes back or belongs to the game's own switches (mute, full screen, numbers).</summary>
+    /// <summary>A key of the keyboard that neither moves the focus nor presses, goes back or belongs to a control or the game's own switches.</summary>
     private static bool AnyOtherKeyDown()
     {
-        for (KeyCode key = KeyCode.Backspace; key <= KeyCode.Z; key++)
+        foreach (KeyCode key in ControlBindings.AllKeys)
         {
-            if (key is KeyCode.W or KeyCode.A or KeyCode.S or KeyCode.D or KeyCode.M) continue;
+            if (KeyNames.IsGamepad(key) || ControlBindings.IsFixed(key) || ControlBindings.IsBound(key)) continue;
             if (PlayerInput.GetKeyDown(key)) return true;
         }
         return false;

@@ -12,4 +12,11 @@ public interface IInputBackend
     /// from the report count as lifted where they were last seen.
     /// </summary>
     void Read(InputReport report);
+
+    /// <summary>
+    /// What the keyboard's current layout prints on the key at <paramref name="key"/>'s place
+    /// (the key in A's place prints "Q" on a French keyboard); null where the backend cannot
+    /// tell, or for a key that prints no character.
+    /// </summary>
+    string? PrintedName(KeyCode key) => null;
 }

@@ -58,6 +58,9 @@ public sealed class InputSystem : HostSystem
 
     public bool GetKeyUp(KeyCode key) => KeyCodes.IsValid(key) && !_keysHeld[(int)key] && _keysHeldBefore[(int)key];
 
+    /// <summary>The key's name for a hint: what the keyboard's layout prints on it when the backend can tell.</summary>
+    public string KeyName(KeyCode key) => KeyNames.Of(key, KeyNames.IsPrintable(key) ? Backend?.PrintedName(key) : null);
+
     protected internal override void PollInput()
     {
         _report.Clear();

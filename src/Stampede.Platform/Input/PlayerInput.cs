@@ -38,6 +38,9 @@ public static class PlayerInput
     /// <summary>Went down since the previous frame.</summary>
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
 
+    /// <summary>The key's name for a hint, as the keyboard's layout prints it where the window can tell.</summary>
+    public static string KeyName(KeyCode key) => State.KeyName(key);
+
     /// <summary>Came up since the previous frame.</summary>
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 }

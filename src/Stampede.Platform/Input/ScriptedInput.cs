@@ -36,6 +36,9 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>Reported as the device used on every frame while set.</summary>
     public InputDevice? Device { get; set; }
 
+    /// <summary>What the keyboard's layout prints on a key, to stand for another layout; empty leaves every key to the names' own table.</summary>
+    public Dictionary<KeyCode, string> Layout { get; } = new();
+
     public void PressKey(KeyCode key) => _keysHeld.Add(key);
 
     public void ReleaseKey(KeyCode key) => _keysHeld.Remove(key);
@@ -51,6 +54,8 @@ public sealed class ScriptedInput : IInputBackend
         report.GamepadStick = GamepadStick;
         report.DeviceUsed = Device;
     }
+
+    string? IInputBackend.PrintedName(KeyCode key) => Layout.GetValueOrDefault(key);
 
     private void Change(int fingerId, Vector2 position, ContactState state)
     {

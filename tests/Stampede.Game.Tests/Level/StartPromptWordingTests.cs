@@ -44,6 +44,7 @@ public sealed class StartPromptWordingTests : IDisposable
         _game.Host.Frame();
         LocalText.Instance.ChooseLanguage("German");
         UILocalization.ShowAll();
+        _game.Host.Frame();
         Assert.Equal("Tippen zum Starten", Prompt);
     }
 }

@@ -35,13 +35,7 @@ public sealed class PauseMenuTests : IDisposable
 
     private static PauseMenu Menu => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
 
-    private void Tap(KeyCode key)
-    {
-        _game.Host.Input.PressKey(key);
-        _game.Host.Frame();
-        _game.Host.Input.ReleaseKey(key);
-        _game.Host.Frame();
-    }
+    private void Tap(KeyCode key) => _game.Host.Tap(key);
 
     private void StartRace()
     {

@@ -42,22 +42,9 @@ public sealed class TitleMenuTests : IDisposable
 
     private static PauseMenu Pause => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
 
-    private void Tap(KeyCode key)
-    {
-        _game.Host.Input.PressKey(key);
-        _game.Host.Frame();
-        _game.Host.Input.ReleaseKey(key);
-        _game.Host.Frame();
-    }
+    private void Tap(KeyCode key) => _game.Host.Tap(key);
 
-    private void Click(MenuButton button)
-    {
-        RectangleF box = button.GetComponent<RectTransform>()!.ScreenRect;
-        _game.Host.Input.Press(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
-        _game.Host.Frame();
-        _game.Host.Input.Release();
-        _game.Host.Frame();
-    }
+    private void Click(MenuButton button) => _game.Host.Click(button);
 
     [Fact]
     public void TheKeys_OpenTheShopAndTheRecordsAndComeBack_AndPlayGoesOnToTheStartPrompt()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Input;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Platform.Rendering;
@@ -36,8 +37,8 @@ public static class StartScreen
         label.FontSize = 100f;
         label.Color = Color.White;
         label.RaycastTarget = false;
-        UILocalization wording = prompt.AddComponent<UILocalization>();
-        wording.Key = PromptKey;
+        KeyHintText wording = prompt.AddComponent<KeyHintText>();
+        wording.Show(PromptKey, pad: false);
         prompt.AddComponent<StartPromptWording>().Label = wording;
         StarTextController fader = prompt.AddComponent<StarTextController>();
         fader.ToAlpha = prompt.AddComponent<CanvasGroup>();
@@ -59,6 +60,9 @@ public static class StartScreen
         label.Color = new Color(1f, 1f, 1f, 0.85f);
         label.RaycastTarget = false;
         hint.AddComponent<Outline>().EffectColor = new Color(0.1f, 0.12f, 0.25f, 1f);
-        hint.AddComponent<UILocalization>().Key = KeysHintKey;
+        KeyHintText keys = hint.AddComponent<KeyHintText>();
+        keys.First = GameAction.SteerLeft;
+        keys.Second = GameAction.SteerRight;
+        keys.Show(KeysHintKey, pad: false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Input;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
 using Stampede.Platform.Hosting;
@@ -55,7 +56,7 @@ public static class PauseScreen
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
         BuildVersionLine(pause);
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 13, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 14, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
@@ -67,8 +68,11 @@ public static class PauseScreen
         menu.FrameRateRow = Row(menu.SettingsPage, settings, 8, "FrameRate");
         menu.VSyncRow = Row(menu.SettingsPage, settings, 9, "VSync");
         menu.GhostRow = Row(menu.SettingsPage, settings, 10, "Ghost");
-        menu.ResetRow = Button(menu.SettingsPage, settings, 11, ResetKey);
-        menu.BackButton = Button(menu.SettingsPage, settings, 12, "Back");
+        menu.ControlsRow = Button(menu.SettingsPage, settings, 11, "Controls");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 12, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 13, "Back");
+
+        menu.Controls = BuildControlsPage(root.Transform);
 
         menu.ResetPage = Page(root.Transform, "Reset page", "ResetQuestion", 3, out Transform reset);
         TextLabel warning = Text(reset, "Warning", TextAlignment.Center, Color.White);
@@ -81,6 +85,24 @@ public static class PauseScreen
         menu.ResetConfirmButton = Button(menu.ResetPage, reset, 1, "ResetConfirm");
         menu.ResetCancelButton = Button(menu.ResetPage, reset, 2, "Cancel");
         return menu;
+    }
+
+    /// <summary>The control names' text keys, in the order of <see cref="GameAction"/>.</summary>
+    private static readonly string[] s_controlKeys =
+        ["ControlSteerLeft", "ControlSteerRight", "ControlConfirm", "ControlBack", "ControlPause", "ControlMute", "ControlFullScreen"];
+
+    private static ControlsMenu BuildControlsPage(Transform root)
+    {
+        int actions = ControlBindings.ActionCount;
+        MenuPanel panel = Page(root, "Controls page", "Controls", actions + 2, out Transform page);
+        ControlsMenu controls = page.GameObject.AddComponent<ControlsMenu>();
+        controls.Panel = panel;
+        controls.Rows = new MenuButton?[actions];
+        for (int i = 0; i < actions; i++) controls.Rows[i] = Row(panel, page, i, s_controlKeys[i]);
+        controls.ResetButton = Button(panel, page, actions, "ResetControls");
+        controls.BackButton = Button(panel, page, actions + 1, "Back");
+        page.GameObject.SetActive(false);
+        return controls;
     }
 
     /// <summary>The build's version, small under the buttons, for a player's report of a fault.</summary>
