@@ -19,8 +19,8 @@ public sealed class FrameTimesTests
             {
                 Assert.Null(error);
                 long t0 = Stopwatch.GetTimestamp(), ms = Stopwatch.Frequency / 1000;
-                log.Write(0, t0, t0 + 2 * ms, t0 + 5 * ms, t0 + 16 * ms, 12);
-                log.Write(1, t0 + 16 * ms, t0 + 17 * ms, t0 + 19 * ms, t0 + 33 * ms, 9);
+                log.Write(0, t0, t0 + 2 * ms, t0 + 5 * ms, t0 + 16 * ms, new DrawnFrame(12, 4_500, 1 * ms));
+                log.Write(1, t0 + 16 * ms, t0 + 17 * ms, t0 + 19 * ms, t0 + 33 * ms, new DrawnFrame(9, 300, 5 * ms));
             }
             string[] lines = File.ReadAllLines(path);
             Assert.Equal(FrameTimeLog.Header, lines[0]);
@@ -34,6 +34,10 @@ public sealed class FrameTimesTests
             Assert.Equal(17, second[1] - first[1], 3);
             // Writing the first line allocated nothing that the second would count.
             Assert.Equal(0, second[6]);
+            // The game's share is its step and its preparation; the driver has the rest of the
+            // drawing. A preparation longer than the drawing it was part of is cut to it.
+            Assert.Equal([3, 2, 4_500], new[] { first[7], first[8], first[9] });
+            Assert.Equal([3, 0, 300], new[] { second[7], second[8], second[9] });
         }
         finally
         {
@@ -61,7 +65,7 @@ public sealed class FrameTimesTests
             Assert.Null(error);
             long t0 = Stopwatch.GetTimestamp();
             // Far more than the writer's buffer: the disk is found full in the middle of the run.
-            for (int frame = 0; frame < 3000; frame++) log.Write(frame, t0, t0, t0, t0, 1);
+            for (int frame = 0; frame < 3000; frame++) log.Write(frame, t0, t0, t0, t0, new DrawnFrame(1, 0, 0));
         }
 
         LogEntry warning = Assert.Single(host.LogBook.Entries, e => e.Level >= LogLevel.Warning);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -43,6 +44,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<TransparentDraw> _transparent = new();
     private Matrix4x4[] _run = new Matrix4x4[16];
     private int _frame;
+    private float _fogStart;
+    private float _fogEnd;
 
     /// <summary>Frames a batch may stay empty before it is dropped, with its hold on the mesh.</summary>
     private const int IdleFrames = 600;
@@ -68,20 +71,26 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles those draws sent, instances counted one by one.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>Stopwatch ticks the last frame spent choosing and sorting what to draw, before any draw went to the driver.</summary>
+    public long PreparationTicks { get; private set; }
+
     public void Draw(RenderWorld world, int width, int height)
     {
         PlatformCamera? camera = PlatformCamera.Main;
         DrawSky(world.Environment, camera, width, height);
         DrawCalls = 0;
         Triangles = 0;
+        PreparationTicks = 0;
         if (camera is null) return;
         double time = Time.GameTimeAsDouble;
+        long preparing = Stopwatch.GetTimestamp();
 
         Collect(world, camera.Transform.Position);
         SetUniforms(world, camera.Transform.Position);
 
         Matrix4x4 viewProjection = camera.WorldToView * RaylibConversions.LeftHandedPerspective(
             camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
+        PreparationTicks = Stopwatch.GetTimestamp() - preparing;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -173,6 +182,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void Collect(RenderWorld world, Vector3 eye)
     {
+        RenderEnvironment env = world.Environment;
+        (_fogStart, _fogEnd) = env.Fog ? (env.FogStartDistance, env.FogEndDistance) : (float.MaxValue, float.MaxValue);
         for (int i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
         _transparent.Clear();
         IReadOnlyList<MeshRenderer> renderers = world.Renderers;
@@ -227,27 +238,12 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Add(new TransparentDraw(distance, mesh, subMesh, instance, mirrored, swell));
             return;
         }
-        if (mesh.Coarse is { } coarse && ShowsSmall(mesh, model, eye)) mesh = coarse;
-        Batch batch = BatchFor(mesh, subMesh, mirrored, swell);
+        if (DetailChoice.Choose(mesh, model, eye, _fogStart, _fogEnd) is not { } shown) return;
+        Batch batch = BatchFor(shown, subMesh, mirrored, swell);
         if (batch.Count == batch.Instances.Length) Array.Resize(ref batch.Instances, batch.Count * 2);
         batch.Instances[batch.Count++] = instance;
         batch.LastUsed = _frame;
     }
-
-    /// <summary>
-    /// Whether the mesh, placed by <paramref name="model"/>, spans less than about a tenth of the
-    /// view's height from <paramref name="eye"/>: there its coarse twin looks the same.
-    /// </summary>
-    private static bool ShowsSmall(PlatformMesh mesh, in Matrix4x4 model, Vector3 eye)
-    {
-        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
-        float radius = mesh.Bounds.Extents.LengthSquared() * scale;
-        return radius < CoarseShare * CoarseShare * Vector3.DistanceSquared(eye, model.Translation);
-    }
-
-    /// <summary>Radius over distance below which a mesh counts as small.</summary>
-    private const float CoarseShare = 0.06f;
 
     private void DropIdleBatches()
     {

@@ -9,17 +9,19 @@ namespace Stampede.Desktop.Window;
 /// Every frame's time as one CSV line: when it ended, counted from the start of the process (so
 /// the first line tells how long the first picture took), and how long its game step, its
 /// drawing and its buffer swap took, how many draws the scene issued and how many bytes the
-/// main thread allocated since the line before. Lines are formatted into one reused buffer, so logging adds
+/// main thread allocated since the line before; then how the main thread's time splits between
+/// the game's own work (its step and the preparation of the scene's draws) and the drawing
+/// library's and driver's (issuing those draws), and the triangles sent. Lines are formatted into one reused buffer, so logging adds
 /// no garbage to the frames it measures.
 /// </summary>
 public sealed class FrameTimeLog : IDisposable
 {
-    public const string Header = "frame,since_start_ms,step_ms,draw_ms,swap_ms,draw_calls,allocated_bytes";
+    public const string Header = "frame,since_start_ms,step_ms,draw_ms,swap_ms,draw_calls,allocated_bytes,game_ms,driver_ms,triangles";
 
     private readonly StreamWriter _writer;
     private readonly string _path;
     private bool _stopped;
-    private readonly char[] _line = new char[160];
+    private readonly char[] _line = new char[224];
     private readonly double _processStartMs;
     private long _allocated = GC.GetAllocatedBytesForCurrentThread();
 
@@ -42,8 +44,12 @@ public sealed class FrameTimeLog : IDisposable
         return stream is null ? null : new FrameTimeLog(new StreamWriter(stream) { AutoFlush = false }, path);
     }
 
-    /// <summary>One frame, from the stopwatch readings taken at its start, after its step, after its drawing and after its swap.</summary>
-    public void Write(int frame, long started, long stepped, long drawn, long swapped, int drawCalls)
+    /// <summary>
+    /// One frame, from the stopwatch readings taken at its start, after its step, after its drawing
+    /// and after its swap, and what the drawing did: its draws, their triangles, and the stopwatch
+    /// ticks of the drawing that were the game's own preparation rather than the driver's.
+    /// </summary>
+    public void Write(int frame, long started, long stepped, long drawn, long swapped, in DrawnFrame drawing)
     {
         if (_stopped) return;
         Span<char> line = _line;
@@ -53,10 +59,14 @@ public sealed class FrameTimeLog : IDisposable
         Append(line, ref at, Stopwatch.GetElapsedTime(started, stepped).TotalMilliseconds, "0.000");
         Append(line, ref at, Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds, "0.000");
         Append(line, ref at, Stopwatch.GetElapsedTime(drawn, swapped).TotalMilliseconds, "0.000");
-        Append(line, ref at, drawCalls, "0");
+        Append(line, ref at, drawing.DrawCalls, "0");
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         Append(line, ref at, allocated - _allocated, "0");
         _allocated = allocated;
+        long preparation = Math.Min(drawing.PreparationTicks, drawn - stepped);
+        Append(line, ref at, Stopwatch.GetElapsedTime(started, stepped + preparation).TotalMilliseconds, "0.000");
+        Append(line, ref at, Stopwatch.GetElapsedTime(stepped + preparation, drawn).TotalMilliseconds, "0.000");
+        Append(line, ref at, drawing.Triangles, "0");
         line[at - 1] = '\n';
         try
         {

@@ -33,7 +33,7 @@ public static class HeadlessRun
                 host.Frame();
                 long stepped = Stopwatch.GetTimestamp();
                 // Nothing is drawn: the drawing and the swap take no time.
-                times?.Write(frames, started, stepped, stepped, stepped, 0);
+                times?.Write(frames, started, stepped, stepped, stepped, DrawnFrame.None);
                 frames++;
             }
             Console.WriteLine($"ran {frames} headless frames of '{scene}' ({host.Clock.GameTime:0.00} s of game time)");

@@ -17,9 +17,7 @@ public static class Screenshot
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         RenderTexture2D target = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(target);
-        drawer.Draw(width, height);
-        Raylib.EndTextureMode();
+        drawer.Draw(width, height, target);
 
         // Keep the window showing the same frame.
         Raylib.BeginDrawing();

@@ -52,6 +52,7 @@ public static class WindowHost
             SceneManager.LoadScene(scene);
             var pacing = new FramePacing(options.Fps);
             var focus = new FocusWatch();
+            var scale = new RenderScaleChooser();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
             {
@@ -65,6 +66,8 @@ public static class WindowHost
                 long stepped = Stopwatch.GetTimestamp(), drawn;
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
+                drawer.RenderScale = host.RenderScale > 0 ? host.RenderScale : scale.Percent;
+                drawer.SmoothEdges = host.SmoothEdges;
                 string? shot = options.ScreenshotPath is not string path ? null
                     : last ? path
                     : options.ScreenshotEvery is int every && frame % every == 0 ? Screenshot.Numbered(path, frame)
@@ -87,8 +90,10 @@ public static class WindowHost
                 }
                 if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
                 long swapped = Stopwatch.GetTimestamp();
-                drawer.Overlay.Record(Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds);
-                times?.Write(frame - 1, started, stepped, drawn, swapped, drawer.Scene.DrawCalls);
+                double interval = Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds;
+                drawer.Overlay.Record(interval);
+                if (host.RenderScale <= 0) scale.Add(interval, options.Fps ?? host.TargetFrameRate);
+                times?.Write(frame - 1, started, stepped, drawn, swapped, new DrawnFrame(drawer.Scene.DrawCalls, drawer.Scene.Triangles, drawer.Scene.PreparationTicks));
                 if (last) break;
             }
         }

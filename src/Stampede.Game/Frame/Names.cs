@@ -82,6 +82,12 @@ public static class PreferenceKeys
     /// <summary>1 (the default) races the ghost of the level's best run, 0 hides it.</summary>
     public const string GhostShown = "ghost.shown";
 
+    /// <summary>The share of the window's resolution the 3D scene is drawn at: 100, 75 or 50 percent, or 0 (the default) to pick the share that holds 60 frames a second.</summary>
+    public const string RenderScale = "display.scale";
+
+    /// <summary>1 smooths the stair steps along the scene's edges, 0 leaves them.</summary>
+    public const string SmoothEdges = "display.smooth";
+
     /// <summary>
     /// The key of the keyboard bound to each of the player's controls, by its code's name ("A",
     /// "Space", "F11", "Digit1"); a key in the place of the US layout's, whatever the layout prints.

@@ -62,17 +62,12 @@ public sealed class ControlsMenu : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>This frame's keys and pointer; called by the menu while the page shows.</summary>
+    /// <summary>This frame's keys and pointer; called by the menu while the page shows, which itself takes the keys that go back.</summary>
     public void Navigate()
     {
         if (IsWaiting)
         {
             Listen();
-            return;
-        }
-        if (MenuKeys.BackPressed())
-        {
-            Back?.Invoke();
             return;
         }
         if (Panel == null) return;

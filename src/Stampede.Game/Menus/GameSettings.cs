@@ -8,8 +8,8 @@ namespace Stampede.Game.Menus;
 
 /// <summary>
 /// The player's settings that the game keeps in the preferences: the master volume, the music's
-/// and the effects' volumes under it and mute, the interface's size, the frame rate and vertical
-/// sync. The language is kept by the text service, the camera shake by the camera and the full
+/// and the effects' volumes under it and mute, the interface's size, the frame rate, vertical
+/// sync, the scene's render scale and the smoothing of its edges. The language is kept by the text service, the camera shake by the camera and the full
 /// screen by the screen; these only reach the devices once applied.
 /// </summary>
 public static class GameSettings
@@ -28,6 +28,9 @@ public static class GameSettings
 
     /// <summary>The level's frame rate until the player picks another: steady on any screen, and light on a laptop's battery.</summary>
     public const int DefaultFrameRate = 60;
+
+    /// <summary>The render scales the settings go through, in percent; 0 is automatic, the default.</summary>
+    public static ReadOnlySpan<int> RenderScales => [0, 100, 75, 50];
 
     /// <summary>The languages the picker goes through, by their tables' names.</summary>
     public static readonly string[] Languages = ["English", "Russian", "German", "Spanish", "French", "Portuguese"];
@@ -111,6 +114,32 @@ public static class GameSettings
         }
     }
 
+    /// <summary>The share of the window's resolution the scene is drawn at, in percent; 0 picks the share that holds the frame rate. A stored value not offered reads as automatic.</summary>
+    public static int RenderScale
+    {
+        get
+        {
+            int stored = Preferences.GetInt(PreferenceKeys.RenderScale, 0);
+            return RenderScales.Contains(stored) ? stored : 0;
+        }
+        set
+        {
+            Preferences.SetInt(PreferenceKeys.RenderScale, RenderScales.Contains(value) ? value : 0);
+            Apply();
+        }
+    }
+
+    /// <summary>Off by default: on a software-drawn screen the filter costs more than a frame at 60 a second leaves.</summary>
+    public static bool SmoothEdges
+    {
+        get => Preferences.GetInt(PreferenceKeys.SmoothEdges) != 0;
+        set
+        {
+            Preferences.SetInt(PreferenceKeys.SmoothEdges, value ? 1 : 0);
+            Apply();
+        }
+    }
+
     /// <summary>Hands the kept settings to the devices: at every level's start and on every change.</summary>
     public static void Apply()
     {
@@ -121,5 +150,7 @@ public static class GameSettings
         Canvas.UserScale = InterfaceScalePercent / 100f;
         GameHost.Current.TargetFrameRate = FrameRate > 0 ? FrameRate : -1;
         GameHost.Current.VSyncCount = VSync ? 1 : 0;
+        GameHost.Current.RenderScale = RenderScale;
+        GameHost.Current.SmoothEdges = SmoothEdges;
     }
 }

@@ -50,6 +50,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
     public MenuButton? InterfaceScaleRow;
     public MenuButton? FrameRateRow;
     public MenuButton? VSyncRow;
+    public MenuButton? RenderScaleRow;
+    public MenuButton? SmoothEdgesRow;
     public MenuButton? GhostRow;
 
     /// <summary>On the settings page: opens the Controls page, where keys and buttons are bound.</summary>
@@ -95,6 +97,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         if (InterfaceScaleRow != null) InterfaceScaleRow.Stepped = StepInterfaceScale;
         if (FrameRateRow != null) FrameRateRow.Stepped = StepFrameRate;
         if (VSyncRow != null) VSyncRow.Stepped = _ => ToggleVSync();
+        if (RenderScaleRow != null) RenderScaleRow.Stepped = StepRenderScale;
+        if (SmoothEdgesRow != null) SmoothEdgesRow.Stepped = _ => ToggleSmoothEdges();
         if (GhostRow != null) GhostRow.Stepped = _ => ToggleGhost();
         if (ControlsRow != null) ControlsRow.Pressed = ShowControls;
         if (Controls != null) Controls.Back = ShowSettings;
@@ -298,6 +302,20 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         ShowValues();
     }
 
+    private void StepRenderScale(int step)
+    {
+        ReadOnlySpan<int> scales = GameSettings.RenderScales;
+        int current = Math.Max(0, scales.IndexOf(GameSettings.RenderScale));
+        GameSettings.RenderScale = scales[((current + step) % scales.Length + scales.Length) % scales.Length];
+        ShowValues();
+    }
+
+    private void ToggleSmoothEdges()
+    {
+        GameSettings.SmoothEdges = !GameSettings.SmoothEdges;
+        ShowValues();
+    }
+
     private void ToggleVSync()
     {
         GameSettings.VSync = !GameSettings.VSync;
@@ -329,6 +347,8 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
         SetValue(InterfaceScaleRow, "<  " + GameSettings.InterfaceScalePercent + "%  >");
         SetValue(FrameRateRow, "<  " + (GameSettings.FrameRate > 0 ? GameSettings.FrameRate.ToString(CultureInfo.InvariantCulture) : texts.GetTextByKey("Unlimited")) + "  >");
         SetValue(VSyncRow, texts.GetTextByKey(GameSettings.VSync ? "On" : "Off"));
+        SetValue(SmoothEdgesRow, texts.GetTextByKey(GameSettings.SmoothEdges ? "On" : "Off"));
+        SetValue(RenderScaleRow, "<  " + (GameSettings.RenderScale > 0 ? GameSettings.RenderScale + "%" : texts.GetTextByKey("Auto")) + "  >");
         SetValue(GhostRow, texts.GetTextByKey(GhostFiles.Shown ? "On" : "Off"));
     }
 

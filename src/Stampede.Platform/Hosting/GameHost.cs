@@ -62,6 +62,15 @@ public class GameHost : IDisposable
     /// <summary>0 off, 1 waits for every vertical blank.</summary>
     public int VSyncCount { get; set; }
 
+    /// <summary>
+    /// The share of the window's resolution, in percent, that the 3D scene is drawn at (the
+    /// screens always draw at full resolution); 0 lets the window pick the share that holds the frame rate.
+    /// </summary>
+    public int RenderScale { get; set; }
+
+    /// <summary>Whether the window smooths the stair steps along the 3D scene's edges.</summary>
+    public bool SmoothEdges { get; set; }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Calls by name still to come: what a restart must not leave behind.</summary>

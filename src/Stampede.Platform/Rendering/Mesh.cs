@@ -52,7 +52,10 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
-    /// <summary>The same shape in fewer triangles, drawn in its place where it shows small; none draws this one always.</summary>
+    /// <summary>
+    /// The same shape in fewer triangles, drawn in its place where it shows small; it may have a
+    /// coarser twin of its own for where it shows smaller still. None draws this one always.
+    /// </summary>
     public Mesh? Coarse { get; set; }
 
     /// <summary>

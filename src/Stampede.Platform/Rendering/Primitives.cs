@@ -27,10 +27,24 @@ public static class Primitives
     private const int CoarseSegments = 12;
     private const int CoarseRings = 6;
 
-    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings, BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, null)));
-    private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder("Cylinder", Segments, BuildCylinder("Cylinder coarse", CoarseSegments, null)));
-    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings, BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, null)));
-    private static readonly Lazy<Mesh> s_cone = new(() => BuildCone("Cone", Segments, BuildCone("Cone coarse", CoarseSegments, null)));
+    /// <summary>Their twins again for when they are a few pixels across: a spectator down the road, a tree on an island.</summary>
+    private const int FarSegments = 8;
+    private const int FarRings = 4;
+
+    /// <summary>
+    /// And the rounded ones for when they are a speck: at that size only the colour in the right
+    /// place counts. A straight side shows no fewer segments than the far twin's.
+    /// </summary>
+    private const int SpeckRings = 2;
+
+    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings,
+        BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, BuildCapsule("Sphere far", 0.5f, 0f, FarSegments, FarRings, BuildCapsule("Sphere speck", 0.5f, 0f, FarSegments, SpeckRings, null)))));
+    private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder("Cylinder", Segments,
+        BuildCylinder("Cylinder coarse", CoarseSegments, BuildCylinder("Cylinder far", FarSegments, null))));
+    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings,
+        BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, BuildCapsule("Capsule far", 0.5f, 0.5f, FarSegments, FarRings, BuildCapsule("Capsule speck", 0.5f, 0.5f, FarSegments, SpeckRings, null)))));
+    private static readonly Lazy<Mesh> s_cone = new(() => BuildCone("Cone", Segments,
+        BuildCone("Cone coarse", CoarseSegments, BuildCone("Cone far", FarSegments, null))));
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
 
     public static Mesh Get(PrimitiveShape shape) => shape switch

@@ -184,6 +184,17 @@ public sealed class PauseMenuTests : IDisposable
         Tap(KeyCode.Enter);
         Assert.Equal((true, 1), (GameSettings.VSync, Platform.Hosting.GameHost.Current.VSyncCount));
 
+        // The render scale goes round automatic, 100, 75 and 50 percent, from automatic.
+        Tap(KeyCode.DownArrow);
+        Assert.Equal((0, "<  Auto  >"), (Platform.Hosting.GameHost.Current.RenderScale, Menu.RenderScaleRow!.Value!.Text));
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal((50, 50, "<  50%  >"), (GameSettings.RenderScale, Platform.Hosting.GameHost.Current.RenderScale, Menu.RenderScaleRow.Value.Text));
+        // Smoothing the edges starts off.
+        Tap(KeyCode.DownArrow);
+        Assert.Equal(("Off", false), (Menu.SmoothEdgesRow!.Value!.Text, Platform.Hosting.GameHost.Current.SmoothEdges));
+        Tap(KeyCode.Enter);
+        Assert.Equal(("On", true), (Menu.SmoothEdgesRow.Value.Text, Platform.Hosting.GameHost.Current.SmoothEdges));
+
         // Escape goes back a page, then closes.
         Tap(KeyCode.Escape);
         Assert.True(Menu.IsOpen && !Menu.IsOnSettings);

@@ -1,3 +1,4 @@
+using Stampede.Game.Frame;
 using Stampede.Game.Localization;
 using Stampede.Game.Menus;
 using Stampede.Game.Presentation;
@@ -40,6 +41,8 @@ public sealed class SettingsPersistenceTests : IDisposable
             GameSettings.InterfaceScalePercent = 120;
             GameSettings.FrameRate = 120;
             GameSettings.VSync = true;
+            Assert.Equal(0, GameSettings.RenderScale);
+            GameSettings.RenderScale = 75;
         });
 
         Run(() =>
@@ -49,10 +52,12 @@ public sealed class SettingsPersistenceTests : IDisposable
             // Kept values reach the sound device once applied, as every level's start does.
             GameSettings.Apply();
             Assert.Equal((0.3f, true), (AudioPlayer.Volume, AudioPlayer.Muted));
-            Assert.Equal((1.2f, 120, 1), (Platform.UI.Canvas.UserScale, GameHost.Current.TargetFrameRate, GameHost.Current.VSyncCount));
+            Assert.Equal((1.2f, 120, 1, 75), (Platform.UI.Canvas.UserScale, GameHost.Current.TargetFrameRate, GameHost.Current.VSyncCount, GameHost.Current.RenderScale));
             // A rate the settings do not offer, written into the file by hand, is not taken.
             Platform.Preferences.Preferences.SetInt(GameSettings.FrameRateKey, 7);
             Assert.Equal(60, GameSettings.FrameRate);
+            Platform.Preferences.Preferences.SetInt(PreferenceKeys.RenderScale, 30);
+            Assert.Equal(0, GameSettings.RenderScale);
         });
     }
 }

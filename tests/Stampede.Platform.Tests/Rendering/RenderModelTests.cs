@@ -352,9 +352,15 @@ public sealed class RenderModelTests : IDisposable
     {
         Mesh full = Primitives.Get(shape);
         Mesh coarse = full.Coarse!;
-        Assert.Equal(full.Bounds, coarse.Bounds);
         Assert.True(coarse.Indices.Length * 2 <= full.Indices.Length);
-        Assert.Null(coarse.Coarse);
+        // Coarser twins down the chain keep the size and shed triangles at every step.
+        int twins = 0;
+        for (Mesh mesh = full; mesh.Coarse is { } next; mesh = next, twins++)
+        {
+            Assert.Equal(full.Bounds, next.Bounds);
+            Assert.True(next.Indices.Length < mesh.Indices.Length);
+        }
+        Assert.InRange(twins, 2, 3);
         Assert.Null(Primitives.Get(PrimitiveShape.Box).Coarse);
     }
 }

@@ -7,7 +7,8 @@ namespace Stampede.Game.Content.Bulls;
 /// <summary>
 /// The primitive pieces that move with one part of a model, baked into one mesh with a sub-mesh
 /// per material: a part is one renderer however many pieces shape it, and every model of the
-/// same look shares the mesh.
+/// same look shares the mesh. Its coarser twins are baked from the primitives' own, so a
+/// herd far behind costs what its silhouette needs.
 /// </summary>
 public sealed class MergedPieces
 {
@@ -25,7 +26,7 @@ public sealed class MergedPieces
         if (_pieces.Count == 0) return;
         if (!s_baked.TryGetValue(look, out var baked))
         {
-            baked = Bake(look);
+            baked = Bake(look, 0);
             s_baked.Add(look, baked);
         }
         MeshRenderer renderer = part.GameObject.AddComponent<MeshRenderer>();
@@ -33,7 +34,11 @@ public sealed class MergedPieces
         renderer.SharedMaterials = baked.Materials;
     }
 
-    private (Mesh, Material[]) Bake(string name)
+    /// <summary>Coarser twins baked below the full mesh, as many as the round primitives have.</summary>
+    private const int CoarseLevels = 3;
+
+    /// <summary>The pieces in the primitives' twins <paramref name="level"/> steps coarse, with the coarser levels chained below.</summary>
+    private (Mesh, Material[]) Bake(string name, int level)
     {
         var builder = new MeshBuilder();
         var materials = new List<Material>();
@@ -42,11 +47,19 @@ public sealed class MergedPieces
         foreach (Material material in materials)
         {
             foreach (var (shape, pieceMaterial, placement) in _pieces)
-                if (pieceMaterial == material) Append(builder, Primitives.Get(shape), placement);
+                if (pieceMaterial == material) Append(builder, Twin(Primitives.Get(shape), level), placement);
             builder.EndSubMesh();
         }
-        Mesh mesh = builder.Build(name) ?? throw new InvalidOperationException($"the pieces of '{name}' hold more vertices than a mesh can");
+        string levelName = level == 0 ? name : $"{name} coarse {level}";
+        Mesh mesh = builder.Build(levelName) ?? throw new InvalidOperationException($"the pieces of '{levelName}' hold more vertices than a mesh can");
+        if (level < CoarseLevels) mesh.Coarse = Bake(name, level + 1).Item1;
         return (mesh, materials.ToArray());
+    }
+
+    private static Mesh Twin(Mesh shape, int level)
+    {
+        for (int i = 0; i < level && shape.Coarse is { } coarse; i++) shape = coarse;
+        return shape;
     }
 
     private static void Append(MeshBuilder builder, Mesh shape, Matrix4x4 placement)

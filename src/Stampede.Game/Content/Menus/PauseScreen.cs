@@ -56,7 +56,7 @@ public static class PauseScreen
         menu.QuitButton = Button(menu.PausePage, pause, 3, "Quit");
         BuildVersionLine(pause);
 
-        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 14, out Transform settings);
+        menu.SettingsPage = Page(root.Transform, "Settings page", "Settings", 16, out Transform settings);
         menu.LanguageRow = Row(menu.SettingsPage, settings, 0, "Language");
         menu.VolumeRow = Row(menu.SettingsPage, settings, 1, "Volume");
         menu.MusicRow = Row(menu.SettingsPage, settings, 2, "Music");
@@ -67,10 +67,12 @@ public static class PauseScreen
         menu.InterfaceScaleRow = Row(menu.SettingsPage, settings, 7, "InterfaceScale");
         menu.FrameRateRow = Row(menu.SettingsPage, settings, 8, "FrameRate");
         menu.VSyncRow = Row(menu.SettingsPage, settings, 9, "VSync");
-        menu.GhostRow = Row(menu.SettingsPage, settings, 10, "Ghost");
-        menu.ControlsRow = Button(menu.SettingsPage, settings, 11, "Controls");
-        menu.ResetRow = Button(menu.SettingsPage, settings, 12, ResetKey);
-        menu.BackButton = Button(menu.SettingsPage, settings, 13, "Back");
+        menu.RenderScaleRow = Row(menu.SettingsPage, settings, 10, "RenderScale");
+        menu.SmoothEdgesRow = Row(menu.SettingsPage, settings, 11, "SmoothEdges");
+        menu.GhostRow = Row(menu.SettingsPage, settings, 12, "Ghost");
+        menu.ControlsRow = Button(menu.SettingsPage, settings, 13, "Controls");
+        menu.ResetRow = Button(menu.SettingsPage, settings, 14, ResetKey);
+        menu.BackButton = Button(menu.SettingsPage, settings, 15, "Back");
 
         menu.Controls = BuildControlsPage(root.Transform);
 
