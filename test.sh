@@ -31,5 +31,7 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 
 # Each test's result is printed as it ends, so a long run shows how far it has come. The test
-# assemblies run side by side, the game's long runs split over several of them.
-exec dotnet test Stampede.slnx --logger "console;verbosity=normal" "$@"
+# assemblies run side by side, the game's long runs split over several of them. The build is the
+# optimised one: a level plays about four times faster in it than unoptimised, and it is the build
+# that ships.
+exec dotnet test Stampede.slnx -c Release --logger "console;verbosity=normal" "$@"

@@ -6,6 +6,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Desktop.Tests;
 
+[Collection(InProcessHost.Name)]
 public sealed class CheckScenesTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Stampede.Platform.Logging;
 
 namespace Stampede.Desktop.Tests;
 
+[Collection(InProcessHost.Name)]
 public sealed class DesktopDeviceTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"stampede-device-{Guid.NewGuid():N}");

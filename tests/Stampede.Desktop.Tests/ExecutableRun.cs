@@ -35,41 +35,16 @@ public static class ExecutableRun
     public static Result Stampede(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 60) =>
         Start("dotnet", [AssemblyPath, .. arguments], environment, timeoutSeconds);
 
-    /// <summary>
-    /// Runs a command on a virtual X screen of its own. The server picks a free display itself and
-    /// names it once it listens: choosing the number beforehand, by looking for a free one, lets two
-    /// suites running at once on one machine both take the same display, and one of them fails.
-    /// </summary>
+    /// <summary>Runs a command on a virtual X screen of its own, started for it and ended after it.</summary>
     public static Result OnVirtualScreen(string serverArguments, IEnumerable<string> command, int timeoutSeconds = 60, Action<IDictionary<string, string?>>? environment = null)
     {
-        var info = new ProcessStartInfo("Xvfb")
+        using var screen = new VirtualScreen(serverArguments);
+        string[] line = command.ToArray();
+        return Start(line[0], line[1..], env =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string argument in (string[])["-displayfd", "1", "-nolisten", "tcp", .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
-            info.ArgumentList.Add(argument);
-        using Process server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
-        Task<string> serverLog = server.StandardError.ReadToEndAsync();
-        try
-        {
-            Task<string?> named = server.StandardOutput.ReadLineAsync();
-            if (!named.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(named.Result, out int display))
-                throw new InvalidOperationException($"Xvfb named no display: {(server.HasExited ? serverLog.Result : "still starting after 30 s")}");
-            string[] line = command.ToArray();
-            return Start(line[0], line[1..], env =>
-            {
-                env["DISPLAY"] = $":{display}";
-                env.Remove("XAUTHORITY");
-                environment?.Invoke(env);
-            }, timeoutSeconds);
-        }
-        finally
-        {
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit();
-        }
+            screen.Environment(env);
+            environment?.Invoke(env);
+        }, timeoutSeconds);
     }
 
     /// <summary>Where the named program is on the PATH, or null.</summary>

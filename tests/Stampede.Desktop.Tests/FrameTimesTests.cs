@@ -7,6 +7,7 @@ using Stampede.Testing;
 
 namespace Stampede.Desktop.Tests;
 
+[Collection(InProcessHost.Name)]
 public sealed class FrameTimesTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Stampede.Platform.Rendering;
 
 namespace Stampede.Desktop.Tests;
 
+[Collection(InProcessHost.Name)]
 public sealed class MeshPaintingTests
 {
     private static Mesh TwoTriangles(ushort[] indices)

@@ -17,6 +17,7 @@ namespace Stampede.Desktop.Tests;
 /// exactly as the window draws it, stays inside its panel and the window, at every window size
 /// from the smallest allowed to a wide monitor's, in every language.
 /// </summary>
+[Collection(InProcessHost.Name)]
 public sealed class ScreenFitTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(360, 480), (360, 960), (540, 960), (1280, 720), (1920, 1080), (3440, 1440)];

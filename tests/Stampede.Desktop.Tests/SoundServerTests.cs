@@ -50,7 +50,8 @@ public sealed class SoundServerTests(ITestOutputHelper output) : IDisposable
         using SoundServer.Recording recording = server.Record();
         ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 1280x1024x24",
             ["dotnet", ExecutableRun.AssemblyPath, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", "7", "--data-dir", data, .. more],
-            timeoutSeconds: 120,
+            // Only a guard against a hang: on a loaded machine the frames come slowly, and the run must not be cut short.
+            timeoutSeconds: 300,
             environment: env =>
             {
                 server.Environment(env);

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Xunit.Abstractions;
 
 namespace Stampede.Desktop.Tests;
@@ -68,39 +71,61 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void KeysPressedInTheWindow_LeaveTheTitle_StartAndSteerTheRace_AndSigtermEndsItSavingThePreferences()
+    public async Task KeysPressedInTheWindow_LeaveTheTitle_StartAndSteerTheRace_AndSigtermEndsItSavingThePreferences()
     {
         if (!HasVirtualScreen()) return;
         Assert.True(ExecutableRun.FindOnPath("xdotool") is not null, "xdotool is not installed: ./test.sh installs it");
         string folder = Directory.CreateTempSubdirectory("stampede-keys-").FullName;
-        string shot = Path.Combine(folder, "shot.png"), data = Path.Combine(folder, "data");
+        string data = Path.Combine(folder, "data");
         try
         {
-            // The window has the keyboard only under the pointer or with the focus given: no window manager runs here.
-            // The keys are held and waited on for frames drawn (a shot every 30), not for a time: on a loaded
-            // machine a tap can begin and end between two frames, and the game never sees it.
-            string script = $"""
-                dotnet '{ExecutableRun.AssemblyPath}' --data-dir '{data}' --frames 1000000 --screenshot '{shot}' --screenshot-every 30 &
-                game=$!
-                shots() ( ls '{folder}' | grep -c '^shot-' )
-                next_shot() ( n=$(( $(shots) + 1 )); for i in $(seq 150); do [ "$(shots)" -ge "$n" ] && break; sleep 0.1; done )
-                window=$(xdotool search --sync --name '^Stampede$' | head -n 1)
-                for i in $(seq 200); do [ -e '{Path.Combine(folder, "shot-000060.png")}' ] && break; sleep 0.1; done
-                xdotool mousemove --window "$window" 5 5 windowfocus "$window"
-                xdotool keydown space; next_shot; xdotool keyup space
-                next_shot
-                xdotool keydown space; next_shot; xdotool keyup space
-                xdotool keydown Right; sleep 1.5; xdotool keyup Right
-                sleep 0.5
-                kill -TERM $game
-                wait $game
-                """;
-            ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 540x960x24", ["bash", "-c", script]);
-            output.WriteLine(run.Error);
-            Assert.Equal(0, run.ExitCode);
+            using var screen = new VirtualScreen("-screen 0 540x960x24");
+            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (string argument in (string[])[ExecutableRun.AssemblyPath, "--data-dir", data, "--frames", "1000000", "--screenshot", Path.Combine(folder, "shot.png"), "--screenshot-every", ShotEvery.ToString(CultureInfo.InvariantCulture)])
+                info.ArgumentList.Add(argument);
+            screen.Environment(info.Environment);
+            using Process game = Process.Start(info)!;
+            Task<string> said = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            var shots = new ShotSeries(folder, game);
+            string waiting;
+            string? running, steered;
+            try
+            {
+                // Every wait is on what the game has drawn, never on a time: on a loaded machine a key
+                // tapped or held for a set time can begin and end between two frames, or before the
+                // runner has run at all.
+                string window = screen.Run("xdotool", "search", "--sync", "--name", "^Stampede$").Split('\n')[0];
+                shots.WaitForCount(60 / ShotEvery);
+                // The window has the keyboard only under the pointer or with the focus given: no window manager runs here.
+                screen.Run("xdotool", "mousemove", "--window", window, "5", "5", "windowfocus", window);
+                waiting = shots.Complete[^1];
+                PngFile title = PngFile.Read(waiting);
+                int startLine = StartLinePixels(title);
+                screen.Run("xdotool", "keydown", "space");
+                shots.WaitForNext();
+                screen.Run("xdotool", "keyup", "space");
+                shots.WaitForNext();
+                screen.Run("xdotool", "keydown", "space");
+                running = shots.WaitUntil(png => StartLinePixels(png) < startLine / 4);
+                screen.Run("xdotool", "keyup", "space");
 
-            string[] shots = Directory.GetFiles(folder, "shot-*.png").Order().ToArray();
-            PngFile before = PngFile.Read(shots[1]), after = PngFile.Read(shots[^1]);
+                // Held until a shot shows the runner to the right of where it waited, and let go at
+                // once: the runner slides on while the key is held, and at the road's edge it falls.
+                float right = ShirtMiddle(title) + title.Width * 0.05f;
+                screen.Run("xdotool", "keydown", "Right");
+                steered = shots.WaitUntil(png => ShirtMiddle(png) > right);
+                screen.Run("xdotool", "keyup", "Right");
+            }
+            finally
+            {
+                if (!game.HasExited) Assert.Equal(0, kill(game.Id, Terminate));
+                if (!game.WaitForExit(30_000)) game.Kill(entireProcessTree: true);
+            }
+            output.WriteLine(await said);
+            Assert.Equal(0, game.ExitCode);
+
+            PngFile before = PngFile.Read(waiting), after = PngFile.Read(steered ?? running ?? shots.Complete[^1]);
             // The chequered start line runs across the runner's feet while it waits, and is left behind once it runs.
             Assert.True(StartLinePixels(before) > 2000, $"{StartLinePixels(before)} start line pixels before the keys");
             Assert.True(StartLinePixels(after) < StartLinePixels(before) / 4, $"{StartLinePixels(after)} start line pixels after the keys");
@@ -117,6 +142,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private const int Terminate = 15;
+
+    /// <summary>Frames from one screenshot to the next in the key test: its eyes on the game.</summary>
+    private const int ShotEvery = 5;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     [Fact]
     public void AClickWhosePressAndReleaseArriveTogether_PressesTheButtonUnderIt()
