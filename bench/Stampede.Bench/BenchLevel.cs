@@ -1,4 +1,5 @@
 using Stampede.Game.Content.Level;
+using Stampede.Game.Level;
 using Stampede.Game.Track;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
@@ -24,5 +25,13 @@ internal static class BenchLevel
         host.Frames(2);
         MapGeneration.Single.MaxLeghtLevelRoad = float.MaxValue;
         Tween.SetCapacity(tweens, sequences);
+    }
+
+    /// <summary>The start press and the countdown's frames until Go: what follows measures a race under way.</summary>
+    public static void StartRace(HeadlessHost host)
+    {
+        StartTrigger.Single.OnPointerDown(default);
+        if (StartTrigger.Single.Countdown is not { } countdown) return;
+        while (countdown.IsCounting) host.Frame();
     }
 }

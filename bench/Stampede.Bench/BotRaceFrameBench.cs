@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Stampede.Game.Level;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -30,7 +29,7 @@ public class BotRaceFrameBench
     {
         if (_frame > 0) _host.Input.Release();
         BenchLevel.LoadEndless(_host, 256, 64);
-        StartTrigger.Single.OnPointerDown(default);
+        BenchLevel.StartRace(_host);
         _host.Input.Press(270f, 300f);
         // Past the start ramp, with the field spread and the road grown once.
         for (int i = 0; i < 150; i++) Frame();

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Stampede.Game.Bulls;
-using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
@@ -34,7 +33,7 @@ public class HerdFrameBench
         // Untagged, the runner's body is met by no zone, pad or obstacle: nothing on an endless road
         // ends its run, however long the measuring goes on.
         MainPlayer.Single.MainRigidbody!.GameObject.Tag = "Untagged";
-        StartTrigger.Single.OnPointerDown(default);
+        BenchLevel.StartRace(_host);
         // Past the start ramp and the herd's first dust, with the road grown and trimmed a few times.
         for (int frame = 0; frame < 900; frame++) RunningFrame();
     }

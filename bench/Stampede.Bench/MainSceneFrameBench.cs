@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Stampede.Game.Level;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -22,7 +21,7 @@ public class MainSceneFrameBench
     {
         _host = new HeadlessHost(BenchLevel.Options());
         BenchLevel.LoadEndless(_host);
-        StartTrigger.Single.OnPointerDown(default);
+        BenchLevel.StartRace(_host);
         _host.Input.Press(270f, 300f);
         // Warm up past the start ramp, with the road grown and trimmed a few times.
         for (int i = 0; i < 600; i++) Frame();

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
-using Stampede.Game.Level;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
@@ -28,7 +27,7 @@ public class TumblingDebrisBench
         BenchLevel.LoadEndless(_host);
         // Beside the start, out of the runners' way.
         _debris = new TumblingDebris(new Vector3(60f, 0f, 0f));
-        StartTrigger.Single.OnPointerDown(default);
+        BenchLevel.StartRace(_host);
         _host.Input.Press(270f, 300f);
         for (int i = 0; i < 600; i++) LevelFrame();
     }

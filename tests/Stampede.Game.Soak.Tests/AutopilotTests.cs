@@ -1,5 +1,6 @@
 using Stampede.Game.Autopilot;
 using Stampede.Game.Content.Level;
+using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Input;
 using Stampede.Platform.Logging;
@@ -50,7 +51,8 @@ public sealed class AutopilotTests : IDisposable
         _game.Host.Seconds(29f);
         Assert.False(MainPlayer.Single._isRun);
 
-        _game.Host.Seconds(2f);
+        // The demo presses the start as a player would, and the countdown runs before the race.
+        _game.Host.Seconds(2f + RaceCountdown.Seconds);
         Assert.True(DemoMode.Playing);
         Assert.True(MainPlayer.Single._isRun);
         Assert.True(GameObject.Find("DemoHint")!.ActiveInHierarchy);

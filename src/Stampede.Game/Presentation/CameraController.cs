@@ -1,8 +1,10 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Mathematics;
+using Stampede.Platform.Physics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -91,6 +93,27 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private const float FallViewBack = 1.5f;
     private const float FallViewHeight = 21f;
 
+    /// <summary>
+    /// Views of a fall tried when the one from overhead is blocked, as (degrees round from behind
+    /// the body, degrees above the water): steep first, so the line of sight stays over the hole,
+    /// to the sides before ahead and behind, where the road's ends lie.
+    /// </summary>
+    private static readonly ImmutableArray<(float Round, float Up)> FallViews =
+    [
+        (90f, 72f), (-90f, 72f), (45f, 72f), (-45f, 72f), (135f, 72f), (-135f, 72f), (0f, 72f), (180f, 72f),
+        (90f, 55f), (-90f, 55f), (45f, 55f), (-45f, 55f), (135f, 55f), (-135f, 55f), (0f, 55f), (180f, 55f),
+    ];
+
+    /// <summary>
+    /// How high over the road a line of sight must pass: what stands on a deck (an obstacle, a
+    /// runner) is not in the road's solid floor, and is this tall at most.
+    /// </summary>
+    private const float StandingClearance = 3f;
+
+    // A fall's view: the direction from behind the body, and whether the view is looking down on a fall.
+    private Vector3 _fallBehind;
+    private bool _watchingFall;
+
     protected override void Start()
     {
         UpdateManager.LateUpdateThis += LateUpdateThis;
@@ -164,11 +187,52 @@ public sealed class CameraController : MonoSingleton<CameraController>
         if (!Enabled) return;
         _watched = body;
         _watchEye = _watchEyeGoal = pointCamera != null ? pointCamera.Position : Transform.Position;
+        _watchingFall = lookDown;
         if (!lookDown) return;
         Vector3 ahead = body.Position - _watchEye;
         ahead.Y = 0f;
         ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
-        _watchEyeGoal = body.Position - ahead * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+        _fallBehind = -ahead;
+        _watchEyeGoal = body.Position + _fallBehind * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+    }
+
+    /// <summary>
+    /// Keeps the fall in sight: while the view it is heading for has the road's deck (or what may
+    /// stand on it) between it and the body, it picks the first clear one of the others.
+    /// </summary>
+    private void KeepFallInSight(Vector3 aim)
+    {
+        if (SeesFrom(_watchEyeGoal, aim)) return;
+        Vector3 overhead = _watched!.Position + _fallBehind * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+        if (SeesFrom(overhead, aim))
+        {
+            _watchEyeGoal = overhead;
+            return;
+        }
+        float distance = new Vector2(FallViewBack, FallViewHeight).Length();
+        foreach ((float round, float up) in FallViews)
+        {
+            Vector3 across = Vector3.Transform(_fallBehind, Quaternion.CreateFromAxisAngle(Vector3.UnitY, round * MathF.PI / 180f));
+            float rise = up * MathF.PI / 180f;
+            Vector3 eye = aim + (across * MathF.Cos(rise) + Vector3.UnitY * MathF.Sin(rise)) * distance;
+            if (!SeesFrom(eye, aim)) continue;
+            _watchEyeGoal = eye;
+            return;
+        }
+    }
+
+    /// <summary>Nothing of the road's solid floor, nor anything standing on it, lies between <paramref name="eye"/> and <paramref name="aim"/>.</summary>
+    private static bool SeesFrom(Vector3 eye, Vector3 aim)
+    {
+        Vector3 line = eye - aim;
+        float length = line.Length();
+        if (length < 1e-3f) return true;
+        Vector3 direction = line / length;
+        PhysicsWorld world = PhysicsWorld.Current;
+        // The floor raised by what can stand on it: the same line lowered by that height must miss the floor too.
+        Vector3 lowered = new(0f, -StandingClearance, 0f);
+        return !world.Raycast(aim, direction, length, Layers.RoadFloor, out _)
+               && !world.Raycast(aim + lowered, direction, length, Layers.RoadFloor, out _);
     }
 
     /// <summary>The runner has finished: the view swings round it, from behind to in front, to watch it cheer.</summary>
@@ -221,8 +285,14 @@ public sealed class CameraController : MonoSingleton<CameraController>
         Camera? camera = Constant.GetMainCamera;
         if (camera == null || _watched == null) return;
         Transform view = camera.Transform;
-        _watchEye = Vector3.Lerp(_watchEye, _watchEyeGoal, 1f - MathF.Exp(-WatchRiseRate * dt));
-        Vector3 toBody = _watched.Position + WatchedPointAbove - _watchEye;
+        Vector3 aim = _watched.Position + WatchedPointAbove;
+        if (_watchingFall) KeepFallInSight(aim);
+        Vector3 from = _watchEye;
+        _watchEye = Vector3.Lerp(from, _watchEyeGoal, 1f - MathF.Exp(-WatchRiseRate * dt));
+        // A view on its way that would look through the deck hurries on until it sees the body.
+        for (int i = 1; _watchingFall && i <= FallHurrySteps && !SeesFrom(_watchEye, aim); i++)
+            _watchEye = Vector3.Lerp(from, _watchEyeGoal, (float)i / FallHurrySteps);
+        Vector3 toBody = aim - _watchEye;
         if (toBody.LengthSquared() < 1e-4f) return;
         Quaternion look = Rotations.LookRotation(toBody, Vectors.Up);
         float turn = 1f - MathF.Exp(-WatchTurnRate * dt);
@@ -230,6 +300,9 @@ public sealed class CameraController : MonoSingleton<CameraController>
         view.Rotation = Quaternion.Slerp(view.Rotation, look, turn);
         view.Position = _watchEye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), view.Rotation);
     }
+
+    /// <summary>Steps by which a blocked view of a fall hurries to its clear goal within one frame, the last one the goal itself.</summary>
+    private const int FallHurrySteps = 4;
 
     /// <summary>The body's position is at its feet; the view aims at its middle.</summary>
     private static readonly Vector3 WatchedPointAbove = new(0f, 1.5f, 0f);

@@ -4,6 +4,7 @@ using Stampede.Game.Content.Bulls;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
+using Stampede.Game.Tests.Level;
 using Stampede.Game.TrackObjects;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
@@ -20,7 +21,7 @@ public sealed class HerdLevelTests : IDisposable
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.LoadScene(MainScene.Name);
         _game.Host.Frames(2);
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_game.Host);
     }
 
     public void Dispose() => _game.Dispose();

@@ -3,6 +3,7 @@ using Stampede.Game.Bulls;
 using Stampede.Game.Content.Bulls;
 using Stampede.Game.Level;
 using Stampede.Game.Presentation;
+using Stampede.Game.Tests.Level;
 using Stampede.Game.Tests.Runners;
 using Stampede.Platform.Scene;
 
@@ -19,7 +20,7 @@ public sealed class BullGallopTests : IDisposable
         // Seen or not, the gallop is what is measured here.
         foreach (AnimatorVisibleOff rest in _herd.GetComponentsInChildren<AnimatorVisibleOff>()) EngineObject.DestroyImmediate(rest);
         _world.Host.Frame();
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_world.Host);
         // Finely sampled, so a hoof's few frames on the road are seen in detail.
         _world.Host.FrameSeconds = 1f / 600f;
     }

@@ -4,6 +4,7 @@ using Stampede.Game.Content.Runners;
 using Stampede.Game.Level;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
+using Stampede.Game.Tests.Level;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
@@ -25,7 +26,7 @@ public sealed class LevelPresentationTests : IDisposable
     [Fact]
     public void InTheRace_TheCameraFollows_TheStreaksShow_TheSkyStaysSquare_AndTheFlagsFly()
     {
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_game.Host);
         _game.Host.Seconds(3f);
 
         Camera camera = Camera.Main!;

@@ -3,6 +3,7 @@ using Stampede.Game.Content.Level;
 using Stampede.Game.Content.Road;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
+using Stampede.Game.Tests.Level;
 using Stampede.Game.Track;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Rendering;
@@ -31,7 +32,7 @@ public sealed class MainSceneTests : IDisposable
         _game.Host.Seconds(1f);
         Assert.Equal(start, player.Transform.Position);
 
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_game.Host);
         _game.Host.Input.Press(270f, 400f);
         _game.Host.Frame();
         for (int i = 1; i <= 10; i++)

@@ -60,7 +60,7 @@ public sealed class LevelSoundTests : IDisposable
     public void TheHerdsRumble_IsAtLeast12DecibelsLouder_AtItsClosest_ThanAtItsFarthest()
     {
         KeepOnly(SoundsList.HerdLoop);
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_game.Host);
         _game.Host.Frame();
         // Held where the test puts it, whatever the runner's speed says.
         BullController herd = BullController.Single;
@@ -84,7 +84,7 @@ public sealed class LevelSoundTests : IDisposable
         NoFalls();
         Transform model = MainPlayer.Single.MainAnimator!.Transform;
         Transform[] feet = [model.Find(RunnerModel.FootL)!, model.Find(RunnerModel.FootR)!];
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_game.Host);
         _heard.Clear();
 
         var heights = new List<float>[] { new(), new() };
@@ -138,7 +138,7 @@ public sealed class LevelSoundTests : IDisposable
         Assert.Same(MusicBank.Calm, music.Playing);
 
         NoFalls();
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        LevelWorld.StartRace(_game.Host);
         _game.Host.Frame();
         BullController herd = BullController.Single;
         herd.isStart = false;

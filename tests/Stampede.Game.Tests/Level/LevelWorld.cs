@@ -32,8 +32,16 @@ internal sealed class LevelWorld : IDisposable
 
     public void Start()
     {
-        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        StartRace(Host);
         Host.Frames(3);
+    }
+
+    /// <summary>The one way tests start a race: the start press, then the countdown's frames, if the scene has one, until Go.</summary>
+    public static void StartRace(HeadlessHost host)
+    {
+        StartTrigger.Single.OnPointerDown(Vector2.Zero);
+        if (StartTrigger.Single.Countdown is not { } countdown) return;
+        while (countdown.IsCounting) host.Frame();
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public sealed class PauseMenuTests : IDisposable
     private void StartRace()
     {
         Tap(KeyCode.Space);
-        _game.Host.Seconds(0.5f);
+        _game.Host.Seconds(RaceCountdown.Seconds + 0.5f);
     }
 
     private static float Distance => MainPlayer.Single.CurrentDistance;

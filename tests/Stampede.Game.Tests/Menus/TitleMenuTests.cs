@@ -71,7 +71,7 @@ public sealed class TitleMenuTests : IDisposable
         _game.Host.Seconds(0.5f);
         Assert.False(MainPlayer.Single._isRun);
         Tap(KeyCode.Space);
-        _game.Host.Seconds(0.5f);
+        _game.Host.Seconds(RaceCountdown.Seconds + 0.5f);
         Assert.True(MainPlayer.Single._isRun);
     }
 

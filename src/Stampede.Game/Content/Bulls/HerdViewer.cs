@@ -52,10 +52,12 @@ public sealed class HerdViewer : Behaviour
         {
             _started = true;
             StartTrigger.Single.OnPointerDown(Vector2.Zero);
-            _nextHit = _clock + 2f;
         }
-        if (_started && HitEvery <= 0f) RunClean(player);
-        if (!_started || HitEvery <= 0f || player.isDead || _clock < _nextHit) return;
+        // The hits are timed from the race's start, after the countdown, not from the press.
+        if (!player._isRun) return;
+        if (_nextHit == 0f) _nextHit = _clock + 2f;
+        if (HitEvery <= 0f) RunClean(player);
+        if (HitEvery <= 0f || player.isDead || _clock < _nextHit) return;
         _nextHit = _clock + HitEvery;
         player.ObstacleContact();
     }

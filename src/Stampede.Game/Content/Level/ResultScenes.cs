@@ -34,7 +34,7 @@ public static class ResultScenes
         new GameObject("Result preview").AddComponent<ResultPreview>().Ending = end;
     }
 
-    /// <summary>Starts the race at once and ends it a second and a half later, the way the chosen end comes in a race.</summary>
+    /// <summary>Starts the race at once and ends it a second and a half after Go, the way the chosen end comes in a race.</summary>
     private sealed class ResultPreview : Behaviour
     {
         private const float RunSeconds = 1.5f;
@@ -45,7 +45,14 @@ public static class ResultScenes
         {
             // A look at the windows, not a race of the player's: its win must not advance the saved level.
             Preferences.BeginCopy();
+            StartTrigger.Single.StartLevelAction += Raced;
             StartTrigger.Single.OnPointerDown(default);
+        }
+
+        // Timed from Go, so the preview's end comes as far into the race whatever the count before it.
+        private void Raced()
+        {
+            StartTrigger.Single.StartLevelAction -= Raced;
             Invoke(nameof(EndRace), RunSeconds);
         }
 

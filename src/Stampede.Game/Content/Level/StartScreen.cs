@@ -25,7 +25,7 @@ public static class StartScreen
         start.Transform.SetParent(canvas, worldPositionStays: false);
         start.AddComponent<RectTransform>().Stretch();
         start.AddComponent<Image>().Color = Color.Clear;
-        start.AddComponent<StartTrigger>();
+        StartTrigger trigger = start.AddComponent<StartTrigger>();
 
         var prompt = new GameObject("StartText");
         prompt.Transform.SetParent(canvas, worldPositionStays: false);
@@ -45,6 +45,26 @@ public static class StartScreen
         fader.ToAlphaOutline = prompt.AddComponent<Outline>();
         fader.ToAlphaOutline.EffectColor = new Color(0.1f, 0.12f, 0.25f, 1f);
         BuildKeysHint(prompt.Transform);
+        trigger.Countdown = BuildCountdown(canvas);
+    }
+
+    /// <summary>Big and high in the middle, over the road ahead, where the eye waits for the race to start.</summary>
+    private static RaceCountdown BuildCountdown(Transform canvas)
+    {
+        var count = new GameObject("Countdown");
+        count.Transform.SetParent(canvas, worldPositionStays: false);
+        RectTransform rect = count.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.6f);
+        rect.SizeDelta = new Vector2(1000f, 300f);
+        TextLabel label = count.AddComponent<TextLabel>();
+        label.FontSize = 240f;
+        label.Color = new Color(1f, 0.85f, 0.25f, 1f);
+        label.RaycastTarget = false;
+        count.AddComponent<Outline>().EffectColor = new Color(0.1f, 0.12f, 0.25f, 1f);
+        RaceCountdown countdown = count.AddComponent<RaceCountdown>();
+        countdown.Label = label;
+        countdown.Group = count.AddComponent<CanvasGroup>();
+        return countdown;
     }
 
     /// <summary>Under the prompt, and fading with it: the keys that steer, for a player at a keyboard.</summary>
