@@ -91,7 +91,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     /// <summary>Where the view looks down on a fall from: this far back from the body and this high over it, above the herd.</summary>
     private const float FallViewBack = 1.5f;
-    private const float FallViewHeight = 21f;
+    private const float FallViewHeight = 14f;
 
     /// <summary>
     /// Views of a fall tried when the one from overhead is blocked, as (degrees round from behind

@@ -421,6 +421,10 @@ internal static class RoadPieces
         Shapes.Box("Podium 1", b.Props, RoadLook.Podium, new Vector3(0f, 1.5f, stop + 12f), new Vector3(8f, 3f, 6f));
         Shapes.Box("Podium 2", b.Props, RoadLook.Pole, new Vector3(-8f, 1f, stop + 12f), new Vector3(8f, 2f, 6f));
         Shapes.Box("Podium 3", b.Props, RoadLook.Crate, new Vector3(8f, 0.6f, stop + 12f), new Vector3(8f, 1.2f, 6f));
+        // Each step says its place on its top, where the arriving runner's view looks down on it.
+        (int Place, float X, float Top)[] places = [(1, 0f, 3f), (2, -8f, 2f), (3, 8f, 1.2f)];
+        foreach ((int place, float x, float top) in places)
+            BlockNumerals.Lay(b.Props, place, RoadLook.FinishBlack, new Vector3(x, top, stop + 12f), 4f);
         for (int i = 0; i < 4; i++)
         {
             float z = approach + 20f + i * 28f;
