@@ -1,6 +1,9 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
+using Stampede.Desktop.Drawing;
 using Stampede.Desktop.Native;
 using Stampede.Platform.Input;
 
@@ -77,10 +80,22 @@ public sealed unsafe class RaylibInput : IInputBackend
         if (getKeyName == null) return null;
         for (int i = 0; i < s_keys.Length; i++)
         {
+            if (s_keys[i].Key != key) continue;
             // raylib's key codes are GLFW's; with a key code the scancode is not read.
-            if (s_keys[i].Key == key) return Marshal.PtrToStringUTF8((nint)getKeyName((int)s_keys[i].Raylib, 0));
+            string? name = Marshal.PtrToStringUTF8((nint)getKeyName((int)s_keys[i].Raylib, 0));
+            // A layout's letter the game's font does not carry (Greek, Hebrew, ...) would show as a box: the US name reads better.
+            return name is not null && Drawable(name) && Drawable(name.ToUpperInvariant()) ? name : null;
         }
         return null;
+    }
+
+    private static readonly FrozenSet<int> s_drawable = TextRenderer.Codepoints().ToFrozenSet();
+
+    private static bool Drawable(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+            if (!s_drawable.Contains(rune.Value)) return false;
+        return true;
     }
 
     /// <summary>A stick tilted less than this may be drifting: no hand on the pad.</summary>

@@ -10,9 +10,6 @@ namespace Stampede.Game.Input;
 /// </summary>
 public static class KeyLabels
 {
-    /// <summary>Stands for a control with nothing bound, which the bindings never leave, in case a caller asks for one.</summary>
-    public const string Unbound = "—";
-
     public static string Of(KeyCode key)
     {
         string? word = key switch
@@ -25,7 +22,7 @@ public static class KeyLabels
             _ => null,
         };
         if (word is not null) return LocalText.Instance.GetTextByKey(word);
-        return key == KeyCode.None ? Unbound : PlayerInput.KeyName(key);
+        return PlayerInput.KeyName(key);
     }
 
     /// <summary>The name of what is bound to <paramref name="action"/>: its gamepad button when <paramref name="pad"/>, else its key.</summary>
