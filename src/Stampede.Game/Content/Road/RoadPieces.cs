@@ -62,16 +62,17 @@ internal static class RoadPieces
 
     /// <summary>
     /// Easiest first, as a new player finds them: the level number lets more of them into the draw.
-    /// The order follows the balance report's falls by piece for an unsteady hand.
+    /// The order follows the balance report's falls by piece for an unsteady hand; a deck that sways
+    /// comes after the fixed bridges, which a first race can read at a glance.
     /// </summary>
     public static readonly Template<RoadPart>[] RoadHole =
     [
         Piece("Hole jump", () => HoleJump("Hole jump")),
-        Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
         Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
+        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
+        Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
         Piece("Hole jump and platform", () => HoleMovingPlatform("Hole jump and platform", 7f, withJump: true)),
         Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
-        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
         Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
     ];
 
@@ -202,7 +203,7 @@ internal static class RoadPieces
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
-        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        RunOut(b, path, gapEnd, length);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
         Gap(b, path, gapStart, gapEnd, Between(bridges));
@@ -229,7 +230,7 @@ internal static class RoadPieces
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
-        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        RunOut(b, path, gapEnd, length);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
         Bridge(b, path, gapStart, island, -9f, -3.5f);
@@ -274,7 +275,7 @@ internal static class RoadPieces
             b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
             b.Verges(path, 0f, gapStart);
         }
-        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        RunOut(b, path, gapEnd, length);
         b.Verges(path, gapEnd, length);
         b.Verges(path, gapStart, gapEnd, rims: false);
         BullMarkers(b, path, gapStart, gapEnd);
@@ -293,6 +294,17 @@ internal static class RoadPieces
         b.Volume<DeadTriggerController>("Death deep", b.Zones, path.At(middle).Offset(0f, -14f), 0f, new Vector3(60f, 4f, gapEnd - gapStart));
         Steer(b, path.At(gapStart - SteerLead), platform.Transform, force: true);
         return Finish(b, path);
+    }
+
+    /// <summary>
+    /// Road after a narrow way across a gap: its first tile holds no obstacle, so a runner coming off
+    /// a bridge or a deck, where it could not pick its lane, has room to steer round what follows.
+    /// </summary>
+    private static void RunOut(RoadPieceBuilder b, RoadPath path, float from, float to)
+    {
+        float clear = from + RoadPieceBuilder.TileLength;
+        b.Road(path, from, clear, RoadProfile.Road, slots: false, closeStart: true);
+        b.Road(path, clear, to, RoadProfile.Road);
     }
 
     private static GameObject Finish(RoadPieceBuilder b, RoadPath path)
