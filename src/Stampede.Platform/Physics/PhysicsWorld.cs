@@ -46,6 +46,11 @@ public sealed class PhysicsWorld : HostSystem
     {
         Array.Fill(_collidingLayers, uint.MaxValue);
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        // The regular solver takes new contacts in the order its pair table holds them, and that
+        // table is laid out by the runtime's hash, whose seed is new in every process: a heap of
+        // debris came to rest a little differently in every process, so a seeded run did not
+        // repeat in a fresh one. The deterministic solver takes them in an order of its own.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = new ContactFilter(this);
         _triggers = new TriggerTracker(this);
     }
