@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -424,13 +425,8 @@ internal static class RoadPieces
         var effectBox = new List<GameObject>();
         for (int i = 0; i < 8; i++)
         {
-            Material colour = RoadLook.Shirts[i % RoadLook.Shirts.Length];
-            var burst = Shapes.Empty("Confetti " + i, effects.Transform, new Vector3(-24f + i * 7f, 12f, 6f + i % 3 * 4f));
-            for (int k = 0; k < 5; k++)
-                Shapes.Box("Piece", burst.Transform, colour, new Vector3(k * 0.9f - 1.8f, (k * 7 % 5) * 0.8f, (k * 3 % 4) * 0.7f), new Vector3(0.5f, 0.08f, 0.5f), new Vector3(k * 35f, k * 50f, k * 20f));
-            // The effects wait hidden for the first runner to arrive.
-            burst.SetActive(false);
-            effectBox.Add(burst);
+            Color colour = RoadLook.Shirts[i % RoadLook.Shirts.Length].Color;
+            effectBox.Add(Effects.Confetti(effects.Transform, new Vector3(-24f + i * 7f, 12f, 6f + i % 3 * 4f), colour));
         }
         effects.GetComponent<FinishEffectController>()!.EffectBox = effectBox.ToArray();
 
