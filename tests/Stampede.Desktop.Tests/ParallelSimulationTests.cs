@@ -1,5 +1,6 @@
 namespace Stampede.Desktop.Tests;
 
+[Collection(EveryCore.Name)]
 public sealed class ParallelSimulationTests
 {
     /// <summary>

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 namespace Stampede.Desktop.Tests;
 
 /// <summary>The real executable ended from outside, as a terminal, a session or an impatient user does.</summary>
+[Collection(OnTheClock.Name)]
 public sealed class StopSignalsTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("stampede-signals-").FullName;

@@ -9,6 +9,7 @@ namespace Stampede.Desktop.Tests;
 /// The real executable in a real window under a virtual X screen. Without Xvfb these fail:
 /// a developer without it may set STAMPEDE_SKIP_WINDOW_TESTS=1 to pass over them, and is told so.
 /// </summary>
+[Collection(OnTheClock.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const string SkipVariable = "STAMPEDE_SKIP_WINDOW_TESTS";

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DPPoolObject;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Frame;
@@ -106,6 +107,55 @@ public sealed class RestartTests : IDisposable
         Assert.Single(GameObject.FindObjectsOfTypeAll<StatBeaconController>());
         Assert.Single(GameObject.FindObjectsOfTypeAll<PushNotification>());
         Assert.DoesNotContain(_level.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void RacesRestartedAgainAndAgain_KeepNoDestroyedObjectReachable()
+    {
+        List<(string Name, WeakReference Object)> seen = RaceAndRestart(12);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var reachable = new List<string>();
+        foreach ((string name, WeakReference weak) in seen)
+            if (weak.Target is GameObject { IsDestroyed: true }) reachable.Add(name);
+        Assert.True(seen.Count > 1000, $"{seen.Count} objects seen");
+        Assert.True(reachable.Count == 0,
+            $"{reachable.Count} destroyed objects still reachable, the most common: {string.Join(", ", reachable.CountBy(n => n).OrderByDescending(c => c.Value).Take(8).Select(c => $"{c.Key} x{c.Value}"))}");
+    }
+
+    /// <summary>
+    /// Each level raced a while by the autopilot, so bots break obstacles and the road's clones go
+    /// back to their pools, then restarted; every object seen before a restart is held weakly. A
+    /// method of its own, so that nothing of its frame holds an object when the collector runs.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private List<(string Name, WeakReference Object)> RaceAndRestart(int restarts)
+    {
+        var seen = new List<(string Name, WeakReference Object)>();
+        for (int restart = 0; restart < restarts; restart++)
+        {
+            new GameObject("Autopilot").AddComponent<Stampede.Game.Autopilot.Autopilot>().Seed(restart);
+            _level.Host.Seconds(6f);
+            Remember(seen);
+            GameManager.Single.RestartGame();
+            _level.Host.Frames(2);
+        }
+        return seen;
+    }
+
+    /// <summary>Every object of every loaded scene, held weakly.</summary>
+    private static void Remember(List<(string Name, WeakReference Object)> seen)
+    {
+        foreach (Scene scene in SceneManager.LoadedScenes)
+            foreach (GameObject root in scene.Roots) Remember(root.Transform, seen);
+    }
+
+    private static void Remember(Transform t, List<(string Name, WeakReference Object)> seen)
+    {
+        seen.Add((t.GameObject.Name, new WeakReference(t.GameObject)));
+        for (int i = 0; i < t.ChildCount; i++) Remember(t.GetChild(i), seen);
     }
 
     [Fact]

@@ -1,109 +1,84 @@
-using System.Globalization;
-using System.Numerics;
-using System.Text;
-using Stampede.Game.Bulls;
+using System.Diagnostics;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
-using Stampede.Game.Runners;
-using Stampede.Game.TrackObjects;
-using Stampede.Platform.Physics;
+using Stampede.Platform.Input;
 using Stampede.Platform.Scene;
+using Stampede.ReplayChild;
 using Prefs = Stampede.Platform.Preferences.Preferences;
 
 namespace Stampede.Game.Tests.Level;
 
 /// <summary>
-/// A seeded level played by the seeded autopilot is the same, second by second, whatever the
-/// process ran before it: the other tests, or twenty other levels.
+/// A seeded level played by the autopilot, its input recorded, is the same second by second when
+/// the recording alone plays it again: in a process started fresh for it, and in this process
+/// after twenty other levels.
 /// </summary>
 public sealed class SeededRepeatTests
 {
-    private const int Seed = 11;
-    private const int Level = 3;
-    private const float Seconds = 30f;
-
     [Fact]
-    public void ALevel_RepeatsEverySecond_InAFreshRun_AndAfterTwentyOtherLevels()
+    public void ARecordedLevel_ReplaysTheSameEverySecond_InAFreshProcess_AndAfterTwentyOtherLevels()
     {
-        List<string> first = Play();
-        using (var game = new GameTestHost(seed: 5))
-        {
-            // Twenty other levels raced a while and restarted: what counts is what the process made and threw away before.
-            SceneManager.Register(MainScene.Name, MainScene.Build);
-            SceneManager.LoadScene(MainScene.Name);
-            game.Host.Frame();
-            for (int level = 0; level < 20; level++)
-            {
-                Prefs.SetInt(PreferenceKeys.CurrentLevel, level);
-                new GameObject("Autopilot").AddComponent<Stampede.Game.Autopilot.Autopilot>().Seed(level);
-                game.Host.Seconds(4f);
-                GameManager.Single.RestartGame();
-                game.Host.Frame();
-            }
-        }
-        List<string> again = Play();
+        var recording = new InputRecording();
+        List<string> played;
+        using (var game = new GameTestHost(seed: LevelReplay.Seed)) played = LevelReplay.Record(game.Host, recording);
+        Assert.True(played.Count > 5, "the level ended before it could be compared");
 
-        Assert.True(first.Count > 5, "the level ended before it could be compared");
-        for (int second = 0; second < Math.Min(first.Count, again.Count); second++)
-            Assert.True(first[second] == again[second], $"seed {Seed}, level {Level + 1}: second {second + 1} differs:\n{Differences(first[second], again[second])}");
-        Assert.Equal(first.Count, again.Count);
+        List<string> fresh = InAFreshProcess(recording);
+        TwentyOtherLevels();
+        List<string> again;
+        using (var game = new GameTestHost(seed: LevelReplay.Seed)) again = LevelReplay.Replay(game.Host, recording);
+
+        SameEverySecond(played, "played by the autopilot", fresh, "replayed in a fresh process");
+        SameEverySecond(played, "played by the autopilot", again, "replayed after twenty other levels");
     }
 
-    /// <summary>The level in a run of its own, with the state as text at the end of every simulated second.</summary>
-    private static List<string> Play()
+    private static List<string> InAFreshProcess(InputRecording recording)
     {
-        using var game = new GameTestHost(seed: Seed);
+        string folder = TestFolders.Make("replay");
+        string inputs = Path.Combine(folder, "inputs.bin"), states = Path.Combine(folder, "states.txt");
+        using (FileStream file = File.Create(inputs)) recording.Save(file);
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string argument in (string[])[Path.Combine(AppContext.BaseDirectory, "Stampede.ReplayChild.dll"), inputs, states])
+            info.ArgumentList.Add(argument);
+        using Process child = Process.Start(info)!;
+        Task<string> said = child.StandardError.ReadToEndAsync();
+        _ = child.StandardOutput.ReadToEndAsync();
+        // Only a guard against a hang: the level takes seconds.
+        if (!child.WaitForExit(180_000)) child.Kill(entireProcessTree: true);
+        string error = said.GetAwaiter().GetResult();
+        Assert.True(child.HasExited && child.ExitCode == 0, $"the replay process failed: {error}");
+        // Its log must be as clean as a test host's.
+        Assert.True(error.Length == 0, $"the replay process logged: {error}");
+        return [.. File.ReadAllText(states).Split(LevelReplay.SecondsApart)];
+    }
+
+    /// <summary>Twenty other levels raced a while and restarted: what counts is what the process made and threw away before.</summary>
+    private static void TwentyOtherLevels()
+    {
+        using var game = new GameTestHost(seed: 5);
         SceneManager.Register(MainScene.Name, MainScene.Build);
-        Prefs.SetInt(PreferenceKeys.CurrentLevel, Level);
         SceneManager.LoadScene(MainScene.Name);
         game.Host.Frame();
-        Scene scene = SceneManager.ActiveScene;
-        var pilot = new GameObject("Autopilot").AddComponent<Stampede.Game.Autopilot.Autopilot>();
-        pilot.Skill = 0.9f;
-        pilot.Seed(Seed);
-
-        var states = new List<string>();
-        int perSecond = (int)MathF.Round(1f / game.Host.FrameSeconds);
-        for (int frame = 1; frame <= Seconds * perSecond && ReferenceEquals(SceneManager.ActiveScene, scene) && !pilot.SeesResult; frame++)
+        for (int level = 0; level < 20; level++)
         {
+            Prefs.SetInt(PreferenceKeys.CurrentLevel, level);
+            new GameObject("Autopilot").AddComponent<Stampede.Game.Autopilot.Autopilot>().Seed(level);
+            game.Host.Seconds(4f);
+            GameManager.Single.RestartGame();
             game.Host.Frame();
-            if (frame % perSecond == 0) states.Add(State());
         }
-        return states;
     }
 
-    /// <summary>Every runner and bull with its place and speed, every rigid body in motion, the coins.</summary>
-    private static string State()
+    private static void SameEverySecond(List<string> first, string firstRun, List<string> again, string againRun)
     {
-        var text = new StringBuilder();
-        MainPlayer player = MainPlayer.Single;
-        Line(text, "player", player.Transform.Position, $"speed {player.SpeedSlider?.Value:R} place {player.NumPlace} dead {player.isDead}");
-        foreach (BotController bot in BotController.CurrentBot ?? [])
-            Line(text, "bot " + bot._botName, bot.Transform.Position, $"speed {bot.SpeedSlider?.Value:R} place {bot._currentPosition}");
-        foreach (BullGO bull in BullController.Single.Bulls)
-            Line(text, "bull " + bull.GameObject.Name, bull.Transform.Position, "");
-        foreach (Rigidbody body in GameObject.FindObjectsOfTypeAll<Rigidbody>())
-            if (body.GameObject.ActiveInHierarchy)
-                Line(text, "body " + body.GameObject.Name, body.Position, $"velocity {Format(body.Velocity)}");
-        text.Append("coins ").Append(CoinController.Single._count).Append('\n');
-        return text.ToString();
-    }
-
-    private static void Line(StringBuilder text, string what, Vector3 position, string rest) =>
-        text.Append(what).Append(" at ").Append(Format(position)).Append(' ').Append(rest).Append('\n');
-
-    private static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:R}, {v.Y:R}, {v.Z:R})");
-
-    private static string Differences(string first, string again)
-    {
-        string[] a = first.Split('\n'), b = again.Split('\n');
-        var lines = new StringBuilder();
-        for (int i = 0; i < Math.Max(a.Length, b.Length); i++)
+        for (int second = 0; second < Math.Min(first.Count, again.Count); second++)
         {
-            string x = i < a.Length ? a[i] : "(none)", y = i < b.Length ? b[i] : "(none)";
-            if (x != y) lines.Append("  first: ").Append(x).Append("\n  again: ").Append(y).Append('\n');
+            string was = LevelReplay.Hash(first[second]), now = LevelReplay.Hash(again[second]);
+            Assert.True(was == now,
+                $"seed {LevelReplay.Seed}, level {LevelReplay.Level + 1}: second {second + 1} {againRun} (state {now}) differs from the level {firstRun} (state {was}):\n"
+                + LevelReplay.Differences(first[second], again[second]));
         }
-        return lines.ToString();
+        Assert.True(first.Count == again.Count, $"{againRun}, the level lasted {again.Count} s; {firstRun}, {first.Count} s");
     }
 }

@@ -8,7 +8,7 @@ namespace Stampede.Desktop.Drawing;
 /// <summary>
 /// F3 shows or hides a corner of numbers over the game: frames a second, the frame time's median
 /// and 95th percentile over the last few hundred frames, the draws and triangles of the scene,
-/// the objects alive and the rigid bodies simulated. Its text is remade a few times a second,
+/// the share of the resolution the scene is drawn at, the objects alive and the rigid bodies simulated. Its text is remade a few times a second,
 /// not every frame, so looking at the numbers hardly changes them.
 /// </summary>
 public sealed class StatsOverlay
@@ -22,6 +22,9 @@ public sealed class StatsOverlay
     private int _sinceRefresh = RefreshFrames;
 
     public bool Shown { get; private set; }
+
+    /// <summary>The share of the window's resolution the scene was drawn at, so a player can see what Auto chose.</summary>
+    public int ScenePercent { get; set; } = 100;
 
     public void Record(double frameMilliseconds) => _frames.Add(frameMilliseconds);
 
@@ -58,7 +61,7 @@ public sealed class StatsOverlay
         double median = _frames.Percentile(0.5), p95 = _frames.Percentile(0.95);
         _lines[0] = $"{(median > 0 ? 1000.0 / median : 0):0} fps";
         _lines[1] = $"frame {median:0.00} ms, p95 {p95:0.00} ms ({_frames.Count} frames)";
-        _lines[2] = $"{scene.DrawCalls} draws, {scene.Triangles:N0} triangles";
+        _lines[2] = $"{scene.DrawCalls} draws, {scene.Triangles:N0} triangles, scene at {ScenePercent} %";
         int bodies = host.HasSystem<PhysicsWorld>() ? host.System<PhysicsWorld>().BodyCount : 0;
         _lines[3] = $"{host.LiveObjects:N0} objects, {bodies} rigid bodies";
     }

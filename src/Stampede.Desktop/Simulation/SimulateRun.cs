@@ -4,6 +4,7 @@ using Stampede.Desktop.Launch;
 using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Window;
 using Stampede.Game.Autopilot;
+using Stampede.Game.Frame;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Logging;
 
@@ -99,6 +100,9 @@ public static class SimulateRun
     /// <summary>One player's levels in this process: the records, what the run held and what it logged.</summary>
     public static SimulationResult Play(LaunchOptions options, int levels, Func<bool> stopRequested, Action<LevelRecord> levelPlayed)
     {
+        // A report starts as the first run of a process would, whatever this process played before
+        // it (another skill's levels, say): with the same arguments, the same table.
+        ProcessState.Reset(Lifetime.Run);
         using SimulationFolder? own = options.DataDirectory is null ? new SimulationFolder() : null;
         {
             // Gone before its folder is: its last save would make the folder again.

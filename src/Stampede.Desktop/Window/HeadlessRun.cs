@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Stampede.Desktop.Launch;
 using Stampede.Platform.Hosting;
-using Stampede.Platform.Scene;
 
 namespace Stampede.Desktop.Window;
 
@@ -11,33 +10,33 @@ public static class HeadlessRun
     public static int Run(HeadlessHost host, LaunchOptions options, string scene)
     {
         using var stop = new StopSignals(host);
-        FrameTimeLog? times = null;
-        if (options.FrameTimesPath is string timesPath)
+        using (host) return FrameLoop.Run(host, options, scene, new NoSurface(host, scene), stop);
+    }
+
+    /// <summary>Draws nothing: the drawing and the swap take no time, and each frame is the host's fixed one.</summary>
+    private sealed class NoSurface(HeadlessHost host, string scene) : IFrameSurface
+    {
+        public bool Closed => false;
+
+        public DrawnFrame Drawn => DrawnFrame.None;
+
+        public float FrameSeconds(int frame) => host.FrameSeconds;
+
+        public void BeforeStep()
         {
-            times = FrameTimeLog.Open(timesPath, out string? error);
-            if (times is null)
-            {
-                Console.Error.WriteLine($"stampede: {error}");
-                host.Dispose();
-                return 1;
-            }
         }
-        using (times)
-        using (host)
+
+        public long Draw(int frame, bool last, out bool saved)
         {
-            SceneManager.LoadScene(scene);
-            int frames = 0;
-            while (!host.QuitRequested && !stop.Requested && (options.Frames is not int limit || frames < limit))
-            {
-                long started = Stopwatch.GetTimestamp();
-                host.Frame();
-                long stepped = Stopwatch.GetTimestamp();
-                // Nothing is drawn: the drawing and the swap take no time.
-                times?.Write(frames, started, stepped, stepped, stepped, DrawnFrame.None);
-                frames++;
-            }
+            saved = true;
+            return Stopwatch.GetTimestamp();
+        }
+
+        public void Presented(int frame, double milliseconds)
+        {
+        }
+
+        public void Finished(int frames) =>
             Console.WriteLine($"ran {frames} headless frames of '{scene}' ({host.Clock.GameTime:0.00} s of game time)");
-        }
-        return 0;
     }
 }

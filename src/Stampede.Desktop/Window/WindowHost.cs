@@ -30,78 +30,75 @@ public static class WindowHost
         using var stop = new StopSignals(host);
         (int Width, int Height)? screen = DisplayProbe.ScreenSize();
         OpenWindow(options, host.VSyncCount > 0, screen);
-        AudioPlayer.SetBackend(new RaylibAudio());
+        host.Use(new HostBackends(new RaylibInput(), new DesktopDevice(UserDataFolder.Resolve(host.Options)), new RaylibAudio(), new GamepadRumble()));
         using SoundLog? sounds = SoundLog.Open(AudioPlayer.Mixer);
-        host.System<InputSystem>().Backend = new RaylibInput();
-        Platform.Device.Device.RumbleBackend = new GamepadRumble();
-        host.System<DeviceServices>().Backend = new DesktopDevice(UserDataFolder.Resolve(host.Options));
-        int exitCode = 0;
-        FrameTimeLog? times = null;
-        if (options.FrameTimesPath is string timesPath)
-        {
-            times = FrameTimeLog.Open(timesPath, out string? error);
-            if (times is null)
-            {
-                Console.Error.WriteLine($"stampede: {error}");
-                exitCode = 1;
-            }
-        }
-        using (times)
-        using (var drawer = new FrameDrawer())
-        {
-            SceneManager.LoadScene(scene);
-            var pacing = new FramePacing(options.Fps);
-            var focus = new FocusWatch();
-            var scale = new RenderScaleChooser();
-            int frame = 0;
-            while (!Raylib.WindowShouldClose() && !host.QuitRequested && !stop.Requested)
-            {
-                long started = Stopwatch.GetTimestamp();
-                pacing.Apply(host);
-                WindowMode.Follow();
-                if (Raylib.IsWindowResized()) WindowMode.FollowResize(screen);
-                focus.Check();
-                host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
-                drawer.Overlay.ReadKey();
-                long stepped = Stopwatch.GetTimestamp(), drawn;
-                frame++;
-                bool last = options.Frames is int limit && frame >= limit;
-                drawer.RenderScale = host.RenderScale > 0 ? host.RenderScale : scale.Percent;
-                drawer.SmoothEdges = host.SmoothEdges;
-                string? shot = options.ScreenshotPath is not string path ? null
-                    : last ? path
-                    : options.ScreenshotEvery is int every && frame % every == 0 ? Screenshot.Numbered(path, frame)
-                    : null;
-                if (shot is not null)
-                {
-                    if (!Screenshot.Save(drawer, shot))
-                    {
-                        Console.Error.WriteLine($"stampede: could not write the screenshot to '{shot}'");
-                        exitCode = 1;
-                    }
-                    drawn = Stopwatch.GetTimestamp();
-                }
-                else
-                {
-                    Raylib.BeginDrawing();
-                    drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    drawn = Stopwatch.GetTimestamp();
-                    Raylib.EndDrawing();
-                }
-                if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
-                long swapped = Stopwatch.GetTimestamp();
-                double interval = Stopwatch.GetElapsedTime(started, swapped).TotalMilliseconds;
-                drawer.Overlay.Record(interval);
-                if (host.RenderScale <= 0) scale.Add(interval, options.Fps ?? host.TargetFrameRate);
-                times?.Write(frame - 1, started, stepped, drawn, swapped, new DrawnFrame(drawer.Scene.DrawCalls, drawer.Scene.Triangles, drawer.Scene.PreparationTicks));
-                if (last) break;
-            }
-        }
+        int exitCode;
+        using (var surface = new WindowSurface(host, options, screen)) exitCode = FrameLoop.Run(host, options, scene, surface, stop);
         WindowMode.KeepWindowSize();
         // Closing the host saves the preferences and closes the sound device through the player.
         host.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>The frames on the window: paced, following the window's size and focus, drawn at the render scale, some saved as screenshots.</summary>
+    private sealed class WindowSurface(GameHost host, LaunchOptions options, (int Width, int Height)? screen) : IFrameSurface, IDisposable
+    {
+        private readonly FrameDrawer _drawer = new();
+        private readonly FramePacing _pacing = new(options.Fps);
+        private readonly FocusWatch _focus = new();
+        private readonly RenderScaleChooser _scale = new();
+
+        public bool Closed => Raylib.WindowShouldClose();
+
+        public DrawnFrame Drawn => new(_drawer.Scene.DrawCalls, _drawer.Scene.Triangles, _drawer.Scene.PreparationTicks);
+
+        // The first frame stands for no time at all: the window's opening is not the game's.
+        public float FrameSeconds(int frame) => frame == 0 ? 0f : Raylib.GetFrameTime();
+
+        public void BeforeStep()
+        {
+            _pacing.Apply(host);
+            WindowMode.Follow();
+            if (Raylib.IsWindowResized()) WindowMode.FollowResize(screen);
+            _focus.Check();
+            _drawer.Overlay.ReadKey();
+        }
+
+        public long Draw(int frame, bool last, out bool saved)
+        {
+            _drawer.RenderScale = host.RenderScale > 0 ? host.RenderScale : _scale.Percent;
+            _drawer.SmoothEdges = host.SmoothEdges;
+            string? shot = options.ScreenshotPath is not string path ? null
+                : last ? path
+                : options.ScreenshotEvery is int every && frame % every == 0 ? Screenshot.Numbered(path, frame)
+                : null;
+            saved = true;
+            if (shot is not null)
+            {
+                saved = Screenshot.Save(_drawer, shot);
+                if (!saved) Console.Error.WriteLine($"stampede: could not write the screenshot to '{shot}'");
+                return Stopwatch.GetTimestamp();
+            }
+            Raylib.BeginDrawing();
+            _drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            long drawn = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            return drawn;
+        }
+
+        public void Presented(int frame, double milliseconds)
+        {
+            if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+            _drawer.Overlay.Record(milliseconds);
+            if (host.RenderScale <= 0) _scale.Add(milliseconds, options.Fps ?? host.TargetFrameRate);
+        }
+
+        public void Finished(int frames)
+        {
+        }
+
+        public void Dispose() => _drawer.Dispose();
     }
 
     private static void OpenWindow(LaunchOptions options, bool vsync, (int Width, int Height)? screen)

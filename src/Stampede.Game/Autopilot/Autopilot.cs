@@ -60,6 +60,9 @@ public sealed class Autopilot : Behaviour
     // A finger near an edge of the screen lifts and takes hold again in the middle, as a thumb does.
     private const float EdgeMargin = 0.08f;
 
+    /// <summary>Room kept, as a share of the road a lane change takes, for the lifts of the thumb on the way.</summary>
+    private const float ClearSlack = 1.3f;
+
     /// <summary>Frames the finger stays off the screen between a lift and the next press.</summary>
     private const int LiftFrames = 2;
 
@@ -70,6 +73,7 @@ public sealed class Autopilot : Behaviour
     private float _deckAhead;
     private float _padAhead;
     private float _deckLateral;
+    private float _runnerSpeed;
 
     private Random _random = new(1);
     private RoadAhead? _road;
@@ -228,8 +232,7 @@ public sealed class Autopilot : Behaviour
     private void Steer(VirtualFinger finger, float current)
     {
         float pixelsPerUnit = Screen.Width / UnitsPerScreen;
-        // A quick thumb flicks half the screen in a tenth of a second.
-        float speed = 25f + 45f * _skill;
+        float speed = SteerSpeed;
         float move = Math.Clamp(_target - current, -speed * Time.DeltaTime, speed * Time.DeltaTime);
         float x = finger.Position.X + move * pixelsPerUnit;
         if (x < Screen.Width * EdgeMargin || x > Screen.Width * (1f - EdgeMargin))
@@ -240,6 +243,9 @@ public sealed class Autopilot : Behaviour
         }
         finger.MoveTo(new Vector2(x, finger.Position.Y));
     }
+
+    /// <summary>Units a second the hand moves the runner across the road; a quick thumb flicks half the screen in a tenth of a second.</summary>
+    private float SteerSpeed => 25f + 45f * _skill;
 
     private float Decide(MainPlayer runner, float current)
     {
@@ -276,10 +282,9 @@ public sealed class Autopilot : Behaviour
             Span s = _blocked[i];
             float margin = s.Moving ? MovingMargin : s.Weight >= HoleWeight ? HoleMargin : BodyRadius;
             if (x > s.From - margin && x < s.To + margin) cost += s.Weight / (1f + s.Ahead / 25f);
-            // Over a hole already, the way to another lane must not pass across it: from one bridge
-            // to the other is through the water.
-            else if (s.Ahead <= 0f && s.Weight >= HoleWeight && ((current < s.From && x > s.To) || (current > s.To && x < s.From)))
-                cost += s.Weight;
+            // The way to another lane must not pass across a hole it cannot clear before the hole
+            // begins: from one bridge to the other is through the water once the gap is near.
+            else if (s.Weight >= HoleWeight && PassesOver(s, margin, current, x)) cost += s.Weight;
         }
         // A hole ahead that a trampoline leads over: the pad is the only way across.
         if (_pads.Count > 0)
@@ -295,6 +300,21 @@ public sealed class Autopilot : Behaviour
         return cost;
     }
 
+    /// <summary>
+    /// Steering from <paramref name="current"/> to <paramref name="x"/> crosses the span's lanes, and at
+    /// the hand's pace the runner would still be over them when it reaches the span.
+    /// </summary>
+    private bool PassesOver(Span s, float margin, float current, float x)
+    {
+        float from = s.From - margin, to = s.To + margin;
+        // Already in front of it, any way out is better than staying.
+        if (current > from && current < to) return false;
+        if (current <= from ? x < to : x > from) return false;
+        float across = current <= from ? to - current : current - from;
+        float ahead = across / SteerSpeed * _runnerSpeed * ClearSlack;
+        return s.Ahead <= ahead;
+    }
+
     /// <summary>What lies on the sampled road: lanes to keep out of, pads to aim for, coins to pick up.</summary>
     private void Gather(MainPlayer runner, float lookahead)
     {
@@ -304,6 +324,7 @@ public sealed class Autopilot : Behaviour
         _deckAhead = float.MaxValue;
         RoadAhead road = _road!;
         float runnerSpeed = runner.SpeedSlider != null ? runner.SpeedSlider.Value : runner.CurrentSpeedMove;
+        _runnerSpeed = runnerSpeed;
         float firstHole = float.MaxValue;
         float padAhead = float.MaxValue;
         List<RoadPart> parts = MapGeneration.Single.Roads;

@@ -91,7 +91,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     /// <summary>Where the view looks down on a fall from: this far back from the body and this high over it, above the herd.</summary>
     private const float FallViewBack = 1.5f;
-    private const float FallViewHeight = 14f;
+    private const float FallViewHeight = 21f;
 
     /// <summary>
     /// Views of a fall tried when the one from overhead is blocked, as (degrees round from behind
@@ -221,7 +221,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
         }
     }
 
-    /// <summary>Nothing of the road's solid floor, nor anything standing on it, lies between <paramref name="eye"/> and <paramref name="aim"/>.</summary>
+    /// <summary>Nothing of the road's solid floor, nothing standing on it and no bull lies between <paramref name="eye"/> and <paramref name="aim"/>.</summary>
     private static bool SeesFrom(Vector3 eye, Vector3 aim)
     {
         Vector3 line = eye - aim;
@@ -231,8 +231,10 @@ public sealed class CameraController : MonoSingleton<CameraController>
         PhysicsWorld world = PhysicsWorld.Current;
         // The floor raised by what can stand on it: the same line lowered by that height must miss the floor too.
         Vector3 lowered = new(0f, -StandingClearance, 0f);
+        // The bulls are volumes only, and a herd that leaps a hole passes right under a view rising from behind.
         return !world.Raycast(aim, direction, length, Layers.RoadFloor, out _)
-               && !world.Raycast(aim + lowered, direction, length, Layers.RoadFloor, out _);
+               && !world.Raycast(aim + lowered, direction, length, Layers.RoadFloor, out _)
+               && !world.Raycast(aim, direction, length, Layers.Herd, out _, triggers: true);
     }
 
     /// <summary>The runner has finished: the view swings round it, from behind to in front, to watch it cheer.</summary>

@@ -50,6 +50,10 @@ public sealed class Obstacle : Behaviour, ITriggerEnterHandler
         if (DestroyEffect != null) DestroyEffect.SetActive(false);
     }
 
+    // Parked in its pool, the obstacle outlives the level; the bot that broke it does not, and
+    // through its sensor the whole figure of that bot stayed in memory, level after level.
+    protected override void OnDisable() => _botContact = null;
+
     public void OnTriggerEnter(Collider other)
     {
         bool human = other.CompareTag(Tags.MainPlayer) || other.CompareTag(Tags.Bot);

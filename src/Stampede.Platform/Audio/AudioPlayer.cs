@@ -56,7 +56,6 @@ public static class AudioPlayer
     }
 
     /// <summary>Where the mix goes; none (headless) keeps the game silent, though its sounds still play on.</summary>
-    public static void SetBackend(IAudioBackend? backend) => Output.Backend = backend;
 
     /// <summary>Sounds asked for since the host started, heard or not.</summary>
     public static int PlayCount => Output.PlayCount;

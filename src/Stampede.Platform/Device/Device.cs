@@ -34,13 +34,6 @@ public static class Device
     public static void Rumble(float low, float high, float seconds) =>
         Services.Rumble.Rumble(Math.Clamp(low, 0f, 1f), Math.Clamp(high, 0f, 1f), Math.Max(0f, seconds));
 
-    /// <summary>The motors <see cref="Rumble"/> drives; the window host sets a gamepad's, tests a recorder.</summary>
-    public static IRumbleBackend RumbleBackend
-    {
-        get => Services.Rumble;
-        set => Services.Rumble = value;
-    }
-
     /// <summary>True while the app is in the background.</summary>
     public static bool IsPaused => Services.IsPaused;
 

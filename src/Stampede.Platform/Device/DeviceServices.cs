@@ -13,7 +13,7 @@ public sealed class DeviceServices : HostSystem
     public IDeviceBackend Backend
     {
         get => _backend;
-        set => _backend = value ?? new HeadlessDevice();
+        internal set => _backend = value ?? new HeadlessDevice();
     }
 
     private IRumbleBackend _rumble = new NoRumble();
@@ -22,7 +22,7 @@ public sealed class DeviceServices : HostSystem
     public IRumbleBackend Rumble
     {
         get => _rumble;
-        set => _rumble = value ?? new NoRumble();
+        internal set => _rumble = value ?? new NoRumble();
     }
 
     public bool IsPaused { get; private set; }

@@ -1,4 +1,7 @@
+using Stampede.Platform.Audio;
+using Stampede.Platform.Device;
 using Stampede.Platform.Frame;
+using Stampede.Platform.Input;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Scene;
 
@@ -78,6 +81,20 @@ public class GameHost : IDisposable
 
     /// <summary>Cancels every call by name still to come, of every component, kept across scenes or not.</summary>
     public void CancelDelayedCalls() => System<DelayedCalls>().CancelEverything();
+
+    /// <summary>The backends the host reads from and plays to; none until <see cref="Use"/> hands some over.</summary>
+    public HostBackends Backends { get; private set; } = new(null, new HeadlessDevice(), null, new NoRumble());
+
+    /// <summary>The one place backends are installed: input, device services, sound and rumble together.</summary>
+    public void Use(HostBackends backends)
+    {
+        Backends = backends;
+        System<InputSystem>().Backend = backends.Input;
+        DeviceServices device = System<DeviceServices>();
+        device.Backend = backends.Device;
+        device.Rumble = backends.Rumble;
+        System<AudioOutput>().Backend = backends.Audio;
+    }
 
     public T System<T>() where T : HostSystem, new()
     {

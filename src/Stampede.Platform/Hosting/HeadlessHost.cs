@@ -12,8 +12,7 @@ public class HeadlessHost : GameHost
     public HeadlessHost(GameHostOptions? options = null, float frameSeconds = 1f / 60f) : base(options)
     {
         FrameSeconds = frameSeconds;
-        System<InputSystem>().Backend = Input;
-        System<DeviceServices>().Backend = Device;
+        Use(new HostBackends(Input, Device, null, new NoRumble()));
     }
 
     /// <summary>The scripted fingers and keys the frames read: <c>host.Input.Press(x, y)</c>, then <c>host.Frame()</c>.</summary>

@@ -17,7 +17,10 @@ public sealed class InputSystem : HostSystem
     private bool[] _keysHeldBefore = new bool[KeyCodes.Count];
 
     /// <summary>Where the raw state comes from; with none, every finger lifts and no key is held.</summary>
-    public IInputBackend? Backend { get; set; }
+    public IInputBackend? Backend { get; internal set; }
+
+    /// <summary>Set, every frame's input as read (the virtual fingers' included) is added to it.</summary>
+    public InputRecording? Recording { get; set; }
 
     /// <summary>A finger that code moves; reported after the backend's fingers.</summary>
     public VirtualFinger VirtualFinger { get; } = new(VirtualFinger.SteeringId, pressesInterface: false);
@@ -69,6 +72,7 @@ public sealed class InputSystem : HostSystem
         if (_report.DeviceUsed is InputDevice used) LastDevice = used;
         VirtualFinger.Report(_report);
         Hand.Report(_report);
+        Recording?.Add(_report);
         UpdateTouches(Host.Clock.UnscaledDeltaTime);
         PointerPosition = _report.PointerPosition;
         GamepadStick = _report.GamepadStick;

@@ -46,6 +46,11 @@ public sealed class PhysicsWorld : HostSystem
     {
         Array.Fill(_collidingLayers, uint.MaxValue);
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        // The regular solver takes new contacts in the order its pair table holds them, and that
+        // table is laid out by the runtime's hash, whose seed is new in every process: a heap of
+        // debris came to rest a little differently in every process, so a seeded run did not
+        // repeat in a fresh one. The deterministic solver takes them in an order of its own.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = new ContactFilter(this);
         _triggers = new TriggerTracker(this);
     }
@@ -95,19 +100,22 @@ public sealed class PhysicsWorld : HostSystem
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => _owners.TryGetValue(shape, out collider!);
 
     private int _rayLayer;
+    private bool _rayTriggers;
     private DynamicTree.RayCastFilterPre? _rayFilter;
 
     /// <summary>
     /// The distance along <paramref name="direction"/> (a unit vector) from <paramref name="origin"/>
     /// to the nearest solid collider on <paramref name="layer"/> within <paramref name="maxDistance"/>;
-    /// false when there is none. Triggers are not hit.
+    /// false when there is none. Triggers are hit only with <paramref name="triggers"/>, for bodies
+    /// that are volumes and nothing more.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layer, out float distance)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layer, out float distance, bool triggers = false)
     {
         distance = 0f;
         if (_world.IsDisposed) return false;
         _rayLayer = layer;
-        _rayFilter ??= proxy => proxy is RigidBodyShape shape && TryGetOwner(shape, out Collider owner) && owner.Layer == _rayLayer && !owner.IsTrigger;
+        _rayTriggers = triggers;
+        _rayFilter ??= proxy => proxy is RigidBodyShape shape && TryGetOwner(shape, out Collider owner) && owner.Layer == _rayLayer && (_rayTriggers || !owner.IsTrigger);
         if (!_world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, _rayFilter, null, out _, out _, out float lambda)) return false;
         distance = lambda;
         return true;

@@ -57,11 +57,13 @@ public static class Primitives
         _ => s_plane.Value,
     };
 
-    private static readonly Lazy<Mesh>[] s_insideOut = Enum.GetValues<PrimitiveShape>().Select(shape => new Lazy<Mesh>(() => InsideOut(Get(shape)))).ToArray();
+    private static readonly Lazy<Mesh>[] s_insideOut = Enum.GetValues<PrimitiveShape>().Select(shape => new Lazy<Mesh>(() => InsideOut(Get(shape).Coarse ?? Get(shape)))).ToArray();
 
     /// <summary>
-    /// The shape with every face turned inwards (and its coarse twin likewise). Drawn a little
-    /// larger about the shape itself, only its far side shows past the shape's edges: an outline.
+    /// The shape with every face turned inwards. Drawn a little larger about the shape itself,
+    /// only its far side shows past the shape's edges: an outline. It is made from the shape's
+    /// coarse twin where there is one, a quarter of the triangles: of a line that thin, the
+    /// facets do not show.
     /// </summary>
     public static Mesh GetInsideOut(PrimitiveShape shape) => s_insideOut[(int)shape].Value;
 
@@ -73,7 +75,6 @@ public static class Primitives
         ushort[] indices = source.Indices.ToArray();
         for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
         mesh.SetGeometry(source.Vertices.ToArray(), normals, indices, source.HasColors ? source.Colors.ToArray() : null, [.. source.SubMeshes]);
-        if (source.Coarse is { } coarse) mesh.Coarse = InsideOut(coarse);
         return mesh;
     }
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
+using Stampede.Game.Shop;
 using Stampede.Game.Track;
 using Stampede.Platform.Logging;
 using Stampede.Platform.Mathematics;
+using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
 
@@ -31,6 +33,36 @@ public sealed class PlayerTemplateTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private Transform Part(string path) => _player.MainAnimator!.Transform.Find(path)!;
+
+    [Fact]
+    public void TheFigure_IsOutlinedRoundEveryRoundedPiece_InEveryOutfit_AndABotIsNot()
+    {
+        MeshRenderer[] Shells(GameObject model) =>
+            model.GetComponentsInChildren<MeshRenderer>().Where(r => ReferenceEquals(r.SharedMaterial, RunnerOutfit.Outline)).ToArray();
+        GameObject model = _player.MainAnimator!.GameObject;
+        MeshRenderer[] shells = Shells(model);
+
+        Assert.True(shells.Length >= 20, $"{shells.Length} shells");
+        foreach (MeshRenderer shell in shells)
+        {
+            // Inside out and a little larger every way than the piece it wraps, so only its rim shows.
+            Assert.Same(Primitives.GetInsideOut(ShapeOf(shell.Transform.Parent!.GetComponent<MeshRenderer>()!.Mesh)), shell.Mesh);
+            Vector3 grown = shell.Transform.LocalScale;
+            Assert.True(grown.X > 1f && grown.Y > 1f && grown.Z > 1f, $"{grown}");
+        }
+
+        WornOutfit worn = model.GetComponent<WornOutfit>()!;
+        foreach (OutfitItem set in OutfitCatalog.Items.Where(i => i.Kind == OutfitKind.Set))
+        {
+            worn.Wear(set, OutfitCatalog.BareHead, OutfitCatalog.NoTrail);
+            Assert.Equal(shells, Shells(model));
+        }
+
+        BotController bot = BotTemplate.Create().InstantiateComponent(new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        Assert.Empty(Shells(bot.MainAnimator!.GameObject));
+
+        static PrimitiveShape ShapeOf(Mesh? mesh) => ReferenceEquals(mesh, Primitives.Get(PrimitiveShape.Capsule)) ? PrimitiveShape.Capsule : PrimitiveShape.Sphere;
+    }
 
     [Fact]
     public void TheTemplate_WiresEveryReference_AndTheFallFindsAParentForTheBody()

@@ -113,7 +113,7 @@ public sealed class DeviceHooksTests : IDisposable
         button.OnPointerDown(Vector2.Zero);
 
         var motors = new Motors();
-        Device.RumbleBackend = motors;
+        _game.Host.Use(_game.Host.Backends with { Rumble = motors });
         button.OnPointerDown(Vector2.Zero);
         HapticController.UseHaptic(HapticList.ImpactHeavyWithoutVibro);
 

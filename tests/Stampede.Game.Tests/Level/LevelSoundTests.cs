@@ -22,7 +22,7 @@ public sealed class LevelSoundTests : IDisposable
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.LoadScene(MainScene.Name);
         _game.Host.Frame();
-        AudioPlayer.SetBackend(_heard);
+        _game.Host.Use(_game.Host.Backends with { Audio = _heard });
         AudioPlayer.MusicVolume = 0f;
     }
 

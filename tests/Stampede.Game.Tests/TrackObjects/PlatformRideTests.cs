@@ -60,6 +60,40 @@ public sealed class PlatformRideTests : IDisposable
         Assert.False(fell());
     }
 
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1.1f)]
+    [InlineData(1.9f)]
+    [InlineData(2.6f)]
+    public void ABotsMarkerBeforeASwayingPlatform_SendsItWhereTheDeckWillBeWhenItArrives_NotWhereItIsWhenTheMarkerIsMet(float swayedFor)
+    {
+        RoadPart piece = RoadPieces.RoadHole.Single(p => p.Name == "Hole moving platform").InstantiateComponent(Vector3.Zero, Quaternion.Identity);
+        MovePlatformController platform = piece.GetComponentInChildren<MovePlatformController>()!;
+        Transform deck = platform.Transform;
+        float nearEdge = deck.Position.Z - platform.HalfLength;
+        BotController bot = _world.Begin(piece);
+        // The best judge leads the deck by the whole time to it, and steers at once.
+        bot._skill = new BotSkill(1f);
+        _world.Host.Seconds(swayedFor);
+        _world.RunAt(bot, 50f);
+
+        float? deckAtMarker = null;
+        while (bot.Transform.Position.Z < nearEdge)
+        {
+            _world.Host.Frame();
+            if (deckAtMarker == null && bot._isMoveToPoint) deckAtMarker = deck.Position.X;
+        }
+        Assert.NotNull(deckAtMarker);
+        float side = bot.BotGO!.Transform.Position.X;
+        float deckAtArrival = deck.Position.X;
+        // The deck has moved off from where it was when the marker was met: aiming there would miss it.
+        Assert.True(MathF.Abs(deckAtMarker.Value - deckAtArrival) > platform.HalfWidth, $"the deck moved only from {deckAtMarker:0.00} to {deckAtArrival:0.00}");
+        Assert.True(MathF.Abs(side - deckAtArrival) < 1.5f, $"the bot reaches the deck at {side:0.00}, the deck's middle is at {deckAtArrival:0.00}");
+
+        while (bot.Transform.Position.Z < nearEdge + 2f * platform.HalfLength + 5f && !bot._isFall) _world.Host.Frame();
+        Assert.False(bot._isFall);
+    }
+
     [Fact]
     public void WhereAPlatformWillBe_IsWhereItComesToBe_AcrossTheEndsOfItsSways()
     {

@@ -9,7 +9,7 @@ public sealed class AudioPlayerTests : IDisposable
     private readonly HeadlessHost _host = TestHosts.Headless();
     private readonly AudioCapture _heard = new();
 
-    public AudioPlayerTests() => AudioPlayer.SetBackend(_heard);
+    public AudioPlayerTests() => GameHost.Current.Use(GameHost.Current.Backends with { Audio = _heard });
 
     public void Dispose() => _host.Dispose();
 

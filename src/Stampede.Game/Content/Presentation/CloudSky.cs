@@ -14,7 +14,11 @@ public static class CloudSky
     private const int Clouds = 9;
     private const float Distance = 330f;
 
-    private static readonly Material CloudWhite = new("Cloud", new Color(1f, 1f, 1f));
+    /// <summary>
+    /// Brighter than light can make a surface: the sunlit tops stay white while the shaded
+    /// undersides come out a soft blue-grey, not the heavy grey of a white ball in shadow.
+    /// </summary>
+    private static readonly Material CloudWhite = new("Cloud", new Color(1.45f, 1.47f, 1.52f));
 
     public static SkyRotate Build(Transform runner)
     {

@@ -6,15 +6,15 @@ using Stampede.Platform.Scene;
 namespace Stampede.Game.Content.Road;
 
 /// <summary>
-/// Digits built of flat boxes on a grid of three by five, laid on a surface and read from its
-/// near side: the places on the podium's steps, bold enough to read from the follow camera.
+/// Digits built of boxes on a grid of three by five, standing upright and read from in front
+/// (from −z): the places on the podium's steps, bold enough to read from the follow camera.
 /// </summary>
 internal static class BlockNumerals
 {
     private const int Columns = 3;
     private const int Rows = 5;
 
-    // The digits 1 to 3, row by row from the far edge (the digit's top) to the near one; '#' is a filled cell.
+    // The digits 1 to 3, row by row from the top; '#' is a filled cell.
     private static readonly ImmutableArray<string> Glyphs =
     [
         ".#." + "##." + ".#." + ".#." + "###",
@@ -22,14 +22,14 @@ internal static class BlockNumerals
         "###" + "..#" + "###" + "..#" + "###",
     ];
 
-    /// <summary>How far the digit stands proud of the surface, so it never flickers into it.</summary>
-    private const float Relief = 0.08f;
+    /// <summary>The digit's thickness, front to back.</summary>
+    private const float Depth = 0.3f;
 
     /// <summary>
-    /// Lays <paramref name="digit"/> (1 to 3) flat with its middle at <paramref name="center"/>, <paramref name="height"/>
-    /// long along +z, its top away from a viewer who comes along +z; one box for each run of filled cells in a row.
+    /// Stands <paramref name="digit"/> (1 to 3) upright, <paramref name="height"/> tall, its foot's middle at
+    /// <paramref name="foot"/>, facing −z; one box for each run of filled cells in a row.
     /// </summary>
-    public static void Lay(Transform parent, int digit, Material material, Vector3 center, float height)
+    public static void Stand(Transform parent, int digit, Material material, Vector3 foot, float height)
     {
         string cells = Glyphs[digit - 1];
         float cell = height / Rows;
@@ -41,8 +41,8 @@ internal static class BlockNumerals
                 int end = c;
                 while (end + 1 < Columns && cells[r * Columns + end + 1] == '#') end++;
                 float x = ((c + end) * 0.5f - (Columns - 1) * 0.5f) * cell;
-                float z = ((Rows - 1) * 0.5f - r) * cell;
-                Shapes.Box("Numeral " + digit, parent, material, center + new Vector3(x, Relief * 0.5f, z), new Vector3((end - c + 1) * cell, Relief, cell));
+                float y = (Rows - 1 - r + 0.5f) * cell;
+                Shapes.Box("Numeral " + digit, parent, material, foot + new Vector3(x, y, 0f), new Vector3((end - c + 1) * cell, cell, Depth));
                 c = end;
             }
         }

@@ -40,6 +40,24 @@ internal static class Decorations
         return holder;
     }
 
+    /// <summary>
+    /// A pair of piers under a stretch of deck from <paramref name="left"/> to <paramref name="right"/>,
+    /// standing in the sea from the deck's underside, each ringed with foam where it meets the water.
+    /// </summary>
+    public static void Piers(Transform tile, float left, float right, Material material)
+    {
+        ClusterShapes shapes = Shapes.Empty("Piers", tile, Vector3.Zero).AddComponent<ClusterShapes>();
+        const float top = -RoadProfile.Thickness, bottom = Surroundings.WaterLevel - 2f, diameter = 2.4f;
+        foreach (float x in (ReadOnlySpan<float>)[left + PierInset, right - PierInset])
+        {
+            Shapes.Add(shapes, Matrix4x4.Identity, PrimitiveShape.Cylinder, material, new Vector3(x, (top + bottom) * 0.5f, 0f), new Vector3(diameter, top - bottom, diameter));
+            Foam(shapes, Matrix4x4.CreateTranslation(x, 0f, 0f), diameter * 1.5f);
+        }
+    }
+
+    /// <summary>How far in from the deck's edges its piers stand: under it, clear of the edge seen from above.</summary>
+    private const float PierInset = 3f;
+
     private static RandomDecor Holder(string name, Transform parent, Vector3 localPosition, float yaw) =>
         Shapes.Empty(name, parent, localPosition, yaw).AddComponent<RandomDecor>();
 
@@ -122,6 +140,7 @@ internal static class Decorations
         Matrix4x4 frame = Matrix4x4.Identity;
         Shapes.Box(stand, frame, RoadLook.Stand, new Vector3(0f, -2.5f, 0f), new Vector3(16f, 5f, 5f));
         Shapes.Box(stand, frame, RoadLook.Stand, new Vector3(0f, -0.8f, 1.2f), new Vector3(16f, 1.2f, 2.5f));
+        Shapes.Box(stand, frame, RoadLook.Foam, new Vector3(0f, Surroundings.WaterLevel + 0.15f, 0f), new Vector3(17.4f, 0.2f, 6.4f));
         // The spectators in a cluster of their own, which their cheer moves.
         var people = Shapes.Empty("Spectators", crowd.Transform, Vector3.Zero);
         ClusterShapes shapes = people.AddComponent<ClusterShapes>();

@@ -7,6 +7,8 @@ internal static class RoadLook
 {
     public static readonly Material TileLight = new("Road tile light", new Color(0.80f, 0.72f, 0.60f));
     public static readonly Material TileDark = new("Road tile dark", new Color(0.62f, 0.50f, 0.40f));
+    /// <summary>The piers the road stands on in the sea, a shade under the road's own sides.</summary>
+    public static readonly Material Pier = new("Pier", new Color(0.52f, 0.44f, 0.38f));
     public static readonly Material Bridge = new("Bridge planks", new Color(0.55f, 0.38f, 0.22f));
     public static readonly Material BridgeSeam = new("Bridge seams", new Color(0.30f, 0.19f, 0.10f));
     public static readonly Material Platform = new("Moving platform", new Color(0.62f, 0.45f, 0.80f), metallic: 0.5f);

@@ -128,11 +128,19 @@ internal sealed class RoadPieceBuilder
                 return geometry;
             });
             Floor(tile.Transform, profile, step);
+            // A deck that rides on something moving stands on nothing in the sea.
+            if (parent is null) Piers(tile.Transform, profile, material ?? RoadLook.Pier);
         }
     }
 
-    /// <summary>The solid top of a tile, for thrown debris to land on; the tile's middle is its origin.</summary>
-    private static void Floor(Transform tile, RoadProfile profile, float length)
+    private static void Piers(Transform tile, RoadProfile profile, Material material)
+    {
+        (float left, float right) = Span(profile);
+        Decorations.Piers(tile, left, right, material);
+    }
+
+    /// <summary>How far a profile reaches to the left and to the right of the centre line.</summary>
+    private static (float Left, float Right) Span(RoadProfile profile)
     {
         float left = float.MaxValue, right = float.MinValue;
         foreach (Vector2 corner in profile.Outline)
@@ -140,6 +148,13 @@ internal sealed class RoadPieceBuilder
             left = MathF.Min(left, corner.X);
             right = MathF.Max(right, corner.X);
         }
+        return (left, right);
+    }
+
+    /// <summary>The solid top of a tile, for thrown debris to land on; the tile's middle is its origin.</summary>
+    private static void Floor(Transform tile, RoadProfile profile, float length)
+    {
+        (float left, float right) = Span(profile);
         var floor = Shapes.Empty("Floor", tile, new Vector3((left + right) * 0.5f, -RoadProfile.Thickness * 0.5f, 0f));
         floor.Layer = Layers.RoadFloor;
         floor.AddComponent<BoxCollider>().Size = new Vector3(right - left, RoadProfile.Thickness, length);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
 using Stampede.Game.Track;
@@ -61,16 +62,17 @@ internal static class RoadPieces
 
     /// <summary>
     /// Easiest first, as a new player finds them: the level number lets more of them into the draw.
-    /// The order follows the balance report's falls by piece for an unsteady hand.
+    /// The order follows the balance report's falls by piece for an unsteady hand; a deck that sways
+    /// comes after the fixed bridges, which a first race can read at a glance.
     /// </summary>
     public static readonly Template<RoadPart>[] RoadHole =
     [
         Piece("Hole jump", () => HoleJump("Hole jump")),
-        Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
         Piece("Hole bridge", () => HoleBridges("Hole bridge", [(-4f, 4f)])),
+        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
+        Piece("Hole moving platform", () => HoleMovingPlatform("Hole moving platform", 10f, withJump: false)),
         Piece("Hole jump and platform", () => HoleMovingPlatform("Hole jump and platform", 7f, withJump: true)),
         Piece("Hole two jumps", () => HoleTwoJumps("Hole two jumps")),
-        Piece("Hole two bridges", () => HoleBridges("Hole two bridges", [(-10f, -4f), (4f, 10f)])),
         Piece("Hole zigzag bridges", () => HoleZigzag("Hole zigzag bridges")),
     ];
 
@@ -201,7 +203,7 @@ internal static class RoadPieces
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
-        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        RunOut(b, path, gapEnd, length);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
         Gap(b, path, gapStart, gapEnd, Between(bridges));
@@ -228,7 +230,7 @@ internal static class RoadPieces
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
-        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        RunOut(b, path, gapEnd, length);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
         Bridge(b, path, gapStart, island, -9f, -3.5f);
@@ -273,7 +275,7 @@ internal static class RoadPieces
             b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
             b.Verges(path, 0f, gapStart);
         }
-        b.Road(path, gapEnd, length, RoadProfile.Road, closeStart: true);
+        RunOut(b, path, gapEnd, length);
         b.Verges(path, gapEnd, length);
         b.Verges(path, gapStart, gapEnd, rims: false);
         BullMarkers(b, path, gapStart, gapEnd);
@@ -292,6 +294,17 @@ internal static class RoadPieces
         b.Volume<DeadTriggerController>("Death deep", b.Zones, path.At(middle).Offset(0f, -14f), 0f, new Vector3(60f, 4f, gapEnd - gapStart));
         Steer(b, path.At(gapStart - SteerLead), platform.Transform, force: true);
         return Finish(b, path);
+    }
+
+    /// <summary>
+    /// Road after a narrow way across a gap: its first tile holds no obstacle, so a runner coming off
+    /// a bridge or a deck, where it could not pick its lane, has room to steer round what follows.
+    /// </summary>
+    private static void RunOut(RoadPieceBuilder b, RoadPath path, float from, float to)
+    {
+        float clear = from + RoadPieceBuilder.TileLength;
+        b.Road(path, from, clear, RoadProfile.Road, slots: false, closeStart: true);
+        b.Road(path, clear, to, RoadProfile.Road);
     }
 
     private static GameObject Finish(RoadPieceBuilder b, RoadPath path)
@@ -412,23 +425,18 @@ internal static class RoadPieces
         var effectBox = new List<GameObject>();
         for (int i = 0; i < 8; i++)
         {
-            Material colour = RoadLook.Shirts[i % RoadLook.Shirts.Length];
-            var burst = Shapes.Empty("Confetti " + i, effects.Transform, new Vector3(-24f + i * 7f, 12f, 6f + i % 3 * 4f));
-            for (int k = 0; k < 5; k++)
-                Shapes.Box("Piece", burst.Transform, colour, new Vector3(k * 0.9f - 1.8f, (k * 7 % 5) * 0.8f, (k * 3 % 4) * 0.7f), new Vector3(0.5f, 0.08f, 0.5f), new Vector3(k * 35f, k * 50f, k * 20f));
-            // The effects wait hidden for the first runner to arrive.
-            burst.SetActive(false);
-            effectBox.Add(burst);
+            Color colour = RoadLook.Shirts[i % RoadLook.Shirts.Length].Color;
+            effectBox.Add(Effects.Confetti(effects.Transform, new Vector3(-24f + i * 7f, 12f, 6f + i % 3 * 4f), colour));
         }
         effects.GetComponent<FinishEffectController>()!.EffectBox = effectBox.ToArray();
 
         Shapes.Box("Podium 1", b.Props, RoadLook.Podium, new Vector3(0f, 1.5f, stop + 12f), new Vector3(8f, 3f, 6f));
         Shapes.Box("Podium 2", b.Props, RoadLook.Pole, new Vector3(-8f, 1f, stop + 12f), new Vector3(8f, 2f, 6f));
         Shapes.Box("Podium 3", b.Props, RoadLook.Crate, new Vector3(8f, 0.6f, stop + 12f), new Vector3(8f, 1.2f, 6f));
-        // Each step says its place on its top, where the arriving runner's view looks down on it.
+        // Each step's place stands at the back of its top, white against the board behind, facing the arriving runners.
         (int Place, float X, float Top)[] places = [(1, 0f, 3f), (2, -8f, 2f), (3, 8f, 1.2f)];
         foreach ((int place, float x, float top) in places)
-            BlockNumerals.Lay(b.Props, place, RoadLook.FinishBlack, new Vector3(x, top, stop + 12f), 4f);
+            BlockNumerals.Stand(b.Props, place, RoadLook.FinishWhite, new Vector3(x, top, stop + 14f), 3f);
         for (int i = 0; i < 4; i++)
         {
             float z = approach + 20f + i * 28f;

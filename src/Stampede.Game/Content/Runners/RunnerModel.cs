@@ -31,7 +31,7 @@ public static class RunnerModel
     /// <summary>The parts of a built model that its owner wires up.</summary>
     public readonly record struct Parts(Transform Lean, Transform Turn, GameObject Model);
 
-    /// <summary>Thickness of an outline round each piece, and the least size of a piece every way that gets one (smaller ones are the face's details and trims).</summary>
+    /// <summary>Thickness of an outline round each piece, and the least size of a piece every way that gets one (smaller ones are the face's details).</summary>
     private const float OutlineWidth = 0.085f, OutlinedSize = 0.2f;
 
     /// <summary>Builds the figure; with <paramref name="outline"/> every piece of its silhouette gets a line round it in that material.</summary>
@@ -76,9 +76,10 @@ public static class RunnerModel
         MeshRenderer[] pieces = model.GetComponentsInChildren<MeshRenderer>();
         foreach (MeshRenderer piece in pieces)
         {
-            if (!TryShape(piece.Mesh, out PrimitiveShape shape)) continue;
-            // Capsules and cylinders are two long along y, every other shape one.
-            float tall = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? 2f : 1f;
+            // The rounded pieces make the silhouette; the flat ones (the neck, trims) hide behind them, and
+            // leaving them out saves a draw for each shape.
+            if (!TryRounded(piece.Mesh, out PrimitiveShape shape)) continue;
+            float tall = shape == PrimitiveShape.Capsule ? 2f : 1f;
             Vector3 scale = piece.Transform.LocalScale;
             var size = new Vector3(scale.X, scale.Y * tall, scale.Z);
             if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < OutlinedSize) continue;
@@ -91,15 +92,10 @@ public static class RunnerModel
         }
     }
 
-    private static bool TryShape(Mesh? mesh, out PrimitiveShape shape)
+    private static bool TryRounded(Mesh? mesh, out PrimitiveShape shape)
     {
-        foreach (PrimitiveShape candidate in Enum.GetValues<PrimitiveShape>())
-        {
-            shape = candidate;
-            if (ReferenceEquals(mesh, Primitives.Get(candidate))) return true;
-        }
-        shape = default;
-        return false;
+        shape = ReferenceEquals(mesh, Primitives.Get(PrimitiveShape.Capsule)) ? PrimitiveShape.Capsule : PrimitiveShape.Sphere;
+        return ReferenceEquals(mesh, Primitives.Get(shape));
     }
 
     /// <summary>The head: skull, hair with a fringe, and a face of eyes, brows, nose and mouth.</summary>

@@ -48,6 +48,23 @@ internal static class Effects
         return sparkle;
     }
 
+    /// <summary>
+    /// Confetti of one colour over the finish, hidden until the first runner arrives: a burst
+    /// thrown up and out, then a thin rain for as long as it is shown, drifting down slowly.
+    /// </summary>
+    public static GameObject Confetti(Transform parent, Vector3 localPosition, Color color)
+    {
+        var confetti = Shapes.Empty("Confetti", parent, localPosition);
+        ParticleSystem pieces = Burst(confetti.Transform, "Pieces", color, count: 24, speed: 9f, spread: 70f, size: 0.55f, lifetime: 3.2f, gravity: 3.5f, endSize: 0.7f);
+        pieces.EmissionRate = 5f;
+        pieces.MaxParticles = 48;
+        pieces.EmitterRadius = 2f;
+        pieces.EndColor = color.WithAlpha(0.15f);
+        confetti.AddComponent<EffectBurst>();
+        confetti.SetActive(false);
+        return confetti;
+    }
+
     /// <summary>A burst of particles thrown upwards in a cone.</summary>
     private static ParticleSystem Burst(Transform parent, string name, Color color, int count, float speed, float spread, float size, float lifetime, float gravity, float endSize = 1f)
     {
