@@ -1,5 +1,6 @@
 using Stampede.Game.Content.Level;
 using Stampede.Game.Localization;
+using Stampede.Game.Tests.Menus;
 using Stampede.Platform.Input;
 using Stampede.Platform.Scene;
 using Stampede.Platform.UI;
@@ -8,21 +9,9 @@ namespace Stampede.Game.Tests.Level;
 
 public sealed class StartPromptWordingTests : IDisposable
 {
-    private readonly GameTestHost _game = new();
+    private readonly MainSceneWorld _world = new();
 
-    public StartPromptWordingTests()
-    {
-        _game.Host.Device.SystemLanguage = "English";
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        _game.Host.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
-        _game.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private static string Prompt => GameObject.Find("StartText")!.GetComponent<TextLabel>()!.Text;
 
@@ -31,20 +20,20 @@ public sealed class StartPromptWordingTests : IDisposable
     {
         Assert.Equal("Click or press Space to start", Prompt);
 
-        _game.Host.Input.Device = InputDevice.Gamepad;
-        _game.Host.Frame();
+        _world.Host.Input.Device = InputDevice.Gamepad;
+        _world.Host.Frame();
         Assert.Equal("Press A to start", Prompt);
 
-        _game.Host.Input.Device = InputDevice.Touch;
-        _game.Host.Frame();
+        _world.Host.Input.Device = InputDevice.Touch;
+        _world.Host.Frame();
         Assert.Equal("Tap to start", Prompt);
 
         // A frame on which nothing is used leaves the wording as it was; a new language keeps it.
-        _game.Host.Input.Device = null;
-        _game.Host.Frame();
+        _world.Host.Input.Device = null;
+        _world.Host.Frame();
         LocalText.Instance.ChooseLanguage("German");
         UILocalization.ShowAll();
-        _game.Host.Frame();
+        _world.Host.Frame();
         Assert.Equal("Tippen zum Starten", Prompt);
     }
 }

@@ -13,21 +13,9 @@ namespace Stampede.Game.Tests.Menus;
 
 public sealed class ControlsPageTests : IDisposable
 {
-    private readonly GameTestHost _game = new();
+    private readonly MainSceneWorld _world = new();
 
-    public ControlsPageTests()
-    {
-        _game.Host.Device.SystemLanguage = "English";
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        _game.Host.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
-        _game.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private static PauseMenu Menu => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
 
@@ -35,16 +23,16 @@ public sealed class ControlsPageTests : IDisposable
 
     private static string RowValue(GameAction action) => Menu.Controls!.Rows[(int)action]!.Value!.Text;
 
-    private void Tap(KeyCode key) => _game.Host.Tap(key);
+    private void Tap(KeyCode key) => _world.Host.Tap(key);
 
-    private void Click(MenuButton button) => _game.Host.Click(button);
+    private void Click(MenuButton button) => _world.Host.Click(button);
 
     private void OpenControls()
     {
         Menu.Open();
         Menu.SettingsButton!.Press();
         Menu.ControlsRow!.Press();
-        _game.Host.Frame();
+        _world.Host.Frame();
         Assert.True(Menu.IsOnControls);
     }
 
@@ -90,7 +78,7 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal("Space  ·  X", RowValue(GameAction.Confirm));
 
         Click(Menu.Controls.Rows[(int)GameAction.Mute]!);
-        _game.Host.Click(5f, 5f);
+        _world.Host.Click(5f, 5f);
         Assert.Equal("M  ·  Y", RowValue(GameAction.Mute));
 
         Click(Menu.Controls.ResetButton!);
@@ -103,20 +91,20 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal(("Click or press Space to start", "← → or A D to steer"), (Text("StartText"), Text("KeysHint")));
 
         // A French keyboard prints Q and D on the keys in A's and D's places; the prompt's Space is a word of the language.
-        _game.Host.Input.Layout[KeyCode.A] = "q";
-        _game.Host.Input.Layout[KeyCode.D] = "d";
-        _game.Host.Input.Layout[KeyCode.Semicolon] = "m";
+        _world.Host.Input.Layout[KeyCode.A] = "q";
+        _world.Host.Input.Layout[KeyCode.D] = "d";
+        _world.Host.Input.Layout[KeyCode.Semicolon] = "m";
         LocalText.Instance.ChooseLanguage("French");
-        _game.Host.Frame();
+        _world.Host.Frame();
         Assert.Equal(("Cliquez ou appuyez sur Espace pour jouer", "← → ou Q D pour diriger"), (Text("StartText"), Text("KeysHint")));
 
         // A rebound key shows its own name; the pad's prompt names its bound button.
         ControlBindings.Bind(GameAction.Confirm, KeyCode.Semicolon);
         ControlBindings.Bind(GameAction.Confirm, KeyCode.GamepadRightShoulder);
-        _game.Host.Frame();
+        _world.Host.Frame();
         Assert.Equal("Cliquez ou appuyez sur M pour jouer", Text("StartText"));
-        _game.Host.Input.Device = InputDevice.Gamepad;
-        _game.Host.Frame();
+        _world.Host.Input.Device = InputDevice.Gamepad;
+        _world.Host.Frame();
         Assert.Equal("Appuyez sur RB pour jouer", Text("StartText"));
         // Steer right, which held that shoulder, took the confirm's old A.
         Assert.Equal(KeyCode.GamepadA, ControlBindings.ButtonOf(GameAction.SteerRight));

@@ -17,30 +17,18 @@ namespace Stampede.Game.Tests.Menus;
 
 public sealed class PauseMenuTests : IDisposable
 {
-    private readonly GameTestHost _game = new();
+    private readonly MainSceneWorld _world = new();
 
-    public PauseMenuTests()
-    {
-        _game.Host.Device.SystemLanguage = "English";
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        _game.Host.Frames(2);
-    }
-
-    public void Dispose()
-    {
-        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
-        _game.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private static PauseMenu Menu => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
 
-    private void Tap(KeyCode key) => _game.Host.Tap(key);
+    private void Tap(KeyCode key) => _world.Host.Tap(key);
 
     private void StartRace()
     {
         Tap(KeyCode.Space);
-        _game.Host.Seconds(RaceCountdown.Seconds + 0.5f);
+        _world.Host.Seconds(RaceCountdown.Seconds + 0.5f);
     }
 
     private static float Distance => MainPlayer.Single.CurrentDistance;
@@ -57,12 +45,12 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(Menu.IsOpen && Time.Paused);
         float distance = Distance;
         Vector3 position = MainPlayer.Single.Transform.Position;
-        _game.Host.Seconds(3f);
+        _world.Host.Seconds(3f);
         Assert.Equal((distance, position), (Distance, MainPlayer.Single.Transform.Position));
 
         Tap(key);
         Assert.False(Menu.IsOpen || Time.Paused);
-        _game.Host.Seconds(0.5f);
+        _world.Host.Seconds(0.5f);
         Assert.True(Distance > distance);
     }
 
@@ -73,7 +61,7 @@ public sealed class PauseMenuTests : IDisposable
         Device.ReportPause(true);
         Assert.True(Menu.IsOpen && Time.Paused);
         Device.ReportPause(false);
-        _game.Host.Frame();
+        _world.Host.Frame();
         Assert.True(Menu.IsOpen && Time.Paused);
     }
 
@@ -84,16 +72,16 @@ public sealed class PauseMenuTests : IDisposable
         int ends = 0;
         GameManager.Single.LevelEndAction += () => ends++;
         GameManager.Single.EndGame();
-        _game.Host.Seconds(1f);
+        _world.Host.Seconds(1f);
 
         Menu.Open();
-        _game.Host.Seconds(10f);
+        _world.Host.Seconds(10f);
         Assert.Equal(0, ends);
         Menu.Close();
 
-        _game.Host.Seconds(0.95f);
+        _world.Host.Seconds(0.95f);
         Assert.Equal(0, ends);
-        _game.Host.Seconds(0.1f);
+        _world.Host.Seconds(0.1f);
         Assert.Equal(1, ends);
     }
 
@@ -209,7 +197,7 @@ public sealed class PauseMenuTests : IDisposable
         MainPlayer before = MainPlayer.Single;
         Menu.Open();
         Menu.RestartButton!.Press();
-        _game.Host.Frames(2);
+        _world.Host.Frames(2);
 
         Assert.False(Time.Paused);
         Assert.NotSame(before, MainPlayer.Single);
@@ -218,23 +206,23 @@ public sealed class PauseMenuTests : IDisposable
 
         Menu.Open();
         Menu.QuitButton!.Press();
-        Assert.True(_game.Host.QuitRequested);
+        Assert.True(_world.Host.QuitRequested);
     }
 
     [Fact]
     public void ThePointerOverAButton_TakesTheFocusThere_SoTheConfirmKeyPressesWhatItPointsAt()
     {
         Menu.Open();
-        _game.Host.Frame();
+        _world.Host.Frame();
         Assert.Same(Menu.ResumeButton, Menu.PausePage!.Focused);
 
         Platform.Rendering.RectangleF quit = Menu.QuitButton!.GetComponent<RectTransform>()!.ScreenRect;
-        _game.Host.Input.PointerPosition = new Vector2(quit.X + quit.Width * 0.5f, quit.Y + quit.Height * 0.5f);
-        _game.Host.Frame();
+        _world.Host.Input.PointerPosition = new Vector2(quit.X + quit.Width * 0.5f, quit.Y + quit.Height * 0.5f);
+        _world.Host.Frame();
         Assert.Same(Menu.QuitButton, Menu.PausePage.Focused);
 
         Tap(KeyCode.Enter);
-        Assert.True(_game.Host.QuitRequested);
+        Assert.True(_world.Host.QuitRequested);
     }
 
     [Fact]
@@ -243,15 +231,15 @@ public sealed class PauseMenuTests : IDisposable
         StartRace();
         MainPlayer before = MainPlayer.Single;
         GameManager.Single.EndGame();
-        _game.Host.Seconds(2.05f);
+        _world.Host.Seconds(2.05f);
         Assert.False(UIWindowFail.Single.TakesPresses);
         Tap(KeyCode.Enter);
         Assert.Same(before, MainPlayer.Single);
 
-        _game.Host.Seconds(1f);
+        _world.Host.Seconds(1f);
         Assert.True(UIWindowFail.Single.TakesPresses);
         Tap(KeyCode.GamepadA);
-        _game.Host.Frames(2);
+        _world.Host.Frames(2);
         Assert.NotSame(before, MainPlayer.Single);
     }
 
@@ -260,11 +248,11 @@ public sealed class PauseMenuTests : IDisposable
     {
         StartRace();
         Menu.Open();
-        _game.Host.Input.PressKey(KeyCode.RightArrow);
-        _game.Host.Frames(30);
+        _world.Host.Input.PressKey(KeyCode.RightArrow);
+        _world.Host.Frames(30);
         Assert.Equal(0f, MainPlayer.Single.PlayerGO!.Transform.LocalPosition.X);
         Menu.Close();
-        _game.Host.Frames(10);
+        _world.Host.Frames(10);
         Assert.True(MainPlayer.Single.PlayerGO!.Transform.LocalPosition.X > 0.5f);
     }
 }

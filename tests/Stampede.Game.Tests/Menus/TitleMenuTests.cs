@@ -20,31 +20,21 @@ namespace Stampede.Game.Tests.Menus;
 
 public sealed class TitleMenuTests : IDisposable
 {
-    private readonly GameTestHost _game = new();
-
-    public TitleMenuTests()
-    {
-        _game.Host.Device.SystemLanguage = "English";
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        TitleMenu.ShowAtNextLoad();
-        SceneManager.LoadScene(MainScene.Name);
-        _game.Host.Frames(4);
-    }
+    private readonly MainSceneWorld _world = new(behindTheTitle: true);
 
     public void Dispose()
     {
         DemoMode.ResetProcessState();
-        if (!LocalText.Check) GameObject.DestroyImmediate(LocalText.Instance.GameObject);
-        _game.Dispose();
+        _world.Dispose();
     }
 
     private static TitleMenu Title => GameObject.Find(TitleScreen.MenuName)!.GetComponent<TitleMenu>()!;
 
     private static PauseMenu Pause => GameObject.Find(PauseScreen.MenuName)!.GetComponent<PauseMenu>()!;
 
-    private void Tap(KeyCode key) => _game.Host.Tap(key);
+    private void Tap(KeyCode key) => _world.Host.Tap(key);
 
-    private void Click(MenuButton button) => _game.Host.Click(button);
+    private void Click(MenuButton button) => _world.Host.Click(button);
 
     [Fact]
     public void TheKeys_OpenTheShopAndTheRecordsAndComeBack_AndPlayGoesOnToTheStartPrompt()
@@ -68,20 +58,20 @@ public sealed class TitleMenuTests : IDisposable
         // The key that pressed Play does not also start the race.
         Tap(KeyCode.Enter);
         Assert.False(Title.IsOpen);
-        _game.Host.Seconds(0.5f);
+        _world.Host.Seconds(0.5f);
         Assert.False(MainPlayer.Single._isRun);
         Tap(KeyCode.Space);
-        _game.Host.Seconds(RaceCountdown.Seconds + 0.5f);
+        _world.Host.Seconds(RaceCountdown.Seconds + 0.5f);
         Assert.True(MainPlayer.Single._isRun);
     }
 
     [Fact]
     public void TheMouse_PressesTheTitlesButtons_AndAPressElsewhereStartsNoRace()
     {
-        _game.Host.Input.Press(10f, 10f);
-        _game.Host.Frame();
-        _game.Host.Input.Release();
-        _game.Host.Seconds(0.5f);
+        _world.Host.Input.Press(10f, 10f);
+        _world.Host.Frame();
+        _world.Host.Input.Release();
+        _world.Host.Seconds(0.5f);
         Assert.True(Title.IsOpen);
         Assert.False(MainPlayer.Single._isRun);
 
@@ -97,7 +87,7 @@ public sealed class TitleMenuTests : IDisposable
         Assert.True(Title.IsOpen && !Pause.IsOpen);
 
         Click(Title.QuitButton!);
-        Assert.True(_game.Host.QuitRequested);
+        Assert.True(_world.Host.QuitRequested);
         Click(Title.PlayButton!);
         Assert.False(Title.IsOpen);
     }
@@ -120,7 +110,7 @@ public sealed class TitleMenuTests : IDisposable
     {
         Click(Title.ShopButton!);
         Assert.True(Title.Shop!.Stand!.ActiveSelf);
-        _game.Host.Seconds(31f);
+        _world.Host.Seconds(31f);
         Assert.True(DemoMode.Playing);
         Assert.False(Title.IsOpen || Title.Shop.Stand.ActiveSelf);
     }
@@ -156,7 +146,7 @@ public sealed class TitleMenuTests : IDisposable
         // Down past the last item reaches Back.
         for (int i = 0; i < 6; i++) Tap(KeyCode.DownArrow);
         Assert.Same(shop.BackButton, shop.Panel!.Focused);
-        Assert.DoesNotContain(_game.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(_world.Host.LogBook.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -179,7 +169,7 @@ public sealed class TitleMenuTests : IDisposable
         Click(Pause.ResetRow!);
         Tap(KeyCode.UpArrow);
         Tap(KeyCode.Enter);
-        _game.Host.Frames(3);
+        _world.Host.Frames(3);
         Assert.Equal((0, 0, "BareHead", 0), (LevelCounter.Won, Wardrobe.Coins, Wardrobe.Worn(OutfitKind.Head).Name, Records.Wins));
         Assert.Empty(Records.Levels());
         Assert.False(Wardrobe.Owns(OutfitCatalog.Find("Crown")!));
@@ -195,28 +185,28 @@ public sealed class TitleMenuTests : IDisposable
     {
         Preferences.SetInt(PreferenceKeys.CurrentLevel, 3);
         Tap(KeyCode.LeftArrow);
-        _game.Host.Frames(2);
+        _world.Host.Frames(2);
         Assert.Equal((3, true), (LevelCounter.Shown, LevelCounter.PlayingAgain));
         Assert.True(Title.IsOpen);
         Assert.Equal("3", Title.LevelNumber!.Text);
         // Past the next level there is nothing to choose.
         Tap(KeyCode.RightArrow);
-        _game.Host.Frames(2);
+        _world.Host.Frames(2);
         Tap(KeyCode.RightArrow);
-        _game.Host.Frames(2);
+        _world.Host.Frames(2);
         Assert.Equal((4, false), (LevelCounter.Shown, LevelCounter.PlayingAgain));
         Assert.False(Title.LevelAfter!.ActiveSelf);
 
         RectangleF before = Title.LevelBefore!.GetComponent<RectTransform>()!.ScreenRect;
-        _game.Host.Input.Press(before.X + before.Width * 0.5f, before.Y + before.Height * 0.5f);
-        _game.Host.Frame();
-        _game.Host.Input.Release();
-        _game.Host.Frames(2);
+        _world.Host.Input.Press(before.X + before.Width * 0.5f, before.Y + before.Height * 0.5f);
+        _world.Host.Frame();
+        _world.Host.Input.Release();
+        _world.Host.Frames(2);
         Assert.Equal(3, LevelCounter.Shown);
 
         // The win window's button after the level run again: on to the next level, none skipped.
         UIWindowWin.Single.RestartGame();
-        _game.Host.Frames(2);
+        _world.Host.Frames(2);
         Assert.Equal((4, 3, false), (LevelCounter.Shown, LevelCounter.Reached, LevelCounter.PlayingAgain));
     }
 }

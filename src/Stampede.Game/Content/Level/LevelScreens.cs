@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.Presentation;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
 using Stampede.Platform.Rendering;
@@ -23,7 +24,6 @@ public static class LevelScreens
     /// <summary>Above the start screen, so an open window takes the presses.</summary>
     private const int WindowsSortOrder = 10;
 
-    private static readonly Color Ink = new(0.1f, 0.12f, 0.25f, 1f);
     private static readonly Color PanelColor = new(0.98f, 0.96f, 0.9f, 1f);
     private static readonly Color Accent = new(0.96f, 0.55f, 0.15f, 1f);
     private static readonly Color WinColor = new(0.2f, 0.62f, 0.25f, 1f);
@@ -49,60 +49,60 @@ public static class LevelScreens
         // Shown, never pressed: a press on the bar still reaches the start trigger below.
         hud.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         // Fitted under a notch; a desktop window is all safe area and leaves it as laid out.
-        RectTransform safe = Element(hud.Transform, "Safe area");
+        RectTransform safe = ScreenParts.Element(hud.Transform, "Safe area");
         safe.Stretch();
         MobileSafeArea fit = safe.GameObject.AddComponent<MobileSafeArea>();
         fit.SaveAreaVetical = -60f;
 
-        RectTransform bar = Element(safe.Transform, ProgressBarName);
+        RectTransform bar = ScreenParts.Element(safe.Transform, ProgressBarName);
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
         bar.Pivot = new Vector2(0.5f, 1f);
         bar.SizeDelta = new Vector2(640f, 54f);
         bar.AnchoredPosition = new Vector2(40f, -70f);
-        Shape(bar, ImageShape.RoundedRectangle, Ink.WithAlpha(0.55f), 27f);
+        ScreenParts.Fill(bar, ScreenParts.Ink.WithAlpha(0.55f), ImageShape.RoundedRectangle, 27f);
         Slider slider = bar.GameObject.AddComponent<Slider>();
         slider.MaxValue = 100f;
-        RectTransform fill = Element(bar.Transform, "Fill");
+        RectTransform fill = ScreenParts.Element(bar.Transform, "Fill");
         fill.Stretch();
         fill.OffsetMin = new Vector2(8f, 8f);
         fill.OffsetMax = new Vector2(-8f, -8f);
-        Shape(fill, ImageShape.RoundedRectangle, Accent, 19f);
+        ScreenParts.Fill(fill, Accent, ImageShape.RoundedRectangle, 19f);
         slider.FillRect = fill;
 
         // The level's number in a badge at the bar's left end, its word above.
-        RectTransform badge = Element(bar.Transform, "Level badge");
+        RectTransform badge = ScreenParts.Element(bar.Transform, "Level badge");
         badge.AnchorMin = badge.AnchorMax = new Vector2(0f, 0.5f);
         badge.SizeDelta = new Vector2(130f, 130f);
         badge.AnchoredPosition = new Vector2(-30f, -10f);
-        Shape(badge, ImageShape.Circle, Accent, 0f);
-        RectTransform ring = Element(badge.Transform, "Ring");
+        ScreenParts.Fill(badge, Accent, ImageShape.Circle, 0f);
+        RectTransform ring = ScreenParts.Element(badge.Transform, "Ring");
         ring.Stretch();
         ring.OffsetMin = new Vector2(10f, 10f);
         ring.OffsetMax = new Vector2(-10f, -10f);
-        Shape(ring, ImageShape.Circle, PanelColor, 0f);
-        TextLabel number = Text(badge.Transform, "LevelNumber", 64f, Ink);
+        ScreenParts.Fill(ring, PanelColor, ImageShape.Circle, 0f);
+        TextLabel number = ScreenParts.Label(badge.Transform, "LevelNumber", 64f, ScreenParts.Ink);
         number.RectTransform!.Stretch();
 
-        TextLabel word = Text(bar.Transform, "Level word", 46f, Color.White);
+        TextLabel word = ScreenParts.Label(bar.Transform, "Level word", 46f, Color.White);
         RectTransform wordRect = word.RectTransform!;
         wordRect.AnchorMin = wordRect.AnchorMax = new Vector2(0f, 1f);
         wordRect.Pivot = new Vector2(0f, 0f);
         wordRect.SizeDelta = new Vector2(400f, 56f);
         wordRect.AnchoredPosition = new Vector2(52f, 6f);
         word.Alignment = TextAlignment.Left;
-        Outlined(word);
+        ScreenParts.Outlined(word, 0.6f);
         word.GameObject.AddComponent<UILocalization>().Key = "Level";
 
         // The player's place under the bar, right of the badge, on a dark pill so it reads over sky and cloud alike.
-        RectTransform pill = Element(bar.Transform, "Place pill");
+        RectTransform pill = ScreenParts.Element(bar.Transform, "Place pill");
         pill.AnchorMin = pill.AnchorMax = new Vector2(0f, 0f);
         pill.Pivot = new Vector2(0f, 1f);
         pill.SizeDelta = new Vector2(190f, 92f);
         pill.AnchoredPosition = new Vector2(48f, -6f);
-        Shape(pill, ImageShape.RoundedRectangle, Ink.WithAlpha(0.55f), 46f);
-        TextLabel place = Text(pill.Transform, PlaceName, 76f, Gold);
+        ScreenParts.Fill(pill, ScreenParts.Ink.WithAlpha(0.55f), ImageShape.RoundedRectangle, 46f);
+        TextLabel place = ScreenParts.Label(pill.Transform, PlaceName, 76f, Gold);
         place.RectTransform!.Stretch();
-        Outlined(place);
+        ScreenParts.Outlined(place, 0.6f);
 
         ProgressBarController progress = bar.GameObject.AddComponent<ProgressBarController>();
         progress.ProgressSlider = slider;
@@ -113,7 +113,7 @@ public static class LevelScreens
     /// <summary>A line between the place and the coins, in the accent colour, shown only when a record falls.</summary>
     private static UILocalization RecordLine(Transform box)
     {
-        TextLabel line = Text(box, RecordLineName, 58f, Accent);
+        TextLabel line = ScreenParts.Label(box, RecordLineName, 58f, Accent);
         RectTransform rect = line.RectTransform!;
         rect.SizeDelta = new Vector2(800f, 70f);
         rect.AnchoredPosition = new Vector2(0f, 5f);
@@ -123,33 +123,33 @@ public static class LevelScreens
 
     private static T Window<T>(Transform canvas, string name, string titleKey, Color titleColor, string buttonKey, string coinsKey, bool withPlace) where T : UIResultWindow<T>, new()
     {
-        RectTransform root = Element(canvas, name);
+        RectTransform root = ScreenParts.Element(canvas, name);
         root.Stretch();
         // A dim veil over the race: it also keeps presses from reaching anything behind the window.
-        Shape(root, ImageShape.Rectangle, Color.Black.WithAlpha(0.55f), 0f);
+        ScreenParts.Fill(root, Color.Black.WithAlpha(0.55f), ImageShape.Rectangle, 0f);
         T window = root.GameObject.AddComponent<T>();
         window.ToFadeWindow = root.GameObject.AddComponent<CanvasGroup>();
 
-        RectTransform box = Element(root.Transform, "MainBox");
+        RectTransform box = ScreenParts.Element(root.Transform, "MainBox");
         box.SizeDelta = new Vector2(860f, 1000f);
-        Shape(box, ImageShape.RoundedRectangle, PanelColor, 48f);
+        ScreenParts.Fill(box, PanelColor, ImageShape.RoundedRectangle, 48f);
         window.MainBox = box.Transform;
 
-        RectTransform band = Element(box.Transform, "Title band");
+        RectTransform band = ScreenParts.Element(box.Transform, "Title band");
         band.AnchorMin = new Vector2(0f, 1f);
         band.AnchorMax = new Vector2(1f, 1f);
         band.Pivot = new Vector2(0.5f, 1f);
         band.SizeDelta = new Vector2(0f, 210f);
-        Shape(band, ImageShape.RoundedRectangle, titleColor, 48f);
+        ScreenParts.Fill(band, titleColor, ImageShape.RoundedRectangle, 48f);
         // Square lower corners, so the band sits on the panel as its top rather than floating on it.
-        RectTransform foot = Element(band.Transform, "Band foot");
+        RectTransform foot = ScreenParts.Element(band.Transform, "Band foot");
         foot.AnchorMin = Vector2.Zero;
         foot.AnchorMax = new Vector2(1f, 0.5f);
         foot.SizeDelta = Vector2.Zero;
-        Shape(foot, ImageShape.Rectangle, titleColor, 0f);
-        TextLabel title = Text(band.Transform, "Title", 110f, Color.White);
+        ScreenParts.Fill(foot, titleColor, ImageShape.Rectangle, 0f);
+        TextLabel title = ScreenParts.Label(band.Transform, "Title", 110f, Color.White);
         title.RectTransform!.Stretch();
-        Outlined(title);
+        ScreenParts.Outlined(title, 0.6f);
         title.GameObject.AddComponent<UILocalization>().Key = titleKey;
 
         var place = new GameObject("PlaceText");
@@ -160,26 +160,26 @@ public static class LevelScreens
         placeRect.AnchoredPosition = new Vector2(0f, 150f);
         RichTextLabel placeText = place.AddComponent<RichTextLabel>();
         placeText.FontSize = 96f;
-        placeText.Color = Ink;
+        placeText.Color = ScreenParts.Ink;
         placeText.RaycastTarget = false;
         window.PlaceText = placeText;
 
         // The coins: what they were this level, a coin and the number counting up, and the total they make.
-        RectTransform coins = Element(box.Transform, "Coins");
+        RectTransform coins = ScreenParts.Element(box.Transform, "Coins");
         coins.SizeDelta = new Vector2(800f, 230f);
         // With no place to show above them, the coins take the middle of the panel.
         coins.AnchoredPosition = new Vector2(0f, withPlace ? -140f : 40f);
-        TextLabel caption = Text(coins.Transform, "Caption", 52f, Ink.WithAlpha(0.75f));
+        TextLabel caption = ScreenParts.Label(coins.Transform, "Caption", 52f, ScreenParts.Ink.WithAlpha(0.75f));
         RectTransform captionRect = caption.RectTransform!;
         captionRect.AnchorMin = new Vector2(0f, 1f);
         captionRect.AnchorMax = Vector2.One;
         captionRect.Pivot = new Vector2(0.5f, 1f);
         captionRect.SizeDelta = new Vector2(0f, 64f);
         caption.GameObject.AddComponent<UILocalization>().Key = coinsKey;
-        RectTransform coin = Element(coins.Transform, "Coin");
+        RectTransform coin = ScreenParts.Element(coins.Transform, "Coin");
         coin.SizeDelta = new Vector2(96f, 96f);
         coin.AnchoredPosition = new Vector2(-90f, 0f);
-        Shape(coin, ImageShape.Coin, CoinColor, 0f);
+        ScreenParts.Fill(coin, CoinColor, ImageShape.Coin, 0f);
         var count = new GameObject("Count");
         count.Transform.SetParent(coins.Transform, worldPositionStays: false);
         RectTransform countRect = count.AddComponent<RectTransform>();
@@ -188,11 +188,11 @@ public static class LevelScreens
         countRect.AnchoredPosition = new Vector2(-20f, 0f);
         RichTextLabel countText = count.AddComponent<RichTextLabel>();
         countText.FontSize = 96f;
-        countText.Color = Ink;
+        countText.Color = ScreenParts.Ink;
         countText.Alignment = TextAlignment.Left;
         countText.RaycastTarget = false;
         window.CoinCount = countText;
-        TextLabel total = Text(coins.Transform, "Total", 48f, Ink.WithAlpha(0.75f));
+        TextLabel total = ScreenParts.Label(coins.Transform, "Total", 48f, ScreenParts.Ink.WithAlpha(0.75f));
         RectTransform totalRect = total.RectTransform!;
         totalRect.AnchorMin = Vector2.Zero;
         totalRect.AnchorMax = new Vector2(1f, 0f);
@@ -200,52 +200,20 @@ public static class LevelScreens
         totalRect.SizeDelta = new Vector2(0f, 60f);
         window.TotalText = total;
 
-        RectTransform button = Element(box.Transform, RestartButtonName);
+        RectTransform button = ScreenParts.Element(box.Transform, RestartButtonName);
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0f);
         button.Pivot = new Vector2(0.5f, 0f);
         // Wide enough for the longest button text of every language on one line ("Следующий уровень").
         button.SizeDelta = new Vector2(800f, 170f);
         button.AnchoredPosition = new Vector2(0f, 70f);
-        Shape(button, ImageShape.RoundedRectangle, Accent, 85f);
+        ScreenParts.Fill(button, Accent, ImageShape.RoundedRectangle, 85f);
         button.GameObject.AddComponent<ButtonSound>();
         button.GameObject.AddComponent<ButtonHaptick>();
         button.GameObject.AddComponent<Button>().Pressed += window.RestartGame;
-        TextLabel label = Text(button.Transform, "Label", 64f, Color.White);
+        TextLabel label = ScreenParts.Label(button.Transform, "Label", 64f, Color.White);
         label.RectTransform!.Stretch();
-        Outlined(label);
+        ScreenParts.Outlined(label, 0.6f);
         label.GameObject.AddComponent<UILocalization>().Key = buttonKey;
         return window;
-    }
-
-    private static RectTransform Element(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        return go.AddComponent<RectTransform>();
-    }
-
-    private static void Shape(RectTransform rect, ImageShape shape, Color color, float radius)
-    {
-        Image image = rect.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.CornerRadius = radius;
-    }
-
-    // Text never catches a press: the element under it does.
-    private static TextLabel Text(Transform parent, string name, float size, Color color)
-    {
-        RectTransform rect = Element(parent, name);
-        TextLabel label = rect.GameObject.AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Color = color;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static void Outlined(Label label)
-    {
-        Outline outline = label.GameObject.AddComponent<Outline>();
-        outline.EffectColor = Ink.WithAlpha(0.6f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Content.Presentation;
 using Stampede.Game.Content.Runners;
 using Stampede.Game.Level;
 using Stampede.Game.Localization;
@@ -34,7 +35,6 @@ public static class TitleScreen
     private static readonly Color Veil = new(0.03f, 0.04f, 0.1f, 0.5f);
     private static readonly Color Panel = new(0.07f, 0.09f, 0.2f, 0.9f);
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
-    private static readonly Color Ink = new(0.1f, 0.12f, 0.25f, 1f);
     private static readonly Color Accent = new(0.96f, 0.55f, 0.15f, 1f);
     private static readonly Color Cream = new(0.98f, 0.96f, 0.9f, 1f);
 
@@ -53,7 +53,7 @@ public static class TitleScreen
             GameObject.FindObjectOfType<StarTextController>()!.GameObject,
         ];
 
-        RectTransform root = Element(canvasObject.Transform, "Title");
+        RectTransform root = ScreenParts.Element(canvasObject.Transform, "Title");
         root.Stretch();
         // Clear, but it takes every press, so none reaches the start of the race beneath.
         root.GameObject.AddComponent<Image>().Color = Color.Clear;
@@ -67,7 +67,7 @@ public static class TitleScreen
 
     private static void BuildTitlePage(Transform root, TitleMenu menu)
     {
-        RectTransform page = Element(root, "Title page");
+        RectTransform page = ScreenParts.Element(root, "Title page");
         page.Stretch();
         menu.TitlePage = page.GameObject.AddComponent<MenuPanel>();
 
@@ -75,17 +75,17 @@ public static class TitleScreen
         float[] ends = [1020f, 1090f, 1160f];
         for (int i = 0; i < ends.Length; i++)
         {
-            RectTransform veil = Element(page.Transform, "Veil");
+            RectTransform veil = ScreenParts.Element(page.Transform, "Veil");
             veil.AnchorMin = veil.Pivot = new Vector2(0f, 1f);
             veil.AnchorMax = Vector2.One;
             veil.SizeDelta = new Vector2(0f, ends[i]);
-            Fill(veil, Veil.WithAlpha(i == 0 ? 0.3f : 0.1f), ImageShape.Rectangle, 0f);
+            ScreenParts.Fill(veil, Veil.WithAlpha(i == 0 ? 0.3f : 0.1f), ImageShape.Rectangle, 0f);
         }
 
-        TextLabel name = Label(page.Transform, "Game name", 190f, Gold);
+        TextLabel name = ScreenParts.Label(page.Transform, "Game name", 190f, Gold);
         Top(name.RectTransform!, -70f, 240f, 1060f);
         name.Text = GameName;
-        Outlined(name, 0.8f);
+        ScreenParts.Outlined(name, 0.8f);
 
         BuildBadges(page.Transform, menu);
 
@@ -99,25 +99,25 @@ public static class TitleScreen
     /// <summary>The level in a round badge and the coins to spend in a pill, side by side under the name.</summary>
     private static void BuildBadges(Transform page, TitleMenu menu)
     {
-        RectTransform badge = Element(page, "Level badge");
+        RectTransform badge = ScreenParts.Element(page, "Level badge");
         Top(badge, -330f, 130f, 130f);
         badge.AnchoredPosition = new Vector2(-90f, -330f);
-        Fill(badge, Accent, ImageShape.Circle, 0f);
-        RectTransform ring = Element(badge.Transform, "Ring");
+        ScreenParts.Fill(badge, Accent, ImageShape.Circle, 0f);
+        RectTransform ring = ScreenParts.Element(badge.Transform, "Ring");
         ring.Stretch();
         ring.OffsetMin = new Vector2(10f, 10f);
         ring.OffsetMax = new Vector2(-10f, -10f);
-        Fill(ring, Cream, ImageShape.Circle, 0f);
-        TextLabel number = Label(badge.Transform, "LevelNumber", 64f, Ink);
+        ScreenParts.Fill(ring, Cream, ImageShape.Circle, 0f);
+        TextLabel number = ScreenParts.Label(badge.Transform, "LevelNumber", 64f, ScreenParts.Ink);
         number.RectTransform!.Stretch();
         menu.LevelNumber = number;
-        TextLabel word = Label(badge.Transform, "Level word", 50f, Color.White);
+        TextLabel word = ScreenParts.Label(badge.Transform, "Level word", 50f, Color.White);
         RectTransform wordRect = word.RectTransform!;
         wordRect.AnchorMin = wordRect.AnchorMax = wordRect.Pivot = new Vector2(0f, 0.5f);
         wordRect.SizeDelta = new Vector2(300f, 70f);
         wordRect.AnchoredPosition = new Vector2(-400f, 0f);
         word.Alignment = TextAlignment.Right;
-        Outlined(word, 0.6f);
+        ScreenParts.Outlined(word, 0.6f);
         word.GameObject.AddComponent<UILocalization>().Key = "Level";
 
         menu.CoinTotal = CoinPill(page, new Vector2(250f, -340f));
@@ -128,15 +128,15 @@ public static class TitleScreen
     /// <summary>A small triangle beside the badge that plays the level before or after.</summary>
     private static GameObject LevelArrow(Transform badge, TitleMenu menu, int step)
     {
-        RectTransform arrow = Element(badge, step < 0 ? "Level before" : "Level after");
+        RectTransform arrow = ScreenParts.Element(badge, step < 0 ? "Level before" : "Level after");
         arrow.SizeDelta = new Vector2(64f, 110f);
         arrow.AnchoredPosition = new Vector2(step * 104f, 0f);
         // Clear, for a press that need not land on the thin triangle itself.
-        Fill(arrow, Color.Clear, ImageShape.Rectangle, 0f);
-        TextLabel sign = Label(arrow.Transform, "Sign", 70f, Gold);
+        ScreenParts.Fill(arrow, Color.Clear, ImageShape.Rectangle, 0f);
+        TextLabel sign = ScreenParts.Label(arrow.Transform, "Sign", 70f, Gold);
         sign.RectTransform!.Stretch();
         sign.Text = step < 0 ? "<" : ">";
-        Outlined(sign, 0.8f);
+        ScreenParts.Outlined(sign, 0.8f);
         arrow.GameObject.AddComponent<Button>().Pressed += () => menu.StepLevel(step);
         return arrow.GameObject;
     }
@@ -144,22 +144,22 @@ public static class TitleScreen
     /// <summary>A coin and a number on a dark pill, hung from the top centre.</summary>
     private static TextLabel CoinPill(Transform parent, Vector2 position)
     {
-        RectTransform pill = Element(parent, "Coins");
+        RectTransform pill = ScreenParts.Element(parent, "Coins");
         Top(pill, position.Y, 110f, 320f);
         pill.AnchoredPosition = position;
-        Fill(pill, new Color(0.08f, 0.1f, 0.2f, 0.75f), ImageShape.RoundedRectangle, 55f);
-        RectTransform coin = Element(pill.Transform, "Coin");
+        ScreenParts.Fill(pill, new Color(0.08f, 0.1f, 0.2f, 0.75f), ImageShape.RoundedRectangle, 55f);
+        RectTransform coin = ScreenParts.Element(pill.Transform, "Coin");
         coin.AnchorMin = coin.AnchorMax = coin.Pivot = new Vector2(0f, 0.5f);
         coin.SizeDelta = new Vector2(84f, 84f);
         coin.AnchoredPosition = new Vector2(14f, 0f);
-        Fill(coin, new Color(1f, 0.82f, 0.15f), ImageShape.Coin, 0f);
-        TextLabel count = Label(pill.Transform, "Count", 68f, Color.White);
+        ScreenParts.Fill(coin, new Color(1f, 0.82f, 0.15f), ImageShape.Coin, 0f);
+        TextLabel count = ScreenParts.Label(pill.Transform, "Count", 68f, Color.White);
         RectTransform countRect = count.RectTransform!;
         countRect.AnchorMin = countRect.AnchorMax = countRect.Pivot = new Vector2(1f, 0.5f);
         countRect.SizeDelta = new Vector2(210f, 100f);
         countRect.AnchoredPosition = new Vector2(-26f, 0f);
         count.Alignment = TextAlignment.Right;
-        Outlined(count, 0.9f);
+        ScreenParts.Outlined(count, 0.9f);
         return count;
     }
 
@@ -174,37 +174,37 @@ public static class TitleScreen
 
     private static ShopMenu BuildShop(Transform root, WornOutfit runner)
     {
-        RectTransform page = Element(root, "Shop page");
+        RectTransform page = ScreenParts.Element(root, "Shop page");
         page.Stretch();
         ShopMenu shop = page.GameObject.AddComponent<ShopMenu>();
         shop.Panel = page.GameObject.AddComponent<MenuPanel>();
 
-        TextLabel title = Label(page.Transform, "Title", 110f, Gold);
+        TextLabel title = ScreenParts.Label(page.Transform, "Title", 110f, Gold);
         Top(title.RectTransform!, -40f, 150f, 700f);
         title.RectTransform!.AnchoredPosition = new Vector2(-150f, -40f);
         title.Alignment = TextAlignment.Left;
-        Outlined(title, 0.8f);
+        ScreenParts.Outlined(title, 0.8f);
         title.GameObject.AddComponent<UILocalization>().Key = "Shop";
         shop.CoinTotal = CoinPill(page.Transform, new Vector2(330f, -60f));
 
         // The stand's space: nothing is drawn over it.
-        RectTransform area = Element(page.Transform, "Preview");
+        RectTransform area = ScreenParts.Element(page.Transform, "Preview");
         Top(area, -200f, 640f, 1000f);
         shop.Stand = OutfitStand.Build(area).GameObject;
         OutfitStand stand = shop.Stand.GetComponent<OutfitStand>()!;
         shop.TryOn = stand.Outfit!.Wear;
         shop.Dressed = runner.WearChosen;
 
-        RectTransform grid = Element(page.Transform, "Items");
+        RectTransform grid = ScreenParts.Element(page.Transform, "Items");
         float columnHeight = 6 * (ItemHeight + ItemGap) + 90f;
         Top(grid, -850f, columnHeight + 30f, 3 * (ItemWidth + ItemGap) + 30f);
-        Fill(grid, Panel, ImageShape.RoundedRectangle, 36f);
+        ScreenParts.Fill(grid, Panel, ImageShape.RoundedRectangle, 36f);
         OutfitKind[] kinds = [OutfitKind.Set, OutfitKind.Head, OutfitKind.Trail];
         string[] headings = ["ShopSets", "ShopHeads", "ShopTrails"];
         for (int column = 0; column < kinds.Length; column++)
         {
             float x = (column - 1) * (ItemWidth + ItemGap);
-            TextLabel heading = Label(grid.Transform, headings[column], 48f, Gold);
+            TextLabel heading = ScreenParts.Label(grid.Transform, headings[column], 48f, Gold);
             Top(heading.RectTransform!, -20f, 70f, ItemWidth);
             heading.RectTransform!.AnchoredPosition = new Vector2(x, -20f);
             heading.GameObject.AddComponent<UILocalization>().Key = headings[column];
@@ -227,10 +227,10 @@ public static class TitleScreen
 
     private static ShopItemView Item(MenuPanel panel, Transform grid, OutfitItem item, int column, int row, Vector2 position)
     {
-        RectTransform rect = Element(grid, item.Name);
+        RectTransform rect = ScreenParts.Element(grid, item.Name);
         Top(rect, position.Y, ItemHeight, ItemWidth);
         rect.AnchoredPosition = position;
-        Image back = Fill(rect, MenuButton.Normal, ImageShape.RoundedRectangle, 22f);
+        Image back = ScreenParts.Fill(rect, MenuButton.Normal, ImageShape.RoundedRectangle, 22f);
         MenuButton button = rect.GameObject.AddComponent<MenuButton>();
         button.Background = back;
         panel.Add(button);
@@ -241,20 +241,20 @@ public static class TitleScreen
         view.Row = row;
         view.Button = button;
 
-        TextLabel name = Label(rect.Transform, "Name", 40f, Color.White);
+        TextLabel name = ScreenParts.Label(rect.Transform, "Name", 40f, Color.White);
         name.RectTransform!.AnchorMin = new Vector2(0f, 0.5f);
         name.RectTransform.AnchorMax = Vector2.One;
         name.RectTransform.SizeDelta = Vector2.Zero;
         name.GameObject.AddComponent<UILocalization>().Key = item.TextKey;
-        view.State = Label(rect.Transform, "State", 36f, Gold);
+        view.State = ScreenParts.Label(rect.Transform, "State", 36f, Gold);
         view.State.RectTransform!.AnchorMin = Vector2.Zero;
         view.State.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
         view.State.RectTransform.SizeDelta = Vector2.Zero;
-        RectTransform coin = Element(rect.Transform, "Coin");
+        RectTransform coin = ScreenParts.Element(rect.Transform, "Coin");
         coin.AnchorMin = coin.AnchorMax = new Vector2(0.5f, 0.25f);
         coin.SizeDelta = new Vector2(34f, 34f);
         coin.AnchoredPosition = new Vector2(66f, 0f);
-        Image coinImage = Fill(coin, new Color(1f, 0.82f, 0.15f), ImageShape.Coin, 0f);
+        Image coinImage = ScreenParts.Fill(coin, new Color(1f, 0.82f, 0.15f), ImageShape.Coin, 0f);
         coinImage.RaycastTarget = false;
         view.Coin = coin.GameObject;
         return view;
@@ -262,16 +262,16 @@ public static class TitleScreen
 
     private static void BuildRecordsPage(Transform root, TitleMenu menu)
     {
-        RectTransform page = Element(root, "Records page");
+        RectTransform page = ScreenParts.Element(root, "Records page");
         page.Stretch();
         menu.RecordsPage = page.GameObject.AddComponent<MenuPanel>();
 
-        RectTransform panel = Element(page.Transform, "Panel");
+        RectTransform panel = ScreenParts.Element(page.Transform, "Panel");
         Top(panel, -60f, 1240f, 1000f);
-        Fill(panel, Panel, ImageShape.RoundedRectangle, 40f);
-        TextLabel title = Label(panel.Transform, "Title", 96f, Gold);
+        ScreenParts.Fill(panel, Panel, ImageShape.RoundedRectangle, 40f);
+        TextLabel title = ScreenParts.Label(panel.Transform, "Title", 96f, Gold);
         Top(title.RectTransform!, -30f, 140f, 900f);
-        Outlined(title, 0.6f);
+        ScreenParts.Outlined(title, 0.6f);
         title.GameObject.AddComponent<UILocalization>().Key = "Records";
 
         // Totals by name and number, then the latest levels in four columns.
@@ -287,7 +287,7 @@ public static class TitleScreen
         menu.RecordsColumns = new TextLabel[columns.Length];
         for (int i = 0; i < columns.Length; i++)
         {
-            TextLabel column = Label(panel.Transform, "Column " + i, columns[i].size, i == 2 ? Gold : Color.White);
+            TextLabel column = ScreenParts.Label(panel.Transform, "Column " + i, columns[i].size, i == 2 ? Gold : Color.White);
             Top(column.RectTransform!, columns[i].top, columns[i].height, columns[i].width);
             column.RectTransform!.AnchoredPosition = new Vector2(columns[i].x, columns[i].top);
             column.Alignment = columns[i].alignment;
@@ -308,34 +308,4 @@ public static class TitleScreen
         rect.SizeDelta = new Vector2(width, height);
         rect.AnchoredPosition = new Vector2(0f, y);
     }
-
-    private static RectTransform Element(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        return go.AddComponent<RectTransform>();
-    }
-
-    private static Image Fill(RectTransform rect, Color color, ImageShape shape, float radius)
-    {
-        Image image = rect.GameObject.AddComponent<Image>();
-        image.Shape = shape;
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    // Text never catches a press: the element under it does.
-    private static TextLabel Label(Transform parent, string name, float size, Color color)
-    {
-        RectTransform rect = Element(parent, name);
-        TextLabel label = rect.GameObject.AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Color = color;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static void Outlined(Label label, float alpha) =>
-        label.GameObject.AddComponent<Outline>().EffectColor = Ink.WithAlpha(alpha);
 }
