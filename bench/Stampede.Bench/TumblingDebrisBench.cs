@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Stampede.Game.Content.TrackObjects;
 using Stampede.Game.Frame;
 using Stampede.Platform.Hosting;
+using Stampede.Platform.Physics;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Bench;
@@ -10,7 +11,8 @@ namespace Stampede.Bench;
 /// <summary>
 /// Forty pieces of broken obstacles tumbling: a headless frame of the level with the runner
 /// running and steering beside them, and the frame of a world that holds them alone (a
-/// physics step, the pieces' extra gravity and the contacts).
+/// physics step, the pieces' extra gravity and the contacts), and the search for trigger
+/// overlaps that follows each step, alone.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(MedianConfig))]
@@ -19,6 +21,7 @@ public class TumblingDebrisBench
     private HeadlessHost _host = null!;
     private TumblingDebris _debris = null!;
     private int _frame;
+    private TriggerTracker _triggers = null!;
 
     [GlobalSetup(Target = nameof(LevelFrame))]
     public void SetupLevel()
@@ -40,6 +43,13 @@ public class TumblingDebrisBench
         DebrisPhysics.Apply();
         _debris = new TumblingDebris(Vector3.Zero);
         for (int i = 0; i < 300; i++) DebrisAlone();
+    }
+
+    [GlobalSetup(Target = nameof(TriggerSearch))]
+    public void SetupSearch()
+    {
+        SetupAlone();
+        _triggers = PhysicsWorld.Current.Triggers;
     }
 
     [GlobalCleanup]
@@ -64,5 +74,13 @@ public class TumblingDebrisBench
     {
         _debris.Stir();
         _host.Frame();
+    }
+
+    /// <summary>The pair search after a step, on the pose the heap was left in.</summary>
+    [Benchmark]
+    public void TriggerSearch()
+    {
+        _triggers.FindChanges();
+        _triggers.Notify();
     }
 }

@@ -102,7 +102,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// One ranking pass, ranked as a race is: the bots ahead of the player by how far ahead (the
     /// farthest leads), then the player, then the bots behind by how far behind (the nearest next).
     /// The herd tells ahead from behind: a bot nearer to the herd than the player is behind, one
-    /// exactly as near counts as ahead. Bots exactly as far from the player share a place.
+    /// exactly as near counts as ahead, and one the herd has run past is behind. Bots exactly as far from the player share a place.
     /// </summary>
     public static void SetBotPositions()
     {
@@ -111,23 +111,24 @@ public sealed class GameManager : MonoSingleton<GameManager>
         Vector3 player = MainPlayer.Single.Transform.Position;
         Vector3 herd = BullController.Single.Transform.Position;
         float playerToHerd = Vector3.Distance(player, herd);
+        Vector3 herdForward = BullController.Single.Transform.Forward;
         int ahead = 0;
         for (int i = 0; i < botCount; i++)
         {
             BotController bot = bots![i];
             bot.CurrentDistanceToPlayer = Vector3.Distance(player, bot.Transform.Position);
-            if (!IsBehind(bot, herd, playerToHerd)) ahead++;
+            if (!IsBehind(bot, herd, herdForward, playerToHerd)) ahead++;
         }
         for (int i = 0; i < botCount; i++)
         {
             BotController bot = bots![i];
-            bool behind = IsBehind(bot, herd, playerToHerd);
+            bool behind = IsBehind(bot, herd, herdForward, playerToHerd);
             float d = bot.CurrentDistanceToPlayer;
             int place = behind ? ahead + 2 : 1;
             for (int j = 0; j < botCount; j++)
             {
                 BotController other = bots[j];
-                if (IsBehind(other, herd, playerToHerd) != behind) continue;
+                if (IsBehind(other, herd, herdForward, playerToHerd) != behind) continue;
                 if (behind ? other.CurrentDistanceToPlayer < d : other.CurrentDistanceToPlayer > d) place++;
             }
             bot.SetPosition(place);
@@ -135,8 +136,19 @@ public sealed class GameManager : MonoSingleton<GameManager>
         MainPlayer.Single.NumPlace = ahead + 1;
     }
 
-    private static bool IsBehind(BotController bot, Vector3 herd, float playerToHerd) =>
-        playerToHerd > Vector3.Distance(bot.Transform.Position, herd);
+    /// <summary>
+    /// Nearer to the herd than the player, or behind the herd: a bot at the road's edge that the
+    /// herd ran past without reaching is no nearer to the front for being far from it. Behind means
+    /// within a quarter turn straight back, so a bot far ahead round a hairpin is not taken for one.
+    /// </summary>
+    private static bool IsBehind(BotController bot, Vector3 herd, Vector3 herdForward, float playerToHerd)
+    {
+        Vector3 offset = bot.Transform.Position - herd;
+        if (playerToHerd > offset.Length()) return true;
+        float along = Vector3.Dot(offset, herdForward);
+        Vector3 across = offset - along * herdForward;
+        return along < 0f && across.Length() < -along;
+    }
 
     /// <summary>The player's runner is lost: the level ends two seconds later in real time, whatever the time scale.</summary>
     public void EndGame() => Tween.DelayedCall(EndDelay, EndLostLevel, realTime: true).SetTarget(this);

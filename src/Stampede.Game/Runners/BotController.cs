@@ -91,13 +91,15 @@ public sealed partial class BotController : Behaviour
     internal bool _isDead;
     internal PointController? _pointToMove;
     // The target came from a waypoint's NextPoint list, so the next arrival fetches the following part.
-    private bool _isNeedNext;
+    internal bool _isNeedNext;
     internal bool _isRight;
     internal RoadPart? _cacheRoadPart;
     // Widens every arrival test from the finish line on, so the bots stop short by place.
     internal float _finishDistance;
     internal bool _onFinish;
     internal bool _isFall;
+    // The road under the bot is being taken away; it goes with it.
+    internal bool _leftRace;
     internal string _botName = "";
     internal int _currentPosition;
 
@@ -362,7 +364,7 @@ public sealed partial class BotController : Behaviour
         if (!_isNeedNext && nextPoints.Length > 0)
         {
             _isNeedNext = true;
-            _isRight = nextPoints.Length >= 2 && SideOffset > 0f;
+            _isRight = nextPoints.Length >= 2 && ChoosesRight();
             _pointToMove = nextPoints[_isRight ? 1 : 0];
         }
         else
@@ -380,6 +382,21 @@ public sealed partial class BotController : Behaviour
         if (RotateHuman != null) RotateHuman.RotateStrenght = angle;
     }
 
+    /// <summary>The side of the road picks the branch, unless the player's runner has already left one of them behind.</summary>
+    private bool ChoosesRight()
+    {
+        RoadPart? part = _cacheRoadPart;
+        if (part != null && IsCutOff(part.NextPart, part)) return true;
+        if (part != null && IsCutOff(part.RightPart, part)) return false;
+        return SideOffset > 0f;
+    }
+
+    /// <summary>
+    /// The branch the player's runner did not take at a fork is unlinked from the fork and taken
+    /// away: it leads to no finish. The fork still names it, so only the branch's own link tells.
+    /// </summary>
+    private static bool IsCutOff(RoadPart? next, RoadPart from) => next != null && !ReferenceEquals(next.PreviouslyPart, from);
+
     /// <summary>
     /// The part after the bot's own on the branch it took; while the generator has not laid it
     /// (the bot is ahead of the player's runner) the bot stands and asks again whenever road is added.
@@ -391,6 +408,12 @@ public sealed partial class BotController : Behaviour
         // Asked again after every failed try, so the request is held once, not once per try.
         road.NewPartAction -= _setNewPart;
         RoadPart? part = road.GetPartForBot(!_isRight, _cacheRoadPart);
+        if (_leftRace || (_cacheRoadPart != null && IsCutOff(part, _cacheRoadPart)))
+        {
+            _pointToMove = null;
+            LeaveWithRoad();
+            return;
+        }
         if (part == null)
         {
             _pointToMove = null;
@@ -403,10 +426,32 @@ public sealed partial class BotController : Behaviour
         _isRight = false;
     }
 
-    /// <summary>The part the bot is running is being taken away: it has fallen too far behind to go on.</summary>
+    /// <summary>
+    /// The part the bot is running is being taken away: it has fallen too far behind to go on, or
+    /// it is on the branch of a fork that the player's runner did not take. A bot bound for that
+    /// branch goes with it: that road leads to no finish.
+    /// </summary>
     public void CheckRemoveRoad(RoadPart road)
     {
-        if (ReferenceEquals(road, _cacheRoadPart)) BotOff();
+        bool boundFor = _isNeedNext && _cacheRoadPart != null && ReferenceEquals(road, MapGeneration.Single.GetPartForBot(!_isRight, _cacheRoadPart));
+        if (!ReferenceEquals(road, _cacheRoadPart) && !boundFor) return;
+        if (_isDead) BotOff();
+        else LeaveWithRoad();
+    }
+
+    /// <summary>
+    /// Out of the race at once, and gone when the road it stands on is: a runner that vanished
+    /// from a road still in sight, or a place given for a race that cannot be finished, would both
+    /// be misread. Meanwhile it runs to the end of its part and stops there.
+    /// </summary>
+    private void LeaveWithRoad()
+    {
+        if (_leftRace) return;
+        _leftRace = true;
+        CurrentBot?.Remove(this);
+        CancelInvoke();
+        HideTag();
+        InvokeRealtime(nameof(BotOff), MapGeneration.RemovalDelay);
     }
 
     /// <summary>

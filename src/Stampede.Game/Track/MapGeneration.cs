@@ -19,7 +19,7 @@ public sealed class MapGeneration : MonoSingleton<MapGeneration>
     private const int StartLayers = 5;
 
     /// <summary>A part taken off the road stays in sight, with its obstacles, this many real seconds.</summary>
-    private const float RemovalDelay = 2f;
+    internal const float RemovalDelay = 2f;
 
     /// <summary>The persisted level counter; missing means level 0.</summary>
 

@@ -57,6 +57,8 @@ public sealed class PhysicsWorld : HostSystem
 
     public static PhysicsWorld Current => GameHost.Current.System<PhysicsWorld>();
 
+    internal TriggerTracker Triggers => _triggers;
+
     protected internal override int Order => SystemOrder.Physics;
 
     public Vector3 Gravity

@@ -80,6 +80,9 @@ public sealed class MeshRenderer : Behaviour, ISlotted
         return slot < _overrides.Length && _overrides[slot] is { } o ? o.GetFloat(Material.MetallicProperty, material) : material;
     }
 
+    /// <summary>The visibility pass's last verdict on it, kept while nothing could have changed it.</summary>
+    internal VisibilityMemo Visibility;
+
     /// <summary>Where it sits in the render world's list while switched on.</summary>
     int ISlotted.Slot
     {

@@ -20,6 +20,7 @@ public sealed class RenderWorld : HostSystem
     private readonly List<DirectionalLight> _lights = new(1);
     private readonly List<WorldPointFollower> _followers = new();
     private readonly List<Camera> _cameras = new(2);
+    private readonly ViewMotion _motion = new();
 
     public static RenderWorld Current => GameHost.Current.System<RenderWorld>();
 
@@ -90,11 +91,23 @@ public sealed class RenderWorld : HostSystem
         // What lies wholly past the fog's end shows as nothing but fog, the colour the sky has there.
         float farthest = Environment.Fog ? Environment.FogEndDistance : float.MaxValue;
         var frustum = camera is null ? default : new ViewFrustum(camera, farthest);
+        _motion.Follow(camera, frustum);
         // Handlers may switch renderers off: that leaves a gap in the slots rather than moving them.
         for (int i = _renderers.SlotCount - 1; i >= 0; i--)
         {
             if (_renderers.InSlot(i) is not { } renderer) continue;
-            renderer.SetVisible(camera is not null && renderer.Mesh is not null && frustum.Sees(renderer.Mesh.Bounds, renderer.Transform.LocalToWorldMatrix));
+            if (camera is null || renderer.Mesh is not { } mesh)
+            {
+                renderer.SetVisible(false);
+                continue;
+            }
+            // What stood still, seen from a camera that moved too little to change its verdict, keeps it.
+            int version = renderer.Transform.Version;
+            ref VisibilityMemo memo = ref renderer.Visibility;
+            if (memo.Holds(version, mesh, renderer.IsVisible, _motion)) continue;
+            ViewFrustum.Verdict verdict = frustum.Judge(mesh.Bounds, renderer.Transform.LocalToWorldMatrix);
+            memo.Remember(renderer.Transform.Version, mesh, _motion, verdict);
+            renderer.SetVisible(verdict.Sees);
         }
         _clusters.CloseGaps();
         for (int i = 0; i < _clusters.SlotCount; i++)
@@ -135,17 +148,40 @@ public readonly struct ViewFrustum
         _far = Math.Min(camera.FarClip, farthest);
     }
 
+    /// <summary>What sets the volume's shape, apart from where the camera stands and looks.</summary>
+    internal (float TanX, float TanY, float Near, float Far) Shape => (_tanX, _tanY, _near, _far);
+
     /// <summary>Whether any part of <paramref name="local"/>, placed by <paramref name="localToWorld"/>, may be in view (conservative).</summary>
-    public bool Sees(Bounds local, in Matrix4x4 localToWorld)
+    public bool Sees(Bounds local, in Matrix4x4 localToWorld) => Judge(local, localToWorld).Sees;
+
+    /// <summary>
+    /// Whether a box may be in view, with how far the camera may travel (<see cref="Verdict.Slack"/>,
+    /// in metres, less a turn's share of <see cref="Verdict.Reach"/>) before the answer could change.
+    /// </summary>
+    internal Verdict Judge(Bounds local, in Matrix4x4 localToWorld)
     {
         Bounds view = local.Transformed(localToWorld * _worldToView);
         Vector3 c = view.Center, e = view.Extents;
-        if (c.Z + e.Z < _near || c.Z - e.Z > _far) return false;
-        // Side planes through the eye: x = ±z·tanX and y = ±z·tanY.
+        // How far the box lies outside each bounding plane (below zero: inside): near, far, then
+        // the side planes through the eye, x = ±z·tanX and y = ±z·tanY. It is seen when inside all.
+        float outside = MathF.Max(_near - c.Z - e.Z, c.Z - e.Z - _far);
         float reachX = e.X + e.Z * _tanX;
-        if (c.X - c.Z * _tanX > reachX || -c.X - c.Z * _tanX > reachX) return false;
+        outside = MathF.Max(outside, MathF.Max(c.X - c.Z * _tanX - reachX, -c.X - c.Z * _tanX - reachX));
         float reachY = e.Y + e.Z * _tanY;
-        if (c.Y - c.Z * _tanY > reachY || -c.Y - c.Z * _tanY > reachY) return false;
-        return true;
+        outside = MathF.Max(outside, MathF.Max(c.Y - c.Z * _tanY - reachY, -c.Y - c.Z * _tanY - reachY));
+
+        // A camera step of d moves the centre in view by at most d and a turn of a by at most a
+        // times its distance; the turn swings the box's extents by at most a times the sum of its
+        // half-axes. A plane's measure weighs x or y with z by up to one plus the larger tangent.
+        Vector3 half = local.Extents;
+        float size = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length() * half.X
+            + new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length() * half.Y
+            + new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length() * half.Z;
+        float reach = c.Length() + size;
+        float weight = 1f + MathF.Max(_tanX, _tanY);
+        float slack = MathF.Abs(outside) / weight - 1e-4f * (1f + reach);
+        return new Verdict(outside <= 0f, reach, slack);
     }
+
+    internal readonly record struct Verdict(bool Sees, float Reach, float Slack);
 }

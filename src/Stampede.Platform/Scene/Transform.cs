@@ -241,9 +241,13 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy(Transform child) => _children.Remove(child);
 
+    /// <summary>Moves on whenever the world placement may have changed, so a result worked out from it can tell it is stale.</summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
         if (_worldDirty) return;
+        Version++;
         _worldDirty = true;
         _worldMatrixValid = false;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();

@@ -49,6 +49,10 @@ public sealed class GameManagerTests : IDisposable
         { [new Vector3(-6f, 0f, -8f), new Vector3(6f, 0f, -8f), Behind(30)], [2, 2, 4], 1 },
         // Exactly as far from the herd as the player (100), yet off to the side: it counts as ahead.
         { [new Vector3(60f, 0f, -20f)], [1], 2 },
+        // Run past by the herd at the road's edge: far from the herd, and still behind it.
+        { [Behind(150), Ahead(10)], [3, 1], 2 },
+        // Far off to the side and a little back, as a bot far ahead round a hairpin is: ahead.
+        { [new Vector3(250f, 0f, -150f)], [1], 2 },
     };
 
     [Theory]

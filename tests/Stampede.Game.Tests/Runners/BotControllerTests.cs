@@ -169,7 +169,7 @@ public sealed class BotControllerTests : IDisposable
     }
 
     [Fact]
-    public void RemovingThePartUnderARunningBot_SwitchesItOff_AndOtherPartsLeaveItRunning()
+    public void RemovingThePartUnderARunningBot_TakesItOutOfTheRaceAtOnce_AndOffWithTheRoad_AndOtherPartsLeaveItRunning()
     {
         RoadPart first = RunnerWorld.Part("A", new Vector3(0f, 0f, 500f));
         BotController bot = _world.Begin(first);
@@ -179,8 +179,52 @@ public sealed class BotControllerTests : IDisposable
         Assert.True(bot.GameObject.ActiveSelf);
         _world.RemovePart(first);
 
-        Assert.False(bot.GameObject.ActiveSelf);
         Assert.DoesNotContain(bot, BotController.CurrentBot!);
+        Assert.False(bot.BotName!.GameObject.ActiveSelf);
+        _world.Host.Seconds(MapGeneration.RemovalDelay - 0.2f);
+        Assert.True(bot.GameObject.ActiveSelf);
+        _world.Host.Seconds(0.4f);
+        Assert.False(bot.GameObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The player's runner has left the fork by one branch, so the generator has cut the other off;
+    /// the fork still names it. A bot that chose it earlier goes with it; one that chooses now takes
+    /// the branch still on the road, whatever its side.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AtAFork_TheBranchThePlayerDidNotTake_LeadsNoBotOn(bool choseBeforeTheCut)
+    {
+        RoadPart fork = RunnerWorld.Part("Fork", new Vector3(0f, 0f, 20f));
+        PointController left = RunnerWorld.Point(fork, "LeftEnd", new Vector3(-20f, 0f, 60f));
+        PointController right = RunnerWorld.Point(fork, "RightEnd", new Vector3(20f, 0f, 60f));
+        fork.PointEnd!.NextPoint = [left, right];
+        RoadPart afterLeft = RunnerWorld.Part("Left", new Vector3(-20f, 0f, 400f));
+        RoadPart afterRight = RunnerWorld.Part("Right", new Vector3(20f, 0f, 400f));
+        RunnerWorld.Link(fork, afterLeft, afterRight);
+        BotController bot = _world.Begin(fork);
+        _world.RunAt(bot, 40f);
+        BotWorld.SetOffset(bot, 3f);
+        if (choseBeforeTheCut) _world.Host.Seconds(0.6f);
+        Assert.Equal(choseBeforeTheCut, bot._isNeedNext);
+
+        _world.Generator.Roads.AddRange([fork, afterLeft, afterRight]);
+        _world.Generator.CurrentPart = fork;
+        _world.Generator.NextPart(true);
+        _world.Host.Seconds(3f);
+
+        if (choseBeforeTheCut)
+        {
+            Assert.DoesNotContain(bot, BotController.CurrentBot!);
+            Assert.NotSame(afterRight, bot._cacheRoadPart);
+        }
+        else
+        {
+            Assert.Same(afterLeft, bot._cacheRoadPart);
+            Assert.Contains(bot, BotController.CurrentBot!);
+        }
     }
 
     [Fact]

@@ -168,10 +168,13 @@ internal sealed class RunnerWorld : IDisposable
         return point;
     }
 
+    /// <summary>Links as the generator does, both ways.</summary>
     public static void Link(RoadPart from, RoadPart next, RoadPart? right = null)
     {
         from.NextPart = next;
         from.RightPart = right;
+        next.PreviouslyPart = from;
+        if (right != null) right.PreviouslyPart = from;
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -42,6 +42,46 @@ public sealed class RenderModelTests : IDisposable
         Assert.Equal(expected, box.IsVisible);
     }
 
+    [Fact]
+    public void Visibility_KeptFromEarlierFrames_IsWhatTestingEveryRendererAfreshGives()
+    {
+        // A camera that runs, turns and once widens its view, over boxes of all sizes and turns,
+        // some of them moving or switched off and on: the verdicts kept over frames must match a
+        // fresh test of every box in every frame.
+        Camera camera = MakeCamera();
+        var random = new Random(7);
+        float Next(float low, float high) => low + (float)random.NextDouble() * (high - low);
+        MeshRenderer[] boxes = Enumerable.Range(0, 400).Select(_ =>
+        {
+            MeshRenderer box = MakeBox(new Vector3(Next(-60f, 60f), Next(-5f, 20f), Next(-40f, 400f)));
+            box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(Next(0f, 6f), Next(0f, 6f), Next(0f, 6f));
+            box.Transform.LocalScale = new Vector3(Next(0.1f, 8f), Next(0.1f, 8f), Next(0.1f, 30f));
+            return box;
+        }).ToArray();
+        int mismatches = 0, kept = 0;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            camera.Transform.Position = new Vector3(8f * MathF.Sin(frame * 0.05f), 3f, frame * 0.8f);
+            camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f * MathF.Sin(frame * 0.07f), 0.1f * MathF.Cos(frame * 0.11f), 0f);
+            if (frame == 120) camera.FieldOfView = 75f;
+            for (int i = frame % 20; i < boxes.Length; i += 20) boxes[i].Transform.Position += new Vector3(Next(-2f, 2f), 0f, Next(-2f, 2f));
+            boxes[frame % boxes.Length].Enabled = frame % 2 == 0;
+            bool[] before = boxes.Select(b => b.IsVisible).ToArray();
+            _host.Frame();
+            RenderEnvironment env = RenderWorld.Current.Environment;
+            var frustum = new ViewFrustum(camera, env.Fog ? env.FogEndDistance : float.MaxValue);
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                MeshRenderer box = boxes[i];
+                bool fresh = box.Enabled && frustum.Sees(box.Mesh!.Bounds, box.Transform.LocalToWorldMatrix);
+                if (box.IsVisible != fresh) mismatches++;
+                if (before[i] == fresh) kept++;
+            }
+        }
+        Assert.Equal(0, mismatches);
+        Assert.True(kept > 0);
+    }
+
     [Theory]
     [InlineData(true, 150f, true)]
     [InlineData(true, 170f, false)] // wholly past the fog's end: nothing of it would show
