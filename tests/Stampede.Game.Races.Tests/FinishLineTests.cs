@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Bulls;
 using Stampede.Game.Content.Level;
 using Stampede.Game.Frame;
 using Stampede.Game.Runners;
@@ -8,7 +9,7 @@ using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Level;
 
-/// <summary>Whole seeded levels played by the autopilot to the finish, watched from the player's crossing of the line.</summary>
+/// <summary>Whole seeded levels played by the autopilot to the finish, watched from the player's crossing of the line to its cheer.</summary>
 public sealed class FinishLineTests
 {
     /// <summary>A rival this close behind the player at its crossing is in the picture of the finish.</summary>
@@ -32,7 +33,7 @@ public sealed class FinishLineTests
         [(12, 0, 0.7f), (13, 1, 0.8f), (28, 4, 0.7f), (21, 9, 0.8f), (37, 1, 0.8f), (20, 8, 0.7f), (16, 4, 0.7f), (26, 2, 0.9f)];
 
     [Fact]
-    public void EveryRivalAheadOrCloseBehind_WhenThePlayerCrosses_IsSeenCrossingTheLine_AndLinesUpApart()
+    public void EveryRivalAheadOrCloseBehind_WhenThePlayerCrosses_IsSeenCrossingTheLine_AndLinesUpApart_OutOfTheCheersView()
     {
         var finishes = new List<string>();
         foreach ((int seed, int level, float skill) in Levels)
@@ -62,6 +63,8 @@ public sealed class FinishLineTests
             Assert.True(Time.GameTime < 200f, $"seed {seed}: no finish");
         }
 
+        // Left to itself the autopilot would press on to the next level from the win window.
+        EngineObject.Destroy(pilot.GameObject);
         string race = $"seed {seed}, level {level}";
         List<BotController> inRace = BotController.CurrentBot!;
         // A rival given a place ahead is one the player can see at the finish, not one on a road that leads nowhere.
@@ -79,6 +82,16 @@ public sealed class FinishLineTests
         for (int i = 0; i < resting.Count; i++)
             for (int j = i + 1; j < resting.Count; j++)
                 Assert.True(Vector3.Distance(resting[i], resting[j]) > Apart, $"{race}: two runners stand {Vector3.Distance(resting[i], resting[j]):F1} apart");
+        // The cheer is watched from in front, looking back down the road: no rival's body in the way, no bull in sight.
+        Vector3 eye = Constant.GetMainCamera!.Transform.Position;
+        Vector3 cheer = player.PlayerGO.Transform.Position + new Vector3(0f, 2.4f, 0f);
+        foreach (BotController bot in watched)
+        {
+            Vector3 body = bot.BotGO!.Transform.Position + new Vector3(0f, 2f, 0f);
+            float along = Math.Clamp(Vector3.Dot(body - eye, cheer - eye) / (cheer - eye).LengthSquared(), 0f, 1f);
+            Assert.True(Vector3.Distance(body, eye + (cheer - eye) * along) > 2f, $"{race}: {bot._botName} stands in the view of the cheer");
+        }
+        Assert.True(Vector3.Distance(BullController.Single.Transform.Position, eye) > 800f, $"{race}: the herd is in sight of the cheer");
         return watched.Count == 0 ? null : $"{race}: {watched.Count} rivals";
     }
 }

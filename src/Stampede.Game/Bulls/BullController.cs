@@ -85,6 +85,23 @@ public sealed class BullController : MonoSingleton<BullController>
         _percent = HiddenPercent;
     }
 
+    /// <summary>
+    /// The runner has arrived: the herd, sent back at the line, is put out of sight at once. The
+    /// cheer is watched from in front, looking back down the road, where bulls standing at the
+    /// runner's heels would tell of a catch; the view is still behind the runner, with the herd
+    /// behind it, when this is done.
+    /// </summary>
+    public void LeaveSight()
+    {
+        HiddenBull();
+        _position = -OutOfSight;
+        Vector3 local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(local.X, local.Y, -(CurrentDistance - _position));
+    }
+
+    /// <summary>Beyond the fog's far end.</summary>
+    private const float OutOfSight = 900f;
+
     /// <summary>Passes the road's lean on to every bull.</summary>
     public void SetRotate(float angle)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stampede.Game.Frame;
-using Stampede.Game.Presentation;
+using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Bulls;
@@ -19,8 +19,11 @@ public sealed class FearIcon : Behaviour
 
     public void UpdateThis()
     {
-        if (iconTransform == null) return;
-        iconTransform.LookAt(CameraController.Instance.Transform);
+        // The view itself, not the object that steers it: that one stays where the level began,
+        // and a sign tilted towards it lies flat once the race is far from there.
+        Camera? camera = Constant.GetMainCamera;
+        if (iconTransform == null || camera == null) return;
+        iconTransform.LookAt(camera.Transform);
         angel.X = iconTransform.EulerAngles.X + 90f;
         iconTransform.EulerAngles = angel;
     }

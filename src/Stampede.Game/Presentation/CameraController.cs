@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
+using Stampede.Game.Runners;
 using Stampede.Platform.Frame;
 using Stampede.Platform.Mathematics;
 using Stampede.Platform.Physics;
@@ -61,10 +62,14 @@ public sealed class CameraController : MonoSingleton<CameraController>
     /// <summary>The height on the runner the swing looks at: its chest.</summary>
     private const float CheerHeight = 2.4f;
 
-    // The runner the view swings round to at the finish, the swing's time so far, and where it started from.
+    // The runner the view swings round to at the finish, the swing's time so far, where it started
+    // from, and the angles round the runner it goes from and to.
     private Transform? _cheering;
     private float _swing;
     private Vector3 _swingFrom;
+    private float _swingFromAngle;
+    private float _swingToAngle;
+    private readonly List<Vector3> _rivals = new(8);
 
     /// <summary>Base field of view in degrees, after the screen-shape adjustment.</summary>
     public float _field;
@@ -245,6 +250,11 @@ public sealed class CameraController : MonoSingleton<CameraController>
         _swing = 0f;
         // The swing starts from where the view is, in the runner's own frame.
         _swingFrom = Vector3.Transform(pointCamera.Position - runner.Position, Quaternion.Inverse(runner.Rotation));
+        _rivals.Clear();
+        if (BotController.CurrentBot is { } bots)
+            foreach (BotController bot in bots)
+                if (bot.BotGO != null) _rivals.Add(bot.BotGO.Transform.Position);
+        (_swingFromAngle, _swingToAngle) = CheerView.Choose(runner.Position, runner.Rotation, _swingFrom, new Vector2(FrontDistance, FrontHeight), CheerHeight, _rivals);
     }
 
     /// <summary>Swings the scene's follow camera round the finished runner, if the scene has one.</summary>
@@ -261,14 +271,11 @@ public sealed class CameraController : MonoSingleton<CameraController>
         _swing = Math.Min(_swing + dt, SwingSeconds);
         float t = EaseUtils.EaseInOutSine(0f, 1f, _swing / SwingSeconds);
         // Round the runner's side: the angle about its up axis, the distance and the height each ease to the front view.
-        float fromAngle = MathF.Atan2(_swingFrom.X, _swingFrom.Z);
-        // 0 is straight in front of the runner; from behind (about π) the view comes round by its side.
-        float angle = fromAngle * (1f - t);
+        float angle = _swingFromAngle + (_swingToAngle - _swingFromAngle) * t;
         float fromDistance = new Vector2(_swingFrom.X, _swingFrom.Z).Length();
         float distance = fromDistance + (FrontDistance - fromDistance) * t;
         float height = _swingFrom.Y + (FrontHeight - _swingFrom.Y) * t;
-        Vector3 local = new(MathF.Sin(angle) * distance, height, MathF.Cos(angle) * distance);
-        Vector3 eye = _cheering.Position + Vector3.Transform(local, _cheering.Rotation);
+        Vector3 eye = CheerView.Eye(_cheering.Position, _cheering.Rotation, angle, distance, height);
         Transform view = camera.Transform;
         view.Position = eye;
         view.Rotation = Rotations.LookRotation(_cheering.Position + Vectors.Up * CheerHeight - eye, Vectors.Up);

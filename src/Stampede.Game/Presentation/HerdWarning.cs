@@ -4,6 +4,7 @@ using Stampede.Game.Frame;
 using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Platform.Frame;
+using Stampede.Platform.Mathematics;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
 using Stampede.Platform.Tweening;
@@ -97,10 +98,18 @@ public sealed class HerdWarning : Behaviour
         }
         if (Fear == null) return;
         bool shown = strength >= SignFrom;
+        bool appears = shown && !Fear.GameObject.ActiveSelf;
         if (Fear.GameObject.ActiveSelf != shown) Fear.GameObject.SetActive(shown);
-        // The sign keeps the camera's heading, so it faces the player on every bend of the road.
         Camera? camera = Constant.GetMainCamera;
-        if (shown && camera != null) Fear.angel = new Vector3(Fear.angel.X, camera.Transform.EulerAngles.Y, 0f);
+        if (!shown || camera == null) return;
+        // Headed from the sign to the camera, the icon's tilt turns its face square to the view,
+        // however high the view stands over it; the camera's own heading would leave the face
+        // turned away by twice the view's height angle, flat on at 45 degrees.
+        Vector3 toCamera = camera.Transform.Position - Fear.Transform.Position;
+        float heading = MathF.Atan2(toCamera.X, toCamera.Z) * Rotations.Rad2Deg;
+        Fear.angel = new Vector3(Fear.angel.X, heading, 0f);
+        // Turned in the frame it appears, not in the next: until then it would lie as it was built, flat.
+        if (appears) Fear.UpdateThis();
     }
 
     private void OnHerdInView(bool visible)

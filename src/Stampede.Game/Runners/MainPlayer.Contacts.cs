@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Bulls;
 using Stampede.Game.Frame;
 using Stampede.Game.Level;
 using Stampede.Game.Presentation;
@@ -157,6 +158,7 @@ public sealed partial class MainPlayer
         // The arrival is the player's moment: confetti, and the view comes round to the cheer.
         for (int i = 0; i < Confetti.Length; i++) Confetti[i].Play();
         if (PlayerGO != null) CameraController.SwingRoundRunner(PlayerGO.Transform);
+        BullController.Single.LeaveSight();
         Tween.Sequence().AppendInterval(2.5f).AppendCallback(OpenWinWindow).SetTarget(this);
     }
 

@@ -109,13 +109,18 @@ public sealed class HerdLevelTests : IDisposable
     }
 
     [Fact]
-    public void ARunnerHeldAtFullSpeed_IsNeverReached_AndTheHerdDropsBackAtTheFinish()
+    public void ARunnerHeldAtFullSpeed_IsNeverReached_AndTheHerdDropsBackAtTheLine_AndIsOutOfSightOnArrival()
     {
         RunAt(1f, 240f, () => BullController.Single.isHidden || Player.isDead, safe: true);
         Assert.False(Player.isDead);
         Assert.True(Sensor._isOn);
         Assert.True(BullController.Single.isHidden);
+        float atTheLine = BullController.Single.Transform.LocalPosition.Z;
+        _game.Host.Seconds(0.3f);
+        Assert.True(Player._isRun);
+        Assert.True(BullController.Single.Transform.LocalPosition.Z < atTheLine - 1f);
         _game.Host.Seconds(12f);
-        Assert.Equal(-46f, BullController.Single.Transform.LocalPosition.Z, 2);
+        Assert.False(Player._isRun);
+        Assert.Equal(-918f, BullController.Single.Transform.LocalPosition.Z, 2);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stampede.Game.Bulls;
+using Stampede.Game.Frame;
 using Stampede.Game.Presentation;
 using Stampede.Game.Tests.Level;
+using Stampede.Platform.Mathematics;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Game.Tests.Presentation;
@@ -44,5 +46,38 @@ public sealed class HerdWarningTests
         level.Host.Frame();
         Assert.Equal(0f, warning.Vignette.Color.A, 2);
         Assert.False(warning.Fear.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFearSign_FacesTheView_FromTheFrameItAppears_UprightAndHoweverHighTheViewStands()
+    {
+        using var level = new LevelWorld();
+        HerdWarning warning = GameObject.FindObjectOfType<HerdWarning>()!;
+        level.Start();
+        BullController.Single.Transform.LocalPosition = new Vector3(0f, 0f, -6f);
+        level.Host.Frame();
+        Transform icon = warning.Fear!.iconTransform!;
+        Transform view = Constant.GetMainCamera!.Transform;
+        AssertFaces(icon, view.Position, "the follow view");
+
+        // As a trampoline's rise or a bend sets it: higher over the sign, and to one side.
+        foreach (Vector3 offset in new[] { new Vector3(0f, 2f, -16f), new Vector3(6f, 16f, -16f), new Vector3(-4f, 30f, -12f) })
+        {
+            view.Position = icon.Position + offset;
+            warning.UpdateThis();
+            warning.Fear.UpdateThis();
+            AssertFaces(icon, view.Position, $"a view at {offset}");
+        }
+    }
+
+    /// <summary>The disc's face square to the view, and the "!" upright, its stroke above its dot.</summary>
+    private static void AssertFaces(Transform icon, Vector3 view, string where)
+    {
+        Vector3 toView = Vector3.Normalize(view - icon.Position);
+        float off = MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(icon.Up, toView)), 0f, 1f)) * Rotations.Rad2Deg;
+        Assert.True(off < 3f, $"{where}: the sign's face is turned {off:F1} degrees from the view");
+        // Up in the picture is the world's up laid flat onto it.
+        Vector3 pictureUp = Vector3.Normalize(Vector3.UnitY - Vector3.Dot(Vector3.UnitY, toView) * toView);
+        Assert.True(Vector3.Dot(-icon.Forward, pictureUp) > 0.99f, $"{where}: the mark's stroke points {-icon.Forward}");
     }
 }
