@@ -24,7 +24,9 @@ public sealed class BotRaceTests : IDisposable
     private const float FrameSeconds = 0.1f;
 
     // A waypoint counts as reached within a frame's step, so the way on may start up to a step aside;
-    // a bot running off the road would be a road's half-width and more off its way.
+    // a bot running off the road would be a road's half-width and more off its way. The step is one
+    // at top speed, or the bot's own where a push made it faster: a push lifts a bot to a quarter
+    // above the pusher's speed, and the pusher may be running on a push itself.
     private const float OffPathTolerance = 75f * FrameSeconds + 1f;
 
     private static readonly Template<BotController> Bot = BotTemplate.Create();
@@ -128,7 +130,9 @@ public sealed class BotRaceTests : IDisposable
         private PointController? _from;
         private PointController? _to;
         private Vector3 _last = bot.Transform.Position;
+        private Vector3 _previous = bot.Transform.Position;
         private float _stillSince;
+        private float _offWayAllowed = OffPathTolerance;
 
         public void Check(string race, float t)
         {
@@ -136,6 +140,8 @@ public sealed class BotRaceTests : IDisposable
             Assert.True(MathF.Abs(x) <= 7.5f + 1e-4f, $"{race}, {t:F1} s: {bot._botName} at {x}");
 
             Vector3 position = bot.Transform.Position;
+            float step = Vector3.Distance(position, _previous);
+            _previous = position;
             if (Vector3.DistanceSquared(position, _last) > 1e-6f)
             {
                 _last = position;
@@ -155,11 +161,12 @@ public sealed class BotRaceTests : IDisposable
             {
                 _from = _to;
                 _to = bot._pointToMove;
+                _offWayAllowed = Math.Max(OffPathTolerance, step + 1f);
             }
             if (_from != null && _to != null)
             {
                 float off = OffWay(position, _from.Transform.Position, _to);
-                Assert.True(off < OffPathTolerance, $"{race}, {t:F1} s: {bot._botName} {off:F2} off the way to {_to.Name} on {_to.Road?.Name}");
+                Assert.True(off < _offWayAllowed, $"{race}, {t:F1} s: {bot._botName} {off:F2} off the way to {_to.Name} on {_to.Road?.Name} (speed {bot.SpeedSlider!.Value:F1}, {_offWayAllowed:F2} allowed)");
             }
         }
 

@@ -41,6 +41,17 @@ internal sealed class TriggerTracker(PhysicsWorld world)
     private readonly List<ITriggerExitHandler> _exitHandlers = new();
     private long _step;
 
+    // The tree gives what it finds in the order of its own layout, and that layout differs from
+    // process to process: it widens the boxes of moving bodies by amounts from an unseeded random
+    // source, and the broad phase walks its pairs in a table placed by the runtime's per-process
+    // hash, so bodies meet, wake and go back into the tree in another order. Told in the tree's
+    // order, the same overlaps reached the game in another order, its random draws went to other
+    // runners, and a seeded race ran differently. In the order the shapes were made, a step's
+    // overlaps are told alike in every process.
+    private static readonly Comparison<IDynamicTreeProxy> s_byShapeId = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+
+    private static ulong IdOf(IDynamicTreeProxy proxy) => proxy is Shape shape ? shape.ShapeId : ulong.MaxValue;
+
     public void FindChanges()
     {
         _step++;
@@ -86,6 +97,7 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         _candidates.Clear();
         var sink = new CandidateSink(_candidates);
         world.World.DynamicTree.Query(ref sink, swept);
+        _candidates.Sort(s_byShapeId);
         for (int i = 0; i < _candidates.Count; i++)
         {
             if (_candidates[i] is not RigidBodyShape otherShape || !world.TryGetOwner(otherShape, out Collider other)) continue;

@@ -232,6 +232,29 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["enter Runner", "exit Runner"], coin.Calls());
     }
 
+    /// <summary>
+    /// The tree's layout depends on the order bodies woke and moved, which the broad phase's
+    /// per-process hashing sets; the overlaps of one step must reach the game in the same order
+    /// whatever that layout, or a seeded race would run differently in another process.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void OverlapsMetInOneStep_AreToldInTheOrderTheVolumesWereMade_HoweverTheTreeIsLaidOut(int shuffle)
+    {
+        string[] names = [.. Enumerable.Range(0, 8).Select(i => $"Volume {i}")];
+        foreach (string name in names) Box(name, Vector3.Zero, 1f, trigger: true);
+        GameObject mover = Box("Mover", new Vector3(0, 0, -3), 1f, Motion.Kinematic);
+        _host.Frame();
+        var random = new Random(shuffle);
+        PhysicsWorld.Current.World.DynamicTree.Optimize(random.NextDouble, 1, 1f, incremental: false);
+
+        Walk(mover, new Vector3(0, 0, 0.5f), 8);
+
+        Assert.Equal(names.Select(n => "enter " + n), mover.Calls());
+    }
+
     private sealed class Thrower : Behaviour, ITriggerEnterHandler
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("volume handler failed");
