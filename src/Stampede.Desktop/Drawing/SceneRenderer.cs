@@ -119,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
         _merged.Clear();
 
         Rlgl.DisableDepthMask();
+        CoverBlend.Begin();
         // Instances of one draw are blended in their order, so a run of neighbours in the sorted
         // list that share a mesh (the water's tiles) goes out as one draw, still back to front.
         for (int i = 0; i < _transparent.Count;)
@@ -141,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
         CullFor(mirrored: false);
         _shader.SetSwell(null, time);
         _particles.Draw(world, camera);
+        CoverBlend.End();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         _meshes.EndFrame();
