@@ -16,8 +16,8 @@ namespace Stampede.Desktop.Window;
 /// same meshes with the same shader, the same text and as many particle quads with no engine,
 /// in one window one after the other; printed with their ratio and the engine's allocations per frame.
 /// Then the same for a race the game plays by itself: its whole frames, beside a bare loop that
-/// sends the last of those frames' mesh draws again as they went out (the same meshes, instances,
-/// shader and settings), with nothing of the game around them.
+/// sends a typical one of those frames' mesh draws again as they went out (the same meshes,
+/// instances, shader and settings), with nothing of the game around them.
 /// </summary>
 public static class FrameBench
 {
@@ -45,7 +45,7 @@ public static class FrameBench
         Console.WriteLine($"ratio:  median {engineMedian / bareMedian:0.00}, p95 {engineP95 / bareP95:0.00}");
         Console.WriteLine($"allocated per frame after warm-up: {allocatedPerFrame:0} bytes");
         Console.WriteLine($"race, {MeasuredFrames} frames after {RaceWarmUpFrames}: game median {Percentile(race, 0.5):0.00} ms, p95 {Percentile(race, 0.95):0.00} ms, {raceTriangles:0} triangles (median)");
-        Console.WriteLine($"race, its last frame's draws alone: median {Percentile(raceBare, 0.5):0.00} ms, p95 {Percentile(raceBare, 0.95):0.00} ms, {bareTriangles} triangles");
+        Console.WriteLine($"race, a median frame's draws alone: median {Percentile(raceBare, 0.5):0.00} ms, p95 {Percentile(raceBare, 0.95):0.00} ms, {bareTriangles} triangles");
         Console.WriteLine($"race ratio: median {Percentile(race, 0.5) / Percentile(raceBare, 0.5):0.00}, p95 {Percentile(race, 0.95) / Percentile(raceBare, 0.95):0.00}");
         return 0;
     }
@@ -64,23 +64,29 @@ public static class FrameBench
         SceneManager.LoadScene(SceneCatalog.DefaultScene);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         using var drawer = new FrameDrawer();
-        var recorded = new List<SceneRenderer.RecordedDraw>();
+        // Every counted frame's draws are kept, so the bare loop can send those of a typical one:
+        // the frame with the median count of triangles.
+        var frames = new (List<SceneRenderer.RecordedDraw> Draws, Matrix4x4 ViewProjection)[MeasuredFrames];
         for (int frame = 0; frame < RaceWarmUpFrames + MeasuredFrames; frame++)
         {
-            if (frame == RaceWarmUpFrames + MeasuredFrames - 1) drawer.Scene.Recording = recorded;
+            int counted = frame - RaceWarmUpFrames;
+            if (counted >= 0) drawer.Scene.Recording = new List<SceneRenderer.RecordedDraw>();
             long start = Stopwatch.GetTimestamp();
             host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
             Raylib.BeginDrawing();
             drawer.Draw(width, height);
             Raylib.EndDrawing();
-            if (frame < RaceWarmUpFrames) continue;
-            game[frame - RaceWarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            triangles[frame - RaceWarmUpFrames] = drawer.Scene.Triangles;
+            if (counted < 0) continue;
+            game[counted] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            triangles[counted] = drawer.Scene.Triangles;
+            frames[counted] = (drawer.Scene.Recording!, drawer.Scene.ViewProjection);
         }
         drawer.Scene.Recording = null;
+        double medianTriangles = Percentile(triangles, 0.5);
+        (List<SceneRenderer.RecordedDraw> recorded, Matrix4x4 chosenView) = frames[Array.IndexOf(triangles, medianTriangles)];
 
         var bare = new double[MeasuredFrames];
-        Matrix4x4 viewProjection = drawer.Scene.ViewProjection.ToRaylib();
+        Matrix4x4 viewProjection = chosenView.ToRaylib();
         LitShader shader = drawer.Scene.Shader;
         long bareTriangles = 0;
         foreach (SceneRenderer.RecordedDraw draw in recorded) bareTriangles += (long)draw.Mesh.TriangleCount * draw.Instances.Length;
@@ -105,7 +111,7 @@ public static class FrameBench
             Raylib.EndDrawing();
             if (frame >= WarmUpFrames) bare[frame - WarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
-        return (game, bare, Percentile(triangles, 0.5), bareTriangles);
+        return (game, bare, medianTriangles, bareTriangles);
     }
 
     private static (double[] Times, double AllocatedPerFrame, int Visible, int DrawCalls) MeasureEngine(LaunchOptions options)
