@@ -44,6 +44,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
             PngFile png = PngFile.Read(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
+            // Opaque, as the window shows it, though its panel and trails are translucent.
+            Assert.Equal(3, png.Channels);
             var colours = new HashSet<(byte, byte, byte)>();
             for (int y = 0; y < png.Height; y += 7)
             {

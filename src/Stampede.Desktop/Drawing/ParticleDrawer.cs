@@ -116,17 +116,26 @@ public sealed class ParticleDrawer : IDisposable
             float length = side.Length();
             if (length < 1e-8f) continue;
             side *= halfWidth / length;
-            // Fades towards the tail.
-            Raylib_cs.Color near = color.ToRaylib(1f - k / (float)ParticleSystem.TrailCapacity);
-            Raylib_cs.Color far = color.ToRaylib(1f - (k + 1) / (float)ParticleSystem.TrailCapacity);
-            // The middle of the dot's cell is fully opaque: ribbons keep their own colour and fade.
-            Vertex(from - side, near, 0.25f, 0.5f);
-            Vertex(from + side, near, 0.25f, 0.5f);
-            Vertex(to + side, far, 0.25f, 0.5f);
-            Vertex(to - side, far, 0.25f, 0.5f);
+            Raylib_cs.Color near = color.ToRaylib(Taper(k));
+            Raylib_cs.Color far = color.ToRaylib(Taper(k + 1));
+            // Across the ribbon, the dot's middle row from rim to rim: soft edges, not a drawn line.
+            Vertex(from - side, near, DotRimLeft, 0.5f);
+            Vertex(from + side, near, DotRimRight, 0.5f);
+            Vertex(to + side, far, DotRimRight, 0.5f);
+            Vertex(to - side, far, DotRimLeft, 0.5f);
             from = to;
         }
     }
+
+    /// <summary>The left and right rims of the dot's cell, half a texel in.</summary>
+    private const float DotRimLeft = 0.5f / (2 * Cell);
+    private const float DotRimRight = 0.5f - 0.5f / (2 * Cell);
+
+    /// <summary>
+    /// A trail's opacity along it, from the head (0) to the tail: it swells in and fades out, so
+    /// a streak reads as a soft dash of motion rather than a line with a hard end.
+    /// </summary>
+    private static float Taper(int point) => MathF.Sin(MathF.PI * Math.Clamp(point / (float)ParticleSystem.TrailCapacity, 0f, 1f));
 
     private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, Raylib_cs.Color color, float cellLeft)
     {

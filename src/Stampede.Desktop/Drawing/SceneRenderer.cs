@@ -63,6 +63,12 @@ public sealed class SceneRenderer : IDisposable
         public int LastUsed;
     }
 
+    /// <summary>One mesh draw as sent: the uploaded mesh, its instances as packed for the shader, its facing and swell.</summary>
+    public readonly record struct RecordedDraw(Raylib_cs.Mesh Mesh, Matrix4x4[] Instances, bool Mirrored, WaveSwell? Swell, double Time, bool Blended);
+
+    /// <summary>Whether the draws going out are the see-through ones, blended over the rest without writing depth.</summary>
+    private bool _blending;
+
     private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance, bool Mirrored, WaveSwell? Swell);
 
     /// <summary>Instanced draws issued in the last frame (one per batch plus one per transparent surface).</summary>
@@ -70,6 +76,15 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Triangles those draws sent, instances counted one by one.</summary>
     public long Triangles { get; private set; }
+
+    /// <summary>While set, every mesh draw is also written here, its instances copied, so that a bare loop can send the very same draws.</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
+    /// <summary>The last frame's view and projection, as handed to the driver.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>The shader every mesh draw goes through, with the last frame's light, fog and camera set.</summary>
+    public LitShader Shader => _shader;
 
     /// <summary>Stopwatch ticks the last frame spent choosing and sorting what to draw, before any draw went to the driver.</summary>
     public long PreparationTicks { get; private set; }
@@ -95,6 +110,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(viewProjection.ToRaylib());
+        ViewProjection = viewProjection;
 
         for (int i = 0; i < _batches.Count; i++)
         {
@@ -102,23 +118,17 @@ public sealed class SceneRenderer : IDisposable
             if (batch.Count == 0) continue;
             if (batch.Count == 1 && batch.Swell is null && Merge(batch)) continue;
             if (!GpuFor(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
-            CullFor(batch.Mirrored);
-            _shader.SetSwell(batch.Swell, time);
-            Raylib.DrawMeshInstanced(gpu, _shader.Material, batch.Instances, batch.Count);
-            DrawCalls++;
-            Triangles += (long)gpu.TriangleCount * batch.Count;
+            Issue(gpu, batch.Instances, batch.Count, batch.Mirrored, batch.Swell, time);
         }
 
+        if (_merged.TryUpload(out Raylib_cs.Mesh merged)) Issue(merged, _mergedPlacement, 1, mirrored: false, swell: null, time);
+        _merged.Clear();
         CullFor(mirrored: false);
         _shader.SetSwell(null, time);
-        if (_merged.Draw(_shader.Material, _mergedPlacement))
-        {
-            DrawCalls++;
-            Triangles += _merged.Triangles;
-        }
-        _merged.Clear();
 
         Rlgl.DisableDepthMask();
+        CoverBlend.Begin();
+        _blending = true;
         // Instances of one draw are blended in their order, so a run of neighbours in the sorted
         // list that share a mesh (the water's tiles) goes out as one draw, still back to front.
         for (int i = 0; i < _transparent.Count;)
@@ -132,18 +142,26 @@ public sealed class SceneRenderer : IDisposable
             }
             while (i < _transparent.Count && SameDraw(draw, _transparent[i]));
             if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, out Raylib_cs.Mesh gpu)) continue;
-            CullFor(draw.Mirrored);
-            _shader.SetSwell(draw.Swell, time);
-            Raylib.DrawMeshInstanced(gpu, _shader.Material, _run, count);
-            DrawCalls++;
-            Triangles += (long)gpu.TriangleCount * count;
+            Issue(gpu, _run, count, draw.Mirrored, draw.Swell, time);
         }
+        _blending = false;
         CullFor(mirrored: false);
         _shader.SetSwell(null, time);
         _particles.Draw(world, camera);
+        CoverBlend.End();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         _meshes.EndFrame();
+    }
+
+    private void Issue(Raylib_cs.Mesh gpu, Matrix4x4[] instances, int count, bool mirrored, WaveSwell? swell, double time)
+    {
+        CullFor(mirrored);
+        _shader.SetSwell(swell, time);
+        Raylib.DrawMeshInstanced(gpu, _shader.Material, instances, count);
+        DrawCalls++;
+        Triangles += (long)gpu.TriangleCount * count;
+        Recording?.Add(new RecordedDraw(gpu, instances[..count], mirrored, swell, time, _blending));
     }
 
     /// <summary>
@@ -271,7 +289,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Back faces are culled; a mirrored placement swaps which faces those are.</summary>
-    private static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+    internal static void CullFor(bool mirrored) => Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
 
     private const int CullFront = 0;
     private const int CullBack = 1;

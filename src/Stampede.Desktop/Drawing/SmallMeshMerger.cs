@@ -71,17 +71,17 @@ public sealed class SmallMeshMerger : IDisposable
         return true;
     }
 
-    /// <summary>Sends what was merged to the screen as one draw (culling the back faces) and empties the buffer; false when there was nothing.</summary>
-    public bool Draw(Raylib_cs.Material material, Matrix4x4[] identity)
+    /// <summary>Uploads what was merged and hands back the buffer's filled part, to be drawn once where it is; false when there was nothing.</summary>
+    public bool TryUpload(out Mesh part)
     {
+        part = default;
         if (_used == 0) return false;
         Raylib.UpdateMeshBuffer<Vector3>(_gpu, 0, _gpu.VerticesAs<Vector3>()[.._used], 0);
         Raylib.UpdateMeshBuffer<Vector3>(_gpu, 2, _gpu.NormalsAs<Vector3>()[.._used], 0);
         Raylib.UpdateMeshBuffer<Raylib_cs.Color>(_gpu, 3, _gpu.ColorsAs<Raylib_cs.Color>()[.._used], 0);
-        Mesh part = _gpu;
+        part = _gpu;
         part.VertexCount = _used;
         part.TriangleCount = _used / 3;
-        Raylib.DrawMeshInstanced(part, material, identity, 1);
         return true;
     }
 

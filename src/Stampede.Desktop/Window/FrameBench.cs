@@ -4,6 +4,7 @@ using Raylib_cs;
 using Stampede.Desktop.Drawing;
 using Stampede.Desktop.Launch;
 using Stampede.Desktop.Scenes;
+using Stampede.Game.Autopilot;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Rendering;
 using Stampede.Platform.Scene;
@@ -14,6 +15,9 @@ namespace Stampede.Desktop.Window;
 /// Frame times of the stress scene through the whole engine, and of a bare loop that draws the
 /// same meshes with the same shader, the same text and as many particle quads with no engine,
 /// in one window one after the other; printed with their ratio and the engine's allocations per frame.
+/// Then the same for a race the game plays by itself: its whole frames, beside a bare loop that
+/// sends the last of those frames' mesh draws again as they went out (the same meshes, instances,
+/// shader and settings), with nothing of the game around them.
 /// </summary>
 public static class FrameBench
 {
@@ -29,6 +33,7 @@ public static class FrameBench
 
         (double[] engine, double allocatedPerFrame, int visible, int drawCalls) = MeasureEngine(options);
         double[] bare = MeasureBare();
+        (double[] race, double[] raceBare, double raceTriangles, long bareTriangles) = MeasureRace(options);
         Raylib.CloseWindow();
 
         double engineMedian = Percentile(engine, 0.5), engineP95 = Percentile(engine, 0.95);
@@ -39,7 +44,68 @@ public static class FrameBench
         Console.WriteLine($"bare:   median {bareMedian:0.00} ms, p95 {bareP95:0.00} ms");
         Console.WriteLine($"ratio:  median {engineMedian / bareMedian:0.00}, p95 {engineP95 / bareP95:0.00}");
         Console.WriteLine($"allocated per frame after warm-up: {allocatedPerFrame:0} bytes");
+        Console.WriteLine($"race, {MeasuredFrames} frames after {RaceWarmUpFrames}: game median {Percentile(race, 0.5):0.00} ms, p95 {Percentile(race, 0.95):0.00} ms, {raceTriangles:0} triangles (median)");
+        Console.WriteLine($"race, its last frame's draws alone: median {Percentile(raceBare, 0.5):0.00} ms, p95 {Percentile(raceBare, 0.95):0.00} ms, {bareTriangles} triangles");
+        Console.WriteLine($"race ratio: median {Percentile(race, 0.5) / Percentile(raceBare, 0.5):0.00}, p95 {Percentile(race, 0.95) / Percentile(raceBare, 0.95):0.00}");
         return 0;
+    }
+
+    /// <summary>Frames into the race before its frames count: the countdown is over and the herd is out.</summary>
+    private const int RaceWarmUpFrames = 400;
+
+    private static (double[] Game, double[] Bare, double Triangles, long BareTriangles) MeasureRace(LaunchOptions options)
+    {
+        var game = new double[MeasuredFrames];
+        var triangles = new double[MeasuredFrames];
+        using var host = new GameHost(new GameHostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory });
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SceneCatalog.RegisterAll();
+        DemoMode.Begin(0.8f, untilQuit: true);
+        SceneManager.LoadScene(SceneCatalog.DefaultScene);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        using var drawer = new FrameDrawer();
+        var recorded = new List<SceneRenderer.RecordedDraw>();
+        for (int frame = 0; frame < RaceWarmUpFrames + MeasuredFrames; frame++)
+        {
+            if (frame == RaceWarmUpFrames + MeasuredFrames - 1) drawer.Scene.Recording = recorded;
+            long start = Stopwatch.GetTimestamp();
+            host.Step(frame == 0 ? 0f : Raylib.GetFrameTime());
+            Raylib.BeginDrawing();
+            drawer.Draw(width, height);
+            Raylib.EndDrawing();
+            if (frame < RaceWarmUpFrames) continue;
+            game[frame - RaceWarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            triangles[frame - RaceWarmUpFrames] = drawer.Scene.Triangles;
+        }
+        drawer.Scene.Recording = null;
+
+        var bare = new double[MeasuredFrames];
+        Matrix4x4 viewProjection = drawer.Scene.ViewProjection.ToRaylib();
+        LitShader shader = drawer.Scene.Shader;
+        long bareTriangles = 0;
+        foreach (SceneRenderer.RecordedDraw draw in recorded) bareTriangles += (long)draw.Mesh.TriangleCount * draw.Instances.Length;
+        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.RayWhite);
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+            Rlgl.SetMatrixModelView(viewProjection);
+            foreach (SceneRenderer.RecordedDraw draw in recorded)
+            {
+                if (draw.Blended) Rlgl.DisableDepthMask();
+                SceneRenderer.CullFor(draw.Mirrored);
+                shader.SetSwell(draw.Swell, draw.Time);
+                Raylib.DrawMeshInstanced(draw.Mesh, shader.Material, draw.Instances, draw.Instances.Length);
+            }
+            SceneRenderer.CullFor(mirrored: false);
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            if (frame >= WarmUpFrames) bare[frame - WarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return (game, bare, Percentile(triangles, 0.5), bareTriangles);
     }
 
     private static (double[] Times, double AllocatedPerFrame, int Visible, int DrawCalls) MeasureEngine(LaunchOptions options)

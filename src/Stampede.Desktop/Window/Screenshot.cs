@@ -26,6 +26,9 @@ public static class Screenshot
 
         Image image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // The window shows the colours and ignores the picture's alpha, which translucent screens
+        // drawn over it leave below one; saved with it, they would show through in a viewer.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         string? folder = Path.GetDirectoryName(path);
         bool saved = (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) && Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -49,6 +49,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>A zone counts as far as this beyond its far edge: a body that steers off a bridge at its end still brushes it.</summary>
     private const float PastEdge = 2f;
 
+    /// <summary>Beyond the look's reach by more than this in a straight line, a thing lies beyond it along the road too: the road's width and a sample's step.</summary>
+    private const float OutOfSight = 20f;
+
     // A hit costs speed and brings the herd closer; a hole ends the race.
     private const float ObstacleWeight = 60f;
     private const float PadWeight = 400f;
@@ -67,6 +70,7 @@ public sealed class Autopilot : Behaviour
     private const int LiftFrames = 2;
 
     private readonly Dictionary<RoadPart, PartHazards> _hazardsByPart = new();
+    private Vector3 _from;
     private readonly List<Span> _blocked = new();
     private readonly List<float> _coins = new();
     private readonly List<(float Ahead, float Lateral)> _pads = new();
@@ -181,7 +185,7 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>On a swaying deck the lane aimed for rides with it, as the runner does.</summary>
-    private void FollowRide(MainPlayer runner)
+    internal void FollowRide(MainPlayer runner)
     {
         MovePlatformController? under = null;
         if (!runner.isJump && runner.PlayerGOJump != null)
@@ -247,7 +251,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Units a second the hand moves the runner across the road; a quick thumb flicks half the screen in a tenth of a second.</summary>
     private float SteerSpeed => 25f + 45f * _skill;
 
-    private float Decide(MainPlayer runner, float current)
+    internal float Decide(MainPlayer runner, float current)
     {
         // An aimless hand picks lanes at random.
         if (_skill <= 0f) return Lane((float)(_random.NextDouble() * 2.0 - 1.0) * Reach);
@@ -325,6 +329,7 @@ public sealed class Autopilot : Behaviour
         RoadAhead road = _road!;
         float runnerSpeed = runner.SpeedSlider != null ? runner.SpeedSlider.Value : runner.CurrentSpeedMove;
         _runnerSpeed = runnerSpeed;
+        _from = runner.Transform.Position;
         float firstHole = float.MaxValue;
         float padAhead = float.MaxValue;
         List<RoadPart> parts = MapGeneration.Single.Roads;
@@ -334,7 +339,8 @@ public sealed class Autopilot : Behaviour
             if (part == null || !part.GameObject.ActiveInHierarchy) continue;
             PartHazards hazards = HazardsOf(part);
 
-            for (int i = 0; i < hazards.Holes.Count; i++)
+            bool holesInSight = hazards.HolesInSight(part, _from, lookahead + OutOfSight);
+            for (int i = 0; holesInSight && i < hazards.Holes.Count; i++)
             {
                 BoxCollider hole = hazards.Holes[i];
                 Transform t = hole.Transform;
@@ -344,6 +350,10 @@ public sealed class Autopilot : Behaviour
                 if (centre.Y + hole.Size.Y * 0.5f * MathF.Abs(scale.Y) < DeepBelowRoad) continue;
                 float depth = hole.Size.Z * 0.5f * MathF.Abs(scale.Z);
                 float half = hole.Size.X * 0.5f * MathF.Abs(scale.X);
+                // The road's holes lie mostly behind or far ahead; in a straight line further than the
+                // look's reach, the zone's own size and its counted run past the far edge, it is out of sight.
+                float outOfSight = lookahead + OutOfSight + 3f * depth + half + 2f * PastEdge;
+                if (Vector3.DistanceSquared(centre, _from) > outOfSight * outOfSight) continue;
                 // Measured at its far edge, a hole the runner is already over still counts; and at its
                 // two sides, since a wide zone beside a narrow platform has its middle far off the road.
                 Vector3 far = centre + t.Forward * (depth + PastEdge);
@@ -422,6 +432,9 @@ public sealed class Autopilot : Behaviour
     private void GatherSlot(GameObject placed, float lookahead)
     {
         if (placed == null || !placed.ActiveInHierarchy) return;
+        // Further in a straight line than the look reaches along the road and across it, a slot
+        // cannot be in sight: most of the road's slots are behind or far ahead, and locating one costs.
+        if (Vector3.DistanceSquared(placed.Transform.Position, _from) > (lookahead + OutOfSight) * (lookahead + OutOfSight)) return;
         Obstacle? obstacle = placed.GetComponentInChildren<Obstacle>();
         if (obstacle != null)
         {
@@ -460,6 +473,7 @@ public sealed class Autopilot : Behaviour
         }
         foreach (BatutController pad in part.GameObject.GetComponentsInChildren<BatutController>(includeInactive: true))
             hazards.Pads.Add(pad.Transform);
+        hazards.MeasureHoles(part);
         _hazardsByPart.Add(part, hazards);
         return hazards;
     }
@@ -475,6 +489,42 @@ public sealed class Autopilot : Behaviour
         public readonly List<MovePlatformController> Decks = new();
 
         public readonly List<Transform> Pads = new();
+
+        // Where the part's holes lie in its own frame, and how far from there one reaches with
+        // the margins the look adds to each: a part whose holes all lie out of sight is skipped whole.
+        private Vector3 _holesCentre;
+        private float _holesReach;
+
+        /// <summary>The part's holes as its template laid them; a deck's, measured wherever it swayed to, may lie its whole sway off.</summary>
+        public void MeasureHoles(RoadPart part)
+        {
+            if (Holes.Count == 0) return;
+            Transform root = part.Transform;
+            var centres = new Vector3[Holes.Count];
+            var extents = new float[Holes.Count];
+            Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+            for (int i = 0; i < Holes.Count; i++)
+            {
+                BoxCollider hole = Holes[i];
+                Vector3 scale = hole.Transform.LossyScale;
+                centres[i] = root.InverseTransformPoint(hole.Transform.TransformPoint(hole.Center));
+                extents[i] = 3f * hole.Size.Z * 0.5f * MathF.Abs(scale.Z) + hole.Size.X * 0.5f * MathF.Abs(scale.X) + 2f * PastEdge
+                             + (Platforms[i] != null ? 2f * MovePlatformController.Reach : 0f);
+                low = Vector3.Min(low, centres[i]);
+                high = Vector3.Max(high, centres[i]);
+            }
+            _holesCentre = (low + high) * 0.5f;
+            for (int i = 0; i < Holes.Count; i++)
+                _holesReach = MathF.Max(_holesReach, Vector3.Distance(centres[i], _holesCentre) + extents[i]);
+        }
+
+        /// <summary>Some hole of the part may lie within <paramref name="reach"/> of <paramref name="from"/>, its own size and margins added.</summary>
+        public bool HolesInSight(RoadPart part, Vector3 from, float reach)
+        {
+            if (Holes.Count == 0) return false;
+            float within = reach + _holesReach;
+            return Vector3.DistanceSquared(part.Transform.TransformPoint(_holesCentre), from) <= within * within;
+        }
     }
 
     /// <summary>Lanes from <see cref="From"/> to <see cref="To"/> across the road, <see cref="Ahead"/> units on.</summary>

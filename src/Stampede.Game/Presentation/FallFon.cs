@@ -16,7 +16,7 @@ public sealed class FallFon : MonoSingleton<FallFon>
     private const float StreakSpeed = 30f;
 
     /// <summary>Trails never become more than this opaque, so they never hide the road.</summary>
-    private const float MaxTrailAlpha = 0.65f;
+    private const float MaxTrailAlpha = 0.5f;
 
     /// <summary>Particles keep drifting at this simulation speed even when the runner stands.</summary>
     private const float IdleSimulation = 0.4f;

@@ -114,9 +114,21 @@ public sealed class Cloth : Behaviour
         UpdateMesh();
     }
 
-    internal void Advance(float frameSeconds)
+    /// <summary>
+    /// A sheet this small over its distance from the eye (a flag about six pixels across a
+    /// 1080-line view, already in the haze) ripples by less than a pixel: it hangs as it last
+    /// was until it shows larger, which spares the far flags' steps.
+    /// </summary>
+    private const float StillShare = 0.006f;
+
+    internal void Advance(float frameSeconds, Vector3? eye)
     {
         if (_renderer != null && !_renderer.IsVisible) return;
+        if (eye is { } from && ShowsSmallerThan(StillShare, from))
+        {
+            _debt = 0f;
+            return;
+        }
         _debt = Math.Min(_debt + Math.Max(0f, frameSeconds), StepSeconds * MostStepsPerFrame);
         if (_debt < StepSeconds) return;
         // The whole placement, scale and mirroring included, so a cloth on a mirrored piece still hangs down.
@@ -130,6 +142,13 @@ public sealed class Cloth : Behaviour
             Step(gravity, wind);
         }
         UpdateMesh();
+    }
+
+    private bool ShowsSmallerThan(float share, Vector3 eye)
+    {
+        Vector3 scale = Vector3.Abs(Transform.LossyScale);
+        float size = MathF.Max(Width, Height) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return size < share * Vector3.Distance(eye, Transform.Position);
     }
 
     private void Step(Vector3 gravity, Vector3 wind)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stampede.Platform.Hosting;
 
 namespace Stampede.Platform.Rendering;
@@ -26,7 +27,8 @@ public sealed class ClothSystem : HostSystem
         if (Host.Options.NobodyWatches) return;
         // Plain arithmetic on the cloth's own arrays: nothing in a step can throw.
         float deltaTime = Host.Clock.DeltaTime;
-        for (int i = 0; i < _cloths.Count; i++) _cloths[i].Advance(deltaTime);
+        Vector3? eye = Camera.Main?.Transform.Position;
+        for (int i = 0; i < _cloths.Count; i++) _cloths[i].Advance(deltaTime, eye);
     }
 
     protected internal override void Shutdown() => _cloths.Clear();

@@ -155,8 +155,9 @@ public readonly struct ViewFrustum
     public bool Sees(Bounds local, in Matrix4x4 localToWorld) => Judge(local, localToWorld).Sees;
 
     /// <summary>
-    /// Whether a box may be in view, with how far the camera may travel (<see cref="Verdict.Slack"/>,
-    /// in metres, less a turn's share of <see cref="Verdict.Reach"/>) before the answer could change.
+    /// Whether a box may be in view, with how far it lies from changing (<see cref="Verdict.Slack"/>,
+    /// in metres, against planes weighed by <see cref="Verdict.Weight"/>) and how far the box
+    /// reaches from the eye (<see cref="Verdict.Reach"/>), which sets how much a turn moves it.
     /// </summary>
     internal Verdict Judge(Bounds local, in Matrix4x4 localToWorld)
     {
@@ -170,18 +171,13 @@ public readonly struct ViewFrustum
         float reachY = e.Y + e.Z * _tanY;
         outside = MathF.Max(outside, MathF.Max(c.Y - c.Z * _tanY - reachY, -c.Y - c.Z * _tanY - reachY));
 
-        // A camera step of d moves the centre in view by at most d and a turn of a by at most a
-        // times its distance; the turn swings the box's extents by at most a times the sum of its
-        // half-axes. A plane's measure weighs x or y with z by up to one plus the larger tangent.
-        Vector3 half = local.Extents;
-        float size = new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length() * half.X
-            + new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length() * half.Y
-            + new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length() * half.Z;
-        float reach = c.Length() + size;
-        float weight = 1f + MathF.Max(_tanX, _tanY);
-        float slack = MathF.Abs(outside) / weight - 1e-4f * (1f + reach);
-        return new Verdict(outside <= 0f, reach, slack);
+        // How far the camera may change before the answer could: see VisibilityMemo. The sums of
+        // the absolute coordinates bound the centre's distance and the box's half-axes from above
+        // without a square root.
+        float reach = MathF.Abs(c.X) + MathF.Abs(c.Y) + MathF.Abs(c.Z) + e.X + e.Y + e.Z;
+        float slack = MathF.Abs(outside) - 1e-4f * (1f + reach);
+        return new Verdict(outside <= 0f, reach, slack, 1f + MathF.Max(_tanX, _tanY));
     }
 
-    internal readonly record struct Verdict(bool Sees, float Reach, float Slack);
+    internal readonly record struct Verdict(bool Sees, float Reach, float Slack, float Weight);
 }

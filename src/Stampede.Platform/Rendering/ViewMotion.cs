@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Stampede.Platform.Rendering;
 
 /// <summary>
-/// How far the main camera has travelled and turned since the visibility pass began counting,
-/// and a count that moves on whenever the view changed in a way no motion bound covers (another
-/// camera, another field of view, shape of window, clip or fog distance). With these a
-/// renderer's last verdict can be kept until the camera has moved enough to overturn it.
+/// How far the main camera has travelled, turned and widened its view since the visibility pass
+/// began counting, and a count that moves on when another camera takes over, which no motion
+/// bound covers. With these a renderer's last verdict can be kept until the camera has changed
+/// enough to overturn it.
 /// </summary>
 internal sealed class ViewMotion
 {
@@ -21,7 +21,10 @@ internal sealed class ViewMotion
     /// <summary>Radians the view has turned, summed the same way.</summary>
     public double Turned { get; private set; }
 
-    /// <summary>Verdicts from before the last change of the view's shape are void.</summary>
+    /// <summary>How much the tangents of the view's half-angles have changed, summed the same way (a follow camera's view widens and narrows).</summary>
+    public double Widened { get; private set; }
+
+    /// <summary>Verdicts from another camera's view are void.</summary>
     public int Epoch { get; private set; }
 
     public void Follow(Camera? camera, in ViewFrustum frustum)
@@ -35,17 +38,19 @@ internal sealed class ViewMotion
         Vector3 position = camera.Transform.Position;
         Quaternion rotation = camera.Transform.Rotation;
         var shape = frustum.Shape;
-        if (!ReferenceEquals(camera, _camera) || shape != _shape)
+        if (!ReferenceEquals(camera, _camera))
         {
             Epoch++;
-            (_camera, _shape) = (camera, shape);
+            _camera = camera;
         }
         else
         {
-            Travelled += Vector3.Distance(position, _position);
+            // A near or far plane that moves shifts the box's measure against it as a step would.
+            Travelled += Vector3.Distance(position, _position) + MathF.Abs(shape.Near - _shape.Near) + MathF.Abs(shape.Far - _shape.Far);
             Turned += Angle(_rotation, rotation);
+            Widened += MathF.Max(MathF.Abs(shape.TanX - _shape.TanX), MathF.Abs(shape.TanY - _shape.TanY));
         }
-        (_position, _rotation) = (position, rotation);
+        (_position, _rotation, _shape) = (position, rotation, shape);
     }
 
     /// <summary>The angle between two orientations; the half-angle's sine and cosine keep small turns exact, where an arc cosine of a dot product rounds them to nothing.</summary>

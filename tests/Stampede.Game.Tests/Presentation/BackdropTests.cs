@@ -16,7 +16,7 @@ public sealed class BackdropTests
     [InlineData(20f, -0.15f, 0.4f)] // slowed right after a hit
     [InlineData(30f, -0.15f, 0.4f)]
     [InlineData(55f, 0.4056f, 3.7333f)] // full running speed
-    [InlineData(75f, 0.65f, 6f)] // the reference speed: both at their caps
+    [InlineData(75f, 0.5f, 6f)] // the reference speed: both at their caps
     public void Streaks_FollowThePlayersPace(float speed, float alpha, float simulation)
     {
         using var world = new RunnerWorld();

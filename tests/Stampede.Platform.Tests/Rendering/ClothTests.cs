@@ -83,15 +83,24 @@ public sealed class ClothTests : HostedTest
     }
 
     [Fact]
-    public void SwitchedOffOrOutOfView_ItIsNotSimulated()
+    public void SwitchedOffOutOfViewOrTooSmallToShowItsRipples_ItIsNotSimulated()
     {
         Cloth off = Flag(new Vector3(8f, 0f, 0f), setup: c => c.Enabled = false);
         Cloth unseen = Flag(new Vector3(8f, 0f, 0f));
         unseen.Transform.Position = new Vector3(0f, 0f, -100f);
+        // In view, but so small at its distance that it shows a few pixels across; ten times its size there, it flies.
+        Cloth far = Flag(new Vector3(8f, 0f, 0f));
+        far.Transform.Position = new Vector3(0f, 0f, 40f);
+        far.Transform.LocalScale = new Vector3(0.1f);
+        Cloth larger = Flag(new Vector3(8f, 0f, 0f));
+        larger.Transform.Position = new Vector3(0f, 0f, 40f);
         int version = off.Mesh.Version;
         Host.Seconds(1f);
         Assert.Equal(Vector3.Zero, off.PointAt(off.Columns - 1, 0) - new Vector3(Width, 0f, 0f));
         Assert.Equal(new Vector3(Width, 0f, 0f), unseen.PointAt(unseen.Columns - 1, 0));
+        Assert.True(far.GetComponent<MeshRenderer>()!.IsVisible);
+        Assert.Equal(new Vector3(Width, 0f, 0f), far.PointAt(far.Columns - 1, 0));
+        Assert.NotEqual(new Vector3(Width, 0f, 0f), larger.PointAt(larger.Columns - 1, 0));
         Assert.Equal(version, off.Mesh.Version);
     }
 

@@ -45,7 +45,7 @@ public sealed class RenderModelTests : IDisposable
     [Fact]
     public void Visibility_KeptFromEarlierFrames_IsWhatTestingEveryRendererAfreshGives()
     {
-        // A camera that runs, turns and once widens its view, over boxes of all sizes and turns,
+        // A camera that runs, turns, widens and narrows its view and once jumps wider, over boxes of all sizes and turns,
         // some of them moving or switched off and on: the verdicts kept over frames must match a
         // fresh test of every box in every frame.
         Camera camera = MakeCamera();
@@ -63,7 +63,7 @@ public sealed class RenderModelTests : IDisposable
         {
             camera.Transform.Position = new Vector3(8f * MathF.Sin(frame * 0.05f), 3f, frame * 0.8f);
             camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f * MathF.Sin(frame * 0.07f), 0.1f * MathF.Cos(frame * 0.11f), 0f);
-            if (frame == 120) camera.FieldOfView = 75f;
+            camera.FieldOfView = (frame < 120 ? 60f : 75f) + 8f * MathF.Sin(frame * 0.09f);
             for (int i = frame % 20; i < boxes.Length; i += 20) boxes[i].Transform.Position += new Vector3(Next(-2f, 2f), 0f, Next(-2f, 2f));
             boxes[frame % boxes.Length].Enabled = frame % 2 == 0;
             bool[] before = boxes.Select(b => b.IsVisible).ToArray();

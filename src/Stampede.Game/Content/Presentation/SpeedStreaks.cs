@@ -32,7 +32,8 @@ public static class SpeedStreaks
         emitter.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         ParticleSystem particles = emitter.AddComponent<ParticleSystem>();
         particles.MaxParticles = 200;
-        particles.EmissionRate = 40f;
+        // Sparse: a few dashes at a time say speed; a shower of them would say rain.
+        particles.EmissionRate = 26f;
         particles.Lifetime = 1.4f;
         particles.StartSpeed = 14f;
         particles.StartSize = 0.02f;
@@ -43,8 +44,9 @@ public static class SpeedStreaks
         particles.StartColor = Color.White.WithAlpha(0f);
         particles.EndColor = Color.White.WithAlpha(0f);
         particles.TrailsEnabled = true;
-        particles.TrailWidth = 0.1f;
-        particles.TrailPointInterval = 0.02f;
+        // Soft-edged and short: at full rush a trail spans a few units, a dash rather than a scratch across the picture.
+        particles.TrailWidth = 0.16f;
+        particles.TrailPointInterval = 0.012f;
         particles.TrailColor = Color.White.WithAlpha(0f);
         streaks.Particle = particles;
         return streaks;

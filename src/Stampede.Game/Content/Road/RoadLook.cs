@@ -12,8 +12,13 @@ internal static class RoadLook
     public static readonly Material Bridge = new("Bridge planks", new Color(0.55f, 0.38f, 0.22f));
     public static readonly Material BridgeSeam = new("Bridge seams", new Color(0.30f, 0.19f, 0.10f));
     public static readonly Material Platform = new("Moving platform", new Color(0.62f, 0.45f, 0.80f), metallic: 0.5f);
-    public static readonly Material Trampoline = new("Trampoline", new Color(1.00f, 0.45f, 0.10f));
-    public static readonly Material TrampolineFrame = new("Trampoline frame", new Color(0.25f, 0.25f, 0.30f), metallic: 0.5f);
+    /// <summary>
+    /// A green nothing else on the road wears, the trampoline's rim and the arrows to it; brighter
+    /// than light makes a surface, so it seems to glow and is seen from far down the road.
+    /// </summary>
+    public static readonly Material Trampoline = new("Trampoline", new Color(0.45f, 1.3f, 0.15f));
+    public static readonly Material TrampolineMat = new("Trampoline mat", new Color(0.10f, 0.11f, 0.18f));
+    public static readonly Material TrampolineMark = new("Trampoline mark", new Color(0.97f, 0.97f, 0.97f));
     public static readonly Material Island = new("Island grass", new Color(0.36f, 0.66f, 0.30f));
     public static readonly Material Sand = new("Island sand", new Color(0.90f, 0.82f, 0.58f));
     public static readonly Material Leaves = new("Leaves", new Color(0.20f, 0.52f, 0.22f));

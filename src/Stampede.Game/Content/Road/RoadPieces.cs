@@ -348,9 +348,7 @@ internal static class RoadPieces
     private static Transform Trampoline(RoadPieceBuilder b, PathPose at)
     {
         GameObject pad = b.Volume<BatutController>("Trampoline", b.Props, at.Position, at.Heading, new Vector3(5f, 1.5f, 4f));
-        Shapes.Box("Frame", pad.Transform, RoadLook.TrampolineFrame, new Vector3(0f, 0.25f, 0f), new Vector3(5f, 0.5f, 4f));
-        Shapes.Box("Mat", pad.Transform, RoadLook.Trampoline, new Vector3(0f, 0.55f, 0f), new Vector3(4.2f, 0.15f, 3.2f));
-        Shapes.Box("Ramp", pad.Transform, RoadLook.Trampoline, new Vector3(0f, 0.3f, -2.6f), new Vector3(4.2f, 0.12f, 1.6f), new Vector3(-12f, 0f, 0f));
+        TrampolineLook.Dress(pad.Transform);
         pad.AddComponent<JumpSelectionCheck>().Trajectory = Shapes.Empty("Trajectory", pad.Transform, Vector3.Zero).AddComponent<JumpTrajectory>();
         return pad.Transform;
     }

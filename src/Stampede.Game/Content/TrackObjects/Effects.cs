@@ -14,18 +14,27 @@ internal static class Effects
     public static readonly Template Splash = new("Splash", () =>
     {
         var root = new GameObject("Splash");
-        // Tall enough to show over the road's edge from the camera behind the runner.
-        Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 30, speed: 14f, spread: 18f, size: 0.6f, lifetime: 1.1f, gravity: 22f, endSize: 1.6f);
-        Burst(root.Transform, "Droplets", new Color(1f, 1f, 1f, 0.85f), count: 20, speed: 5f, spread: 85f, size: 0.7f, lifetime: 0.7f, gravity: 3f, endSize: 0.5f);
-        // A ring of foam spreading on the water where the body went in.
-        ParticleSystem ring = Burst(root.Transform, "Ring", new Color(1f, 1f, 1f, 0.9f), count: 1, speed: 0f, spread: 0f, size: 1.5f, lifetime: 1.1f, gravity: 0f, endSize: 5f);
-        ring.EmitterRadius = 0f;
-        ring.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        ring.FacesUp = true;
-        ring.Sprite = ParticleSprite.Ring;
-        root.AddComponent<EffectBurst>().ParkAfter = 1.2f;
+        // A column thrown up, tall enough to show over the road's edge from the camera behind the
+        // runner, whose drops stay small as they fall back: grown big at the top they read as a puff of smoke.
+        Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 36, speed: 15f, spread: 14f, size: 0.55f, lifetime: 1.1f, gravity: 24f, endSize: 1.1f);
+        Burst(root.Transform, "Droplets", new Color(1f, 1f, 1f, 0.85f), count: 20, speed: 5.5f, spread: 85f, size: 0.6f, lifetime: 0.8f, gravity: 6f, endSize: 0.5f);
+        // Where the body went in: a patch of foam on the water, and two rings spreading from it, the outer one faster.
+        Flat(root.Transform, "Foam", ParticleSprite.SoftDot, new Color(1f, 1f, 1f, 0.75f), size: 2.2f, endSize: 2.4f, lifetime: 1.3f);
+        Flat(root.Transform, "Ring", ParticleSprite.Ring, new Color(1f, 1f, 1f, 0.9f), size: 1.6f, endSize: 6.5f, lifetime: 1.5f);
+        Flat(root.Transform, "Inner ring", ParticleSprite.Ring, new Color(1f, 1f, 1f, 0.7f), size: 0.8f, endSize: 4.5f, lifetime: 1.5f);
+        root.AddComponent<EffectBurst>().ParkAfter = 1.6f;
         return root;
     });
+
+    /// <summary>One particle lying on the water, growing <paramref name="endSize"/> times and fading as it goes.</summary>
+    private static void Flat(Transform parent, string name, ParticleSprite sprite, Color color, float size, float endSize, float lifetime)
+    {
+        ParticleSystem flat = Burst(parent, name, color, count: 1, speed: 0f, spread: 0f, size: size, lifetime: lifetime, gravity: 0f, endSize: endSize);
+        flat.EmitterRadius = 0f;
+        flat.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        flat.FacesUp = true;
+        flat.Sprite = sprite;
+    }
 
     /// <summary>Dust and splinters where an obstacle is broken, hidden until the hit.</summary>
     public static GameObject Dust(Transform parent, Vector3 localPosition)
