@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Xunit.Abstractions;
 
 namespace Stampede.Desktop.Tests;
 
 /// <summary>The real executable ended from outside, as a terminal, a session or an impatient user does.</summary>
 [Collection(OnTheClock.Name)]
-public sealed class StopSignalsTests : IDisposable
+public sealed class StopSignalsTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("stampede-signals-").FullName;
 
@@ -53,6 +54,16 @@ public sealed class StopSignalsTests : IDisposable
     // Interrupt is left out: a suite started in the background inherits it ignored, as shells do for their jobs.
     private const int Hangup = 1, Terminate = 15;
 
+    /// <summary>
+    /// Whether this process ignores <paramref name="signal"/>, as everything started under nohup
+    /// ignores a hangup: the game inherits that, and rightly keeps running when it comes.
+    /// </summary>
+    private static bool Ignored(int signal)
+    {
+        string? mask = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return mask is not null && (ulong.Parse(mask["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber) & (1UL << (signal - 1))) != 0;
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
@@ -84,6 +95,11 @@ public sealed class StopSignalsTests : IDisposable
     [Fact]
     public void ClosingTheTerminal_EndsTheGameTheWayClosingItsWindowDoes()
     {
+        if (Ignored(Hangup))
+        {
+            output.WriteLine("SKIPPED: this process ignores a hangup (started under nohup?), and so would the game");
+            return;
+        }
         string times = Path.Combine(_folder, "times.csv");
 
         (int code, _) = RunAndSignal(["--frames", "1000000", "--frame-times", times], Hangup);

@@ -16,8 +16,13 @@ namespace Stampede.Game.Input;
 /// </summary>
 public sealed class KeySteering : Behaviour
 {
-    /// <summary>Shares of the screen's width the finger slides a second at full deflection: the same feel at every window size.</summary>
-    public float WidthsPerSecond = 0.8f;
+    /// <summary>
+    /// Shares of the screen's width the finger slides a second at full deflection: the same feel at
+    /// every window size. About 27 units a second across the road, as quick as the least skilled
+    /// hand the balance is measured with: slower, a key held the moment an obstacle comes into
+    /// view no longer takes the runner out of its way.
+    /// </summary>
+    public float WidthsPerSecond = 1.5f;
 
     /// <summary>Stick deflection below this is the stick at rest.</summary>
     public float StickDeadZone = 0.2f;

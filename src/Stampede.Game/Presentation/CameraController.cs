@@ -208,7 +208,7 @@ public sealed class CameraController : MonoSingleton<CameraController>
     private void KeepFallInSight(Vector3 aim)
     {
         if (SeesFrom(_watchEyeGoal, aim)) return;
-        Vector3 overhead = _watched!.Position + _fallBehind * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
+        Vector3 overhead = aim - WatchedPointAbove + _fallBehind * FallViewBack + new Vector3(0f, FallViewHeight, 0f);
         if (SeesFrom(overhead, aim))
         {
             _watchEyeGoal = overhead;
@@ -295,7 +295,13 @@ public sealed class CameraController : MonoSingleton<CameraController>
         if (camera == null || _watched == null) return;
         Transform view = camera.Transform;
         Vector3 aim = _watched.Position + WatchedPointAbove;
-        if (_watchingFall) KeepFallInSight(aim);
+        if (_watchingFall)
+        {
+            // Under the water the body is out of sight: the view holds on the surface where it went
+            // in. Aimed at the sinking body, a view that had to move round an obstacle would follow it into the sea.
+            aim.Y = Math.Max(aim.Y, WaterLevel + WatchedPointAbove.Y);
+            KeepFallInSight(aim);
+        }
         Vector3 from = _watchEye;
         _watchEye = Vector3.Lerp(from, _watchEyeGoal, 1f - MathF.Exp(-WatchRiseRate * dt));
         // A view on its way that would look through the deck hurries on until it sees the body.
@@ -312,6 +318,9 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     /// <summary>Steps by which a blocked view of a fall hurries to its clear goal within one frame, the last one the goal itself.</summary>
     private const int FallHurrySteps = 4;
+
+    /// <summary>The sea's surface, which the view of a fall never follows the body below.</summary>
+    public float WaterLevel = -5f;
 
     /// <summary>The body's position is at its feet; the view aims at its middle.</summary>
     private static readonly Vector3 WatchedPointAbove = new(0f, 1.5f, 0f);

@@ -11,7 +11,7 @@ namespace Stampede.Game.Presentation;
 
 /// <summary>
 /// Keeps the bots' name tags readable once they stand over their heads: a tag never covers the
-/// player's runner and stays inside the screen; of two that would overlap, the nearer one keeps its
+/// player's runner and stays inside the screen (a runner out of the picture shows none); of two that would overlap, the nearer one keeps its
 /// place and the farther one moves up clear of it, or is hidden when there is no room; tags too far
 /// away to read fade out. The nearer runner matters more to the player, so it is laid out first.
 /// </summary>
@@ -141,6 +141,13 @@ public sealed class NameTagLayout : Behaviour
             RectangleF frame = tag.Frame.ScreenRect;
             var size = new Vector2(tag.TextWidth() * scale, TagHeight * scale);
             Vector2 centre = frame.Min + new Vector2(frame.Width, frame.Height) / 2f;
+            // Kept inside the screen is a tag whose runner is in the picture; one whose place lies
+            // off it would stand at the edge for a runner nobody sees there.
+            if (centre.X < 0f || centre.X > Screen.Width || centre.Y < 0f || centre.Y > Screen.Height)
+            {
+                tag.Group.Alpha = 0f;
+                continue;
+            }
             var box = new RectangleF(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
             box = Inside(box, screen);
             if (!TryClear(ref box, runner, screen, size.Y * MostRise))

@@ -274,14 +274,33 @@ public sealed class MapGeneration : MonoSingleton<MapGeneration>
         return array.Length == 0 ? null : array[GameRandom.Range(0, array.Length)];
     }
 
-    /// <summary>The bag holds the first few hole parts, more as the level number grows.</summary>
+    /// <summary>
+    /// The bag holds the first few hole parts, more as the level number grows; once it holds them
+    /// all, the hardest come round more often the further the levels go.
+    /// </summary>
     private void FillHoleBag()
     {
-        _cacheHoles ??= new List<Template>(RoadHole.Length);
+        _cacheHoles ??= new List<Template>(RoadHole.Length + MaxHardRepeats);
         _cacheHoles.Clear();
         int count = Math.Min(HoleCountForLevel(LevelCounter.Won), RoadHole.Length);
         for (int i = 0; i < count; i++) _cacheHoles.Add(RoadHole[i]);
+        if (count < RoadHole.Length) return;
+        int hardest = Math.Min(HardPieces, RoadHole.Length);
+        for (int i = 0, repeats = HardRepeatsForLevel(LevelCounter.Won); i < repeats && hardest > 0; i++)
+            _cacheHoles.Add(RoadHole[RoadHole.Length - 1 - i % hardest]);
     }
+
+    /// <summary>The last parts of the hole list, the ones an unsteady hand falls on most.</summary>
+    private const int HardPieces = 3;
+
+    private const int MaxHardRepeats = 9;
+
+    /// <summary>
+    /// Extra hard parts in the bag after <paramref name="won"/> levels won: none through level 30,
+    /// then one more every 15 levels. A steady hand crosses them as surely as the others, so only
+    /// an unsteady one finds the later levels harder, slowly.
+    /// </summary>
+    internal static int HardRepeatsForLevel(int won) => won < 30 ? 0 : Math.Min(MaxHardRepeats, (won - 15) / 15);
 
     internal static int HoleCountForLevel(int level) => level switch
     {

@@ -59,6 +59,9 @@ public sealed class ParticleSystem : Behaviour
 
     public float StartSpeed { get; set; } = 5f;
 
+    /// <summary>Share, 0 to 1, by which a particle's speed may fall short of <see cref="StartSpeed"/>; 0 gives every particle the same.</summary>
+    public float StartSpeedSpread { get; set; }
+
     public float StartSize { get; set; } = 0.3f;
 
     /// <summary>Half-angle in degrees of the cone around the forward axis that particles leave in.</summary>
@@ -189,7 +192,10 @@ public sealed class ParticleSystem : Behaviour
         ref Particle p = ref _particles[_count];
         Vector3 offset = EmitterRadius > 0f ? Transform.TransformDirection(RandomInBall(EmitterInnerRadius / EmitterRadius)) * EmitterRadius : Vector3.Zero;
         p.Position = Transform.Position + offset;
-        p.Velocity = Transform.TransformDirection(RandomInCone()) * StartSpeed;
+        float speed = StartSpeed;
+        // Drawn only when asked for, so the rolls of a system without a spread stay as they were.
+        if (StartSpeedSpread > 0f) speed *= 1f - Math.Clamp(StartSpeedSpread, 0f, 1f) * (float)Random.NextDouble();
+        p.Velocity = Transform.TransformDirection(RandomInCone()) * speed;
         p.Age = 0f;
         p.Lifetime = Math.Max(1e-3f, Lifetime);
         p.Size = StartSize;

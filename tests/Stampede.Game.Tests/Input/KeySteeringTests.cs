@@ -47,7 +47,7 @@ public sealed class KeySteeringTests
         carrier.LocalPosition = Vector3.Zero;
 
         // The finger goes down in the middle and then slides the way the key's finger does: one step a frame.
-        float step = dragShare * 0.8f * Screen.Width * game.Host.FrameSeconds;
+        float step = dragShare * 1.5f * Screen.Width * game.Host.FrameSeconds;
         var from = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         game.Host.Input.Press(from.X, from.Y);
         game.Host.Frame();

@@ -59,11 +59,25 @@ public sealed class FallViewTests(ITestOutputHelper output)
                 blocked.Add($"lane {lane}: {wall.GameObject.Name} at {wall.Transform.Position} hides the body at {seen} from {eye}");
                 break;
             }
+            // Gone under, the body sinks on; the view holds over the surface where it went in, and
+            // does not follow it down into the sea, until the level ends.
+            for (float t = 0f; t < SinkingWatched; t += world.Host.FrameSeconds)
+            {
+                world.Host.Frame();
+                float eye = Camera.Main!.Transform.Position.Y;
+                if (eye > Surroundings.WaterLevel + AboveTheWater) continue;
+                blocked.Add($"lane {lane}: {t:F2} s after the body went under, the view is at {eye:F1}, the body at {body.Position.Y:F1}");
+                break;
+            }
         }
         foreach (string line in blocked) output.WriteLine(line);
         Assert.True(falls >= 3, $"{falls} falls into the hole");
         Assert.Empty(blocked);
     }
+
+    /// <summary>Seconds the sinking body is watched after it went under, and the least height of the view over the water meanwhile.</summary>
+    private const float SinkingWatched = 2f;
+    private const float AboveTheWater = 8f;
 
     /// <summary>How far into a drawn thing's box a line of sight may pass: half the body's width.</summary>
     private const float Graze = 0.5f;

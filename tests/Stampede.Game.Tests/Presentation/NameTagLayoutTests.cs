@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Tests.Level;
@@ -11,6 +12,9 @@ namespace Stampede.Game.Tests.Presentation;
 
 public sealed class NameTagLayoutTests
 {
+    /// <summary>How far off the screen, in pixels, a runner's head may be while its tag, wider than that, still reaches in.</summary>
+    private const float OffPicture = 160f;
+
     [Fact]
     public void OverASixtySecondRace_NoTwoShownTagsOverlap_NoneCoversTheRunner_AndAllStayOnScreen()
     {
@@ -53,7 +57,12 @@ public sealed class NameTagLayoutTests
             foreach (BotController bot in bots)
             {
                 GameObject tag = bot.BotName!.Transform.Parent!.GameObject;
-                if (tag.ActiveInHierarchy && bot.BotName.GameObject.ActiveInHierarchy && CanvasGroup.CombinedAlpha(tag) > 0f) visible++;
+                if (!tag.ActiveInHierarchy || !bot.BotName.GameObject.ActiveInHierarchy || CanvasGroup.CombinedAlpha(tag) <= 0f) continue;
+                visible++;
+                // A tag speaks for a runner in the picture: none stands at the screen's edge for one out of it.
+                Vector3 head = Camera.Main!.WorldToScreenPoint(bot.BotGO!.Transform.Position + new Vector3(0f, 4f, 0f));
+                Assert.True(head.Z > 0f && head.X > -OffPicture && head.X < Screen.Width + OffPicture && head.Y > -OffPicture && head.Y < Screen.Height + OffPicture,
+                    $"frame {frame}: {bot._botName}'s tag shows for a runner at {head} on the screen");
             }
             Assert.True(layout.ShownCount == visible, $"frame {frame}: {visible} tags show, the layout placed {layout.ShownCount}; finished {!player.isEnableTouch} run {player._isRun}");
             mostShown = Math.Max(mostShown, visible);

@@ -99,4 +99,30 @@ public sealed class ParticleSystemTests : IDisposable
             Assert.True(p.Position.Length() <= 10f + 1e-4f);
         }
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void ASpeedSpread_SendsParticlesOffAtSpeedsUpToTheStartSpeed_AndNoneLessThanItsShare(float spread)
+    {
+        ParticleSystem ps = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.StartSpeed = 10f;
+            p.StartSpeedSpread = spread;
+        });
+        ps.Clear();
+        ps.Emit(100);
+        float slowest = float.MaxValue, fastest = 0f;
+        foreach (Particle p in ps.Particles)
+        {
+            slowest = MathF.Min(slowest, p.Velocity.Length());
+            fastest = MathF.Max(fastest, p.Velocity.Length());
+        }
+        Assert.InRange(slowest, 10f * (1f - spread) - 1e-3f, 10f + 1e-3f);
+        Assert.InRange(fastest, slowest, 10f + 1e-3f);
+        // A spread shows: the drops do not all leave together.
+        if (spread > 0f) Assert.True(fastest - slowest > 10f * spread * 0.5f, $"{slowest} to {fastest}");
+        else Assert.Equal(slowest, fastest, 3);
+    }
 }

@@ -15,8 +15,10 @@ internal static class Effects
     {
         var root = new GameObject("Splash");
         // A column thrown up, tall enough to show over the road's edge from the camera behind the
-        // runner, whose drops stay small as they fall back: grown big at the top they read as a puff of smoke.
-        Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 36, speed: 15f, spread: 14f, size: 0.55f, lifetime: 1.1f, gravity: 24f, endSize: 1.1f);
+        // runner, whose drops stay small as they fall back: grown big they read as a puff of smoke.
+        ParticleSystem spray = Burst(root.Transform, "Spray", new Color(0.88f, 0.95f, 1f, 0.95f), count: 36, speed: 15f, spread: 14f, size: 0.55f, lifetime: 1.1f, gravity: 24f, endSize: 1.1f);
+        // Drops leaving at one speed would all top out together, in a cluster; at many they make a column.
+        spray.StartSpeedSpread = 0.45f;
         Burst(root.Transform, "Droplets", new Color(1f, 1f, 1f, 0.85f), count: 20, speed: 5.5f, spread: 85f, size: 0.6f, lifetime: 0.8f, gravity: 6f, endSize: 0.5f);
         // Where the body went in: a patch of foam on the water, and two rings spreading from it, the outer one faster.
         Flat(root.Transform, "Foam", ParticleSprite.SoftDot, new Color(1f, 1f, 1f, 0.75f), size: 2.2f, endSize: 2.4f, lifetime: 1.3f);
