@@ -37,6 +37,7 @@ public sealed class NameTagLayout : Behaviour
     private int[] _order = [];
     private RectangleF[] _placed = [];
     private Action? _layout;
+    private readonly List<MeshRenderer> _runnerParts = [];
 
     /// <summary>One tag: the follower that places it, the group that fades it, the text whose width it estimates.</summary>
     private sealed class TagView(WorldPointFollower follower, RectTransform frame, CanvasGroup group, RichTextLabel label)
@@ -196,18 +197,34 @@ public sealed class NameTagLayout : Behaviour
         Y = Math.Clamp(box.Y, screen.Y, Math.Max(screen.Y, screen.Max.Y - box.Height)),
     };
 
-    /// <summary>The player's runner's box on screen, from its feet to over its head and an arm's reach either side.</summary>
-    private static RectangleF RunnerOnScreen(Camera camera)
+    /// <summary>
+    /// The player's runner's box on screen: the box in the runner's own axes that holds every part
+    /// drawn of it this frame, so a raised arm, a tucked jump or a tall hat is covered as it stands.
+    /// </summary>
+    private RectangleF RunnerOnScreen(Camera camera)
     {
         MainPlayer player = MainPlayer.Single;
         if (player.isDead || player.PlayerGOJump == null) return default;
         Transform feet = player.PlayerGOJump.Transform;
-        Vector3 right = feet.Right * 1.2f, up = Vectors.Up * RunnerHeight;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = 0; i < 4; i++)
+        Matrix4x4 toWorld = feet.LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(toWorld, out Matrix4x4 toFeet)) return default;
+        _runnerParts.Clear();
+        player.PlayerGOJump.GetComponentsInChildren(_runnerParts);
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        foreach (MeshRenderer part in _runnerParts)
         {
-            Vector3 world = feet.Position + ((i & 1) == 0 ? -right : right) + ((i & 2) == 0 ? Vector3.Zero : up);
-            Vector3 p = camera.WorldToScreenPoint(world);
+            if (!part.Enabled || part.Mesh is not { } mesh) continue;
+            Bounds own = mesh.Bounds.Transformed(part.Transform.LocalToWorldMatrix * toFeet);
+            low = Vector3.Min(low, own.Center - own.Extents);
+            high = Vector3.Max(high, own.Center + own.Extents);
+        }
+        if (low.X > high.X) return default;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
+            Vector3 p = camera.WorldToScreenPoint(Vector3.Transform(corner, toWorld));
             if (p.Z < camera.NearClip) return default;
             minX = Math.Min(minX, p.X);
             maxX = Math.Max(maxX, p.X);
@@ -216,7 +233,4 @@ public sealed class NameTagLayout : Behaviour
         }
         return new RectangleF(minX, minY, maxX - minX, maxY - minY);
     }
-
-    /// <summary>A runner's height with its raised hands, in world units.</summary>
-    private const float RunnerHeight = 4.2f;
 }

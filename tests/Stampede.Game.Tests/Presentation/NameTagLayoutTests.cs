@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stampede.Game.Frame;
 using Stampede.Game.Presentation;
 using Stampede.Game.Runners;
 using Stampede.Game.Tests.Level;
@@ -76,5 +77,71 @@ public sealed class NameTagLayoutTests
             }
         }
         Assert.True(mostShown >= 3, $"at most {mostShown} tags were ever shown together");
+    }
+
+    /// <summary>Where a bot runs between the camera and the player's runner, in the runner's axes: sideways, then ahead (behind is negative).</summary>
+    public static TheoryData<float, float> NearerThanTheRunner => new()
+    {
+        { 0f, -3f },
+        { 1.2f, -2.5f },
+        { -1.5f, -4.5f },
+        { 0.8f, -5.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearerThanTheRunner))]
+    public void ABotsTagAsDrawn_StaysOffThePlayersRunnerAsDrawn_WhenTheBotRunsNearerTheCamera(float sideways, float ahead)
+    {
+        using var level = new LevelWorld();
+        level.Start();
+        Stampede.Game.Bulls.BullController.Single.UpdateDistance(0f);
+        level.Host.FrameSeconds = 1f / 20f;
+        MainPlayer player = MainPlayer.Single;
+        Transform feet = player.PlayerGOJump!.Transform;
+        BotController bot = GameObject.FindObjectsOfTypeAll<BotController>()[0];
+        RichTextLabel label = bot.BotName!;
+        WorldPointFollower follower = label.Transform.Parent!.GameObject.GetComponent<WorldPointFollower>()!;
+        Transform body = follower.Target!;
+        // Once the runner and the camera have moved, as a bot that kept close would stand.
+        Action keepClose = () => body.Position = feet.Position + feet.Right * sideways + feet.Forward * ahead;
+        UpdateManager.LateUpdateThis += keepClose;
+        int covered = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            level.Host.Frame();
+            Camera camera = Camera.Main!;
+            RectangleF runner = DrawnBox(player, camera);
+            // The line of text as it is drawn: the label's rectangle across, the font's height up and down its middle.
+            RectangleF rect = label.RectTransform!.ScreenRect;
+            float line = label.FontSize * label.RectTransform.ScreenScale;
+            var text = new RectangleF(rect.X, rect.Y + (rect.Height - line) / 2f, rect.Width, line);
+            Vector3 point = camera.WorldToScreenPoint(body.Position + follower.WorldOffset);
+            var unmoved = text with { X = point.X - text.Width / 2f, Y = point.Y - line / 2f };
+            if (NameTagLayout.Overlaps(unmoved, runner)) covered++;
+            if (CanvasGroup.CombinedAlpha(label.GameObject) <= 0f) continue;
+            Assert.False(NameTagLayout.Overlaps(text, runner), $"frame {frame}: the tag drawn at {text} covers the runner drawn at {runner}");
+        }
+        UpdateManager.LateUpdateThis -= keepClose;
+        Assert.True(covered > 0, "the bot's tag never stood over the runner, so nothing was tried");
+    }
+
+    /// <summary>The player's runner as the frame draws it: every corner of every part on show, on the screen.</summary>
+    private static RectangleF DrawnBox(MainPlayer player, Camera camera)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (MeshRenderer part in player.PlayerGOJump!.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!part.Enabled || part.Mesh is null) continue;
+            Matrix4x4 toWorld = part.Transform.LocalToWorldMatrix;
+            foreach (Vector3 vertex in part.Mesh.Vertices)
+            {
+                Vector3 p = camera.WorldToScreenPoint(Vector3.Transform(vertex, toWorld));
+                minX = Math.Min(minX, p.X);
+                maxX = Math.Max(maxX, p.X);
+                minY = Math.Min(minY, p.Y);
+                maxY = Math.Max(maxY, p.Y);
+            }
+        }
+        return new RectangleF(minX, minY, maxX - minX, maxY - minY);
     }
 }
