@@ -112,7 +112,9 @@ public sealed class SoundServerTests(ITestOutputHelper output) : IDisposable
     public void EachCoin_IsHeardWithin100Milliseconds_OfItsCollection()
     {
         if (!HasSoundServer()) return;
-        Heard heard = Play("Main", 1500, music: 0, effects: 100, "--autoplay", "0.8");
+        // Thirty seconds at the window's 60 frames a second: this seed's third line of coins comes
+        // at about 24 s, and a run that started its level a little late had not reached it by 25.
+        Heard heard = Play("Main", 1800, music: 0, effects: 100, "--autoplay", "0.8");
 
         double[] all = [.. heard.Played.Where(p => p.Clip == "coin").Select(p => p.Ms)];
         // A coin of a line collected while the last one still chimes only adds to that chime; each line's first is heard alone.

@@ -28,10 +28,27 @@ public sealed class UIWindowWin : UIResultWindow<UIWindowWin>
     public const string NewBestTimeKey = "NewBestTime";
     public const string NewBestPlaceKey = "NewBestPlace";
 
+    // Counted when the window opens, not when its button is pressed: a player who closes the game
+    // on the win window has won the level all the same, as the records and the coins already say.
+    private bool _winCounted;
+
+    public override void OpenWindow()
+    {
+        base.OpenWindow();
+        CountWin();
+    }
+
     /// <summary>The next level, whose road the raised counter shapes.</summary>
     public override void RestartGame()
     {
-        LevelCounter.AddWin();
+        CountWin();
         GameManager.Single.RestartGame();
+    }
+
+    private void CountWin()
+    {
+        if (_winCounted) return;
+        _winCounted = true;
+        LevelCounter.AddWin();
     }
 }

@@ -48,9 +48,12 @@ internal sealed class TriggerTracker(PhysicsWorld world)
     // order, the same overlaps reached the game in another order, its random draws went to other
     // runners, and a seeded race ran differently. In the order the shapes were made, a step's
     // overlaps are told alike in every process.
-    private static readonly Comparison<IDynamicTreeProxy> s_byShapeId = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+    private static readonly Comparison<Meeting> s_meetingsByShapeId = static (a, b) => a.Shape.ShapeId.CompareTo(b.Shape.ShapeId);
 
-    private static ulong IdOf(IDynamicTreeProxy proxy) => proxy is Shape shape ? shape.ShapeId : ulong.MaxValue;
+    /// <summary>A shape the mover's swept box met that can make a trigger pair with it, and the collider it belongs to.</summary>
+    private readonly record struct Meeting(RigidBodyShape Shape, Collider Owner);
+
+    private readonly List<Meeting> _meetings = new();
 
     public void FindChanges()
     {
@@ -97,16 +100,21 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         _candidates.Clear();
         var sink = new CandidateSink(_candidates);
         world.World.DynamicTree.Query(ref sink, swept);
-        _candidates.Sort(s_byShapeId);
+        // Most of what a moving box meets is solid against solid: only those that can make a
+        // trigger pair are put in order, which is the order they would have had among all.
+        _meetings.Clear();
         for (int i = 0; i < _candidates.Count; i++)
         {
             if (_candidates[i] is not RigidBodyShape otherShape || !world.TryGetOwner(otherShape, out Collider other)) continue;
             if (ReferenceEquals(other.Body, mover.Body)) continue;
             if (!mover.IsTrigger && !other.IsTrigger) continue;
             if (!world.LayersCollide(mover.Layer, other.Layer)) continue;
-            Consider(mover, shape, other, otherShape);
+            _meetings.Add(new Meeting(otherShape, other));
         }
         _candidates.Clear();
+        _meetings.Sort(s_meetingsByShapeId);
+        for (int i = 0; i < _meetings.Count; i++) Consider(mover, shape, _meetings[i].Owner, _meetings[i].Shape);
+        _meetings.Clear();
     }
 
     private void Consider(Collider mover, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)

@@ -82,6 +82,8 @@ public sealed class LevelScreensTests : IDisposable
 
         level.Start();
         level.Win();
+        // Counted once the window is up, so a game closed on it keeps the win; the button counts it no more.
+        Assert.Equal(1, Platform.Preferences.Preferences.GetInt(PreferenceKeys.CurrentLevel));
         level.PressRestart<UIWindowWin>();
         Assert.Equal("2", Shown());
 
