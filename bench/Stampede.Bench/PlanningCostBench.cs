@@ -1,18 +1,15 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Stampede.Game.Content.Level;
 using Stampede.Game.Content.Road;
-using Stampede.Game.Level;
 using Stampede.Game.Runners;
 using Stampede.Game.TrackObjects;
-using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
 
 namespace Stampede.Bench;
 
 /// <summary>
 /// The planning alone, apart from the rest of the frame, over situations of real play: whole
-/// levels run at skill 0.8 with five bots, as in <see cref="AutopilotLevelFrameBench"/>, and
+/// levels run at skill 0.8 with five bots, as <see cref="AutopilotLevels"/> plays them, and
 /// before each iteration the race goes on a few frames, so every iteration plans a new moment
 /// of a race. The autopilot's whole look at the road (following the deck it rides, reading the
 /// road ahead and costing every lane) is the most a frame spends on it, since it looks at most
@@ -24,46 +21,34 @@ namespace Stampede.Bench;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 200, invocationCount: 16)]
 public class PlanningCostBench
 {
-    private const int Bots = 5;
-    private const float Skill = 0.8f;
-
     /// <summary>Frames of play between two iterations' situations.</summary>
     private const int FramesBetween = 7;
 
     private const string DeckPiece = "Hole moving platform";
 
     private BotMoveToPoint _deckMarker = null!;
-    private HeadlessHost _host = null!;
-    private Scene? _scene;
-    private Stampede.Game.Autopilot.Autopilot _pilot = null!;
-    private int _levels;
+    private AutopilotLevels _levels = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _host = new HeadlessHost(new GameHostOptions { Seed = 3, DataDirectory = Path.Combine(Path.GetTempPath(), "stampede-bench-planning"), NobodyWatches = true });
-        SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.LoadScene(MainScene.Name);
-        while (_levels < 3) Frame();
-    }
+    public void Setup() => _levels = new AutopilotLevels("stampede-bench-planning", ParkDeck);
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _levels.Dispose();
 
     /// <summary>A few frames on, to a moment when the runner races and the field is on the road.</summary>
     [IterationSetup]
     public void NextSituation()
     {
-        for (int i = 0; i < FramesBetween; i++) Frame();
-        while (!Racing()) Frame();
+        for (int i = 0; i < FramesBetween; i++) _levels.Frame();
+        while (!Racing()) _levels.Frame();
     }
 
     [Benchmark]
     public float AutopilotLook()
     {
         MainPlayer runner = MainPlayer.Single;
-        _pilot.FollowRide(runner);
-        return _pilot.Decide(runner, runner.PlayerGO!.Transform.LocalPosition.X);
+        _levels.Pilot.FollowRide(runner);
+        return _levels.Pilot.Decide(runner, runner.PlayerGO!.Transform.LocalPosition.X);
     }
 
     [Benchmark]
@@ -82,21 +67,12 @@ public class PlanningCostBench
         return runner._isRun && !runner.isDead && runner.PlayerGO != null && BotController.CurrentBot is { Count: > 0 };
     }
 
-    private void Frame()
+    /// <summary>
+    /// A piece of its own in each level, parked: a marker leads its deck wherever the piece stands,
+    /// and the level's road need not hold one at the moment measured.
+    /// </summary>
+    private void ParkDeck()
     {
-        if (!ReferenceEquals(SceneManager.ActiveScene, _scene)) BeginLevel();
-        _host.Frame();
-    }
-
-    private void BeginLevel()
-    {
-        while (GameManager.Single.BotCount != Bots) SceneManager.LoadScene(MainScene.Name);
-        _scene = SceneManager.ActiveScene;
-        _pilot = new GameObject("Autopilot").AddComponent<Stampede.Game.Autopilot.Autopilot>();
-        _pilot.Skill = Skill;
-        _pilot.Seed(_levels++);
-        // A piece of its own, parked: a marker leads its deck wherever the piece stands, and the
-        // level's road need not hold one at the moment measured.
         GameObject piece = RoadPieces.RoadHole.First(p => p.Name == DeckPiece).Instantiate();
         piece.SetActive(false);
         _deckMarker = piece.GetComponentsInChildren<BotMoveToPoint>(includeInactive: true)

@@ -66,9 +66,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One mesh draw as sent: the uploaded mesh, its instances as packed for the shader, its facing and swell.</summary>
     public readonly record struct RecordedDraw(Raylib_cs.Mesh Mesh, Matrix4x4[] Instances, bool Mirrored, WaveSwell? Swell, double Time, bool Blended);
 
-    /// <summary>Whether the draws going out are the see-through ones, blended over the rest without writing depth.</summary>
-    private bool _blending;
-
     private readonly record struct TransparentDraw(float Distance, PlatformMesh Mesh, int SubMesh, Matrix4x4 Instance, bool Mirrored, WaveSwell? Swell);
 
     /// <summary>Instanced draws issued in the last frame (one per batch plus one per transparent surface).</summary>
@@ -107,9 +104,7 @@ public sealed class SceneRenderer : IDisposable
             camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
         PreparationTicks = Stopwatch.GetTimestamp() - preparing;
 
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(viewProjection.ToRaylib());
+        BeginView(viewProjection.ToRaylib());
         ViewProjection = viewProjection;
 
         for (int i = 0; i < _batches.Count; i++)
@@ -123,12 +118,9 @@ public sealed class SceneRenderer : IDisposable
 
         if (_merged.TryUpload(out Raylib_cs.Mesh merged)) Issue(merged, _mergedPlacement, 1, mirrored: false, swell: null, time);
         _merged.Clear();
-        CullFor(mirrored: false);
-        _shader.SetSwell(null, time);
 
         Rlgl.DisableDepthMask();
         CoverBlend.Begin();
-        _blending = true;
         // Instances of one draw are blended in their order, so a run of neighbours in the sorted
         // list that share a mesh (the water's tiles) goes out as one draw, still back to front.
         for (int i = 0; i < _transparent.Count;)
@@ -142,9 +134,8 @@ public sealed class SceneRenderer : IDisposable
             }
             while (i < _transparent.Count && SameDraw(draw, _transparent[i]));
             if (!_meshes.TryGet(draw.Mesh, draw.SubMesh, out Raylib_cs.Mesh gpu)) continue;
-            Issue(gpu, _run, count, draw.Mirrored, draw.Swell, time);
+            Issue(gpu, _run, count, draw.Mirrored, draw.Swell, time, blended: true);
         }
-        _blending = false;
         CullFor(mirrored: false);
         _shader.SetSwell(null, time);
         _particles.Draw(world, camera);
@@ -154,14 +145,26 @@ public sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    private void Issue(Raylib_cs.Mesh gpu, Matrix4x4[] instances, int count, bool mirrored, WaveSwell? swell, double time)
+    /// <summary>One instanced draw; <paramref name="blended"/> marks the see-through ones, blended over the rest without writing depth.</summary>
+    /// <summary>
+    /// Opens the library's 3D mode with the whole view and projection (in the library's layout) as
+    /// its model-view and no projection of its own: the camera the library is given is a placeholder.
+    /// </summary>
+    internal static void BeginView(Matrix4x4 viewProjection)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(viewProjection);
+    }
+
+    private void Issue(Raylib_cs.Mesh gpu, Matrix4x4[] instances, int count, bool mirrored, WaveSwell? swell, double time, bool blended = false)
     {
         CullFor(mirrored);
         _shader.SetSwell(swell, time);
         Raylib.DrawMeshInstanced(gpu, _shader.Material, instances, count);
         DrawCalls++;
         Triangles += (long)gpu.TriangleCount * count;
-        Recording?.Add(new RecordedDraw(gpu, instances[..count], mirrored, swell, time, _blending));
+        Recording?.Add(new RecordedDraw(gpu, instances[..count], mirrored, swell, time, blended));
     }
 
     /// <summary>

@@ -5,8 +5,4 @@ namespace Stampede.Desktop.Window;
 /// the stopwatch ticks of it that were the game's own preparation (collecting and sorting what
 /// to draw) rather than time spent in the drawing library and the driver.
 /// </summary>
-public readonly record struct DrawnFrame(int DrawCalls, long Triangles, long PreparationTicks)
-{
-    /// <summary>A frame that drew nothing (headless).</summary>
-    public static DrawnFrame None => default;
-}
+public readonly record struct DrawnFrame(int DrawCalls, long Triangles, long PreparationTicks);

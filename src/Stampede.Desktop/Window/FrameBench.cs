@@ -95,9 +95,7 @@ public static class FrameBench
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.RayWhite);
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-            Rlgl.SetMatrixModelView(viewProjection);
+            SceneRenderer.BeginView(viewProjection);
             foreach (SceneRenderer.RecordedDraw draw in recorded)
             {
                 if (draw.Blended) Rlgl.DisableDepthMask();
@@ -185,9 +183,7 @@ public static class FrameBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.DrawRectangleGradientV(0, 0, width, height, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.RayWhite);
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-            Rlgl.SetMatrixModelView(viewProjection);
+            SceneRenderer.BeginView(viewProjection);
             Raylib.DrawMeshInstanced(box, shader.Material, boxes, boxes.Length);
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();

@@ -18,7 +18,7 @@ public static class HeadlessRun
     {
         public bool Closed => false;
 
-        public DrawnFrame Drawn => DrawnFrame.None;
+        public DrawnFrame Drawn => default;
 
         public float FrameSeconds(int frame) => host.FrameSeconds;
 

@@ -49,6 +49,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>A zone counts as far as this beyond its far edge: a body that steers off a bridge at its end still brushes it.</summary>
     private const float PastEdge = 2f;
 
+    /// <summary>How far from its centre a hole zone of this half depth and half width can still matter to a look: its own size and the run counted past its far edge.</summary>
+    private static float HoleReach(float depth, float half) => 3f * depth + half + 2f * PastEdge;
+
     /// <summary>Beyond the look's reach by more than this in a straight line, a thing lies beyond it along the road too: the road's width and a sample's step.</summary>
     private const float OutOfSight = 20f;
 
@@ -352,7 +355,7 @@ public sealed class Autopilot : Behaviour
                 float half = hole.Size.X * 0.5f * MathF.Abs(scale.X);
                 // The road's holes lie mostly behind or far ahead; in a straight line further than the
                 // look's reach, the zone's own size and its counted run past the far edge, it is out of sight.
-                float outOfSight = lookahead + OutOfSight + 3f * depth + half + 2f * PastEdge;
+                float outOfSight = lookahead + OutOfSight + HoleReach(depth, half);
                 if (Vector3.DistanceSquared(centre, _from) > outOfSight * outOfSight) continue;
                 // Measured at its far edge, a hole the runner is already over still counts; and at its
                 // two sides, since a wide zone beside a narrow platform has its middle far off the road.
@@ -508,7 +511,7 @@ public sealed class Autopilot : Behaviour
                 BoxCollider hole = Holes[i];
                 Vector3 scale = hole.Transform.LossyScale;
                 centres[i] = root.InverseTransformPoint(hole.Transform.TransformPoint(hole.Center));
-                extents[i] = 3f * hole.Size.Z * 0.5f * MathF.Abs(scale.Z) + hole.Size.X * 0.5f * MathF.Abs(scale.X) + 2f * PastEdge
+                extents[i] = HoleReach(hole.Size.Z * 0.5f * MathF.Abs(scale.Z), hole.Size.X * 0.5f * MathF.Abs(scale.X))
                              + (Platforms[i] != null ? 2f * MovePlatformController.Reach : 0f);
                 low = Vector3.Min(low, centres[i]);
                 high = Vector3.Max(high, centres[i]);

@@ -296,18 +296,21 @@ public sealed class PauseMenu : Behaviour, IUpdate, IRunsWhilePaused
 
     private void StepFrameRate(int step)
     {
-        ReadOnlySpan<int> rates = GameSettings.FrameRates;
-        int current = Math.Max(0, rates.IndexOf(GameSettings.FrameRate));
-        GameSettings.FrameRate = rates[((current + step) % rates.Length + rates.Length) % rates.Length];
+        GameSettings.FrameRate = Cycle(GameSettings.FrameRates, GameSettings.FrameRate, step);
         ShowValues();
     }
 
     private void StepRenderScale(int step)
     {
-        ReadOnlySpan<int> scales = GameSettings.RenderScales;
-        int current = Math.Max(0, scales.IndexOf(GameSettings.RenderScale));
-        GameSettings.RenderScale = scales[((current + step) % scales.Length + scales.Length) % scales.Length];
+        GameSettings.RenderScale = Cycle(GameSettings.RenderScales, GameSettings.RenderScale, step);
         ShowValues();
+    }
+
+    /// <summary>The value <paramref name="step"/> places on from <paramref name="current"/>, round past either end; one not among them counts as the first.</summary>
+    private static int Cycle(ReadOnlySpan<int> values, int current, int step)
+    {
+        int at = Math.Max(0, values.IndexOf(current));
+        return values[((at + step) % values.Length + values.Length) % values.Length];
     }
 
     private void ToggleSmoothEdges()

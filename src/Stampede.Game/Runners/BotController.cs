@@ -448,8 +448,7 @@ public sealed partial class BotController : Behaviour
     {
         if (_leftRace) return;
         _leftRace = true;
-        CurrentBot?.Remove(this);
-        CancelInvoke();
+        EndBot();
         HideTag();
         InvokeRealtime(nameof(BotOff), MapGeneration.RemovalDelay);
     }

@@ -55,8 +55,6 @@ public static class AudioPlayer
         set => Output.Mixer.Muted = value;
     }
 
-    /// <summary>Where the mix goes; none (headless) keeps the game silent, though its sounds still play on.</summary>
-
     /// <summary>Sounds asked for since the host started, heard or not.</summary>
     public static int PlayCount => Output.PlayCount;
 }

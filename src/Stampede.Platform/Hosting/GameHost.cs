@@ -82,13 +82,19 @@ public class GameHost : IDisposable
     /// <summary>Cancels every call by name still to come, of every component, kept across scenes or not.</summary>
     public void CancelDelayedCalls() => System<DelayedCalls>().CancelEverything();
 
-    /// <summary>The backends the host reads from and plays to; none until <see cref="Use"/> hands some over.</summary>
-    public HostBackends Backends { get; private set; } = new(null, new HeadlessDevice(), null, new NoRumble());
+    /// <summary>The backends the host reads from and plays to, as its systems hold them: stand-ins until <see cref="Use"/> hands some over.</summary>
+    public HostBackends Backends
+    {
+        get
+        {
+            DeviceServices device = System<DeviceServices>();
+            return new(System<InputSystem>().Backend, device.Backend, System<AudioOutput>().Backend, device.Rumble);
+        }
+    }
 
     /// <summary>The one place backends are installed: input, device services, sound and rumble together.</summary>
     public void Use(HostBackends backends)
     {
-        Backends = backends;
         System<InputSystem>().Backend = backends.Input;
         DeviceServices device = System<DeviceServices>();
         device.Backend = backends.Device;

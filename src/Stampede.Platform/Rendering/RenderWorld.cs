@@ -106,7 +106,7 @@ public sealed class RenderWorld : HostSystem
             ref VisibilityMemo memo = ref renderer.Visibility;
             if (memo.Holds(version, mesh, renderer.IsVisible, _motion)) continue;
             ViewFrustum.Verdict verdict = frustum.Judge(mesh.Bounds, renderer.Transform.LocalToWorldMatrix);
-            memo.Remember(renderer.Transform.Version, mesh, _motion, verdict);
+            memo.Remember(version, mesh, _motion, verdict);
             renderer.SetVisible(verdict.Sees);
         }
         _clusters.CloseGaps();

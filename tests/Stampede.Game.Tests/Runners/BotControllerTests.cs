@@ -116,20 +116,33 @@ public sealed class BotControllerTests : IDisposable
         Assert.Equal(cruise, bot.SpeedSlider.MaxValue, 3);
     }
 
+    /// <summary>A fork whose end leads to a left and a right branch, with no branch laid after it yet.</summary>
+    private static RoadPart Fork()
+    {
+        RoadPart fork = RunnerWorld.Part("Fork", new Vector3(0f, 0f, 20f));
+        PointController left = RunnerWorld.Point(fork, "LeftEnd", new Vector3(-20f, 0f, 60f));
+        PointController right = RunnerWorld.Point(fork, "RightEnd", new Vector3(20f, 0f, 60f));
+        fork.PointEnd!.NextPoint = [left, right];
+        return fork;
+    }
+
+    /// <summary>The fork with both branches laid after it, linked both ways as the generator links them.</summary>
+    private static (RoadPart Fork, RoadPart Left, RoadPart Right) LaidFork()
+    {
+        RoadPart fork = Fork();
+        RoadPart afterLeft = RunnerWorld.Part("Left", new Vector3(-20f, 0f, 400f));
+        RoadPart afterRight = RunnerWorld.Part("Right", new Vector3(20f, 0f, 400f));
+        RunnerWorld.Link(fork, afterLeft, afterRight);
+        return (fork, afterLeft, afterRight);
+    }
+
     [Theory]
     [InlineData(0f, "Left")]
     [InlineData(-3f, "Left")]
     [InlineData(0.5f, "Right")]
     public void AtAFork_TheSideOfTheRoadPicksTheBranch_TheCentreLineTheLeft_AndTheBotRunsOnAlongIt(float x, string branch)
     {
-        RoadPart fork = RunnerWorld.Part("Fork", new Vector3(0f, 0f, 20f));
-        PointController left = RunnerWorld.Point(fork, "LeftEnd", new Vector3(-20f, 0f, 60f));
-        PointController right = RunnerWorld.Point(fork, "RightEnd", new Vector3(20f, 0f, 60f));
-        fork.PointEnd!.NextPoint = [left, right];
-        RoadPart afterLeft = RunnerWorld.Part("Left", new Vector3(-20f, 0f, 400f));
-        RoadPart afterRight = RunnerWorld.Part("Right", new Vector3(20f, 0f, 400f));
-        RunnerWorld.Link(fork, afterLeft, afterRight);
-        BotController bot = _world.Begin(fork);
+        BotController bot = _world.Begin(LaidFork().Fork);
         _world.RunAt(bot, 40f);
         BotWorld.SetOffset(bot, x);
 
@@ -142,10 +155,7 @@ public sealed class BotControllerTests : IDisposable
     [Fact]
     public void AtTheEndOfTheLaidRoad_TheBotWaits_ThenRunsOnWhenItsBranchIsAdded_AndOnPastTheNextStraight()
     {
-        RoadPart fork = RunnerWorld.Part("Fork", new Vector3(0f, 0f, 20f));
-        PointController left = RunnerWorld.Point(fork, "LeftEnd", new Vector3(-20f, 0f, 60f));
-        PointController right = RunnerWorld.Point(fork, "RightEnd", new Vector3(20f, 0f, 60f));
-        fork.PointEnd!.NextPoint = [left, right];
+        RoadPart fork = Fork();
         BotController bot = _world.Begin(fork);
         _world.RunAt(bot, 40f);
         BotWorld.SetOffset(bot, 3f);
@@ -197,13 +207,7 @@ public sealed class BotControllerTests : IDisposable
     [InlineData(false)]
     public void AtAFork_TheBranchThePlayerDidNotTake_LeadsNoBotOn(bool choseBeforeTheCut)
     {
-        RoadPart fork = RunnerWorld.Part("Fork", new Vector3(0f, 0f, 20f));
-        PointController left = RunnerWorld.Point(fork, "LeftEnd", new Vector3(-20f, 0f, 60f));
-        PointController right = RunnerWorld.Point(fork, "RightEnd", new Vector3(20f, 0f, 60f));
-        fork.PointEnd!.NextPoint = [left, right];
-        RoadPart afterLeft = RunnerWorld.Part("Left", new Vector3(-20f, 0f, 400f));
-        RoadPart afterRight = RunnerWorld.Part("Right", new Vector3(20f, 0f, 400f));
-        RunnerWorld.Link(fork, afterLeft, afterRight);
+        (RoadPart fork, RoadPart afterLeft, RoadPart afterRight) = LaidFork();
         BotController bot = _world.Begin(fork);
         _world.RunAt(bot, 40f);
         BotWorld.SetOffset(bot, 3f);

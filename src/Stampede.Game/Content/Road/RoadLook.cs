@@ -18,7 +18,6 @@ internal static class RoadLook
     /// </summary>
     public static readonly Material Trampoline = new("Trampoline", new Color(0.45f, 1.3f, 0.15f));
     public static readonly Material TrampolineMat = new("Trampoline mat", new Color(0.10f, 0.11f, 0.18f));
-    public static readonly Material TrampolineMark = new("Trampoline mark", new Color(0.97f, 0.97f, 0.97f));
     public static readonly Material Island = new("Island grass", new Color(0.36f, 0.66f, 0.30f));
     public static readonly Material Sand = new("Island sand", new Color(0.90f, 0.82f, 0.58f));
     public static readonly Material Leaves = new("Leaves", new Color(0.20f, 0.52f, 0.22f));

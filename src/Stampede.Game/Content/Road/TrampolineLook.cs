@@ -24,7 +24,7 @@ internal static class TrampolineLook
         Matrix4x4 at = Matrix4x4.Identity;
         Shapes.Add(shapes, at, PrimitiveShape.Cylinder, RoadLook.Trampoline, new Vector3(0f, 0.25f, 0f), new Vector3(5f, 0.5f, 4f));
         Shapes.Add(shapes, at, PrimitiveShape.Cylinder, RoadLook.TrampolineMat, new Vector3(0f, 0.5f, 0f), new Vector3(4f, 0.06f, 3.1f));
-        Chevron(shapes, RoadLook.TrampolineMark, 0.55f, 1.1f, 1.8f, 0.4f);
+        Chevron(shapes, RoadLook.FinishWhite, 0.55f, 1.1f, 1.8f, 0.4f);
         foreach (float z in LeadArrows) Chevron(shapes, RoadLook.Trampoline, 0.03f, z, 3f, 0.8f);
         // Seen over a field bunched in front, where the flat marks are hidden.
         Shapes.Box(shapes, at, RoadLook.Trampoline, new Vector3(0f, SignHeight + 0.5f, -0.5f), new Vector3(0.55f, 1f, 0.25f));
