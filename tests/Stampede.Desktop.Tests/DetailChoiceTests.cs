@@ -29,6 +29,21 @@ public sealed class DetailChoiceTests
         Assert.Equal(expected, shown?.Name);
     }
 
+    [Theory]
+    // A pier: tall, but only its round cross-section shows its segments.
+    [InlineData(PrimitiveShape.Cylinder, 2.4f, 5f, 30f, "Cylinder coarse")]
+    [InlineData(PrimitiveShape.Cylinder, 2.4f, 5f, 8f, "Cylinder")]
+    // A thin arm: its caps and ring are as small as it is thin.
+    [InlineData(PrimitiveShape.Capsule, 0.3f, 0.6f, 12f, "Capsule coarse")]
+    [InlineData(PrimitiveShape.Capsule, 0.3f, 0.6f, 4f, "Capsule")]
+    // A sphere squashed flat keeps the detail its width needs.
+    [InlineData(PrimitiveShape.Sphere, 40f, 3f, 400f, "Sphere")]
+    public void AStretchedShape_IsDrawnWithTheTwinItsRoundPartNeeds(PrimitiveShape shape, float across, float along, float distance, string expected)
+    {
+        Matrix4x4 model = Matrix4x4.CreateScale(across, along, across) * Matrix4x4.CreateRotationZ(0.7f) * Matrix4x4.CreateTranslation(0f, 0f, distance);
+        Assert.Equal(expected, DetailChoice.Choose(Primitives.Get(shape), model, Vector3.Zero, float.MaxValue, float.MaxValue)?.Name);
+    }
+
     [Fact]
     public void AMeshWithoutTwins_IsAlwaysItself_UntilHidden()
     {

@@ -6,8 +6,9 @@ namespace Stampede.Desktop.Drawing;
 /// <summary>
 /// Which version of a mesh an instance is drawn with: the finest, or a coarser twin down the
 /// mesh's chain where it shows so small that the twin looks the same, or none where the fog
-/// has all but hidden it. Sizes are the mesh's radius over its distance, a share of the view
-/// that holds at every window size.
+/// has all but hidden it. Sizes are over the distance, a share of the view that holds at every
+/// window size: the whole mesh's radius for what the fog and the view's grain hide, the half-size
+/// of its round part (<see cref="PlatformMesh.DetailExtents"/>) for which twin shows it.
 /// </summary>
 public static class DetailChoice
 {
@@ -30,15 +31,16 @@ public static class DetailChoice
     /// </summary>
     public static PlatformMesh? Choose(PlatformMesh mesh, in Matrix4x4 model, Vector3 eye, float fogStart, float fogEnd)
     {
-        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
-        float radius = mesh.Bounds.Extents.Length() * MathF.Sqrt(scale);
+        var axes = new Vector3(new Vector3(model.M11, model.M12, model.M13).Length(),
+            new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length());
+        float radius = mesh.Bounds.Extents.Length() * MathF.Max(axes.X, MathF.Max(axes.Y, axes.Z));
         float distance = Vector3.Distance(eye, model.Translation);
         float fog = Fog(distance - radius, fogStart, fogEnd);
         if (fog >= HidingFog) return null;
         if (radius < SpeckShare * distance && fog >= 0.5f) return null;
+        float detail = (mesh.DetailExtents * axes).Length();
         float share = CoarseShare;
-        while (mesh.Coarse is { } coarse && radius < share * distance)
+        while (mesh.Coarse is { } coarse && detail < share * distance)
         {
             mesh = coarse;
             share *= StepShare;

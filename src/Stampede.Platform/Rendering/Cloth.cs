@@ -82,8 +82,20 @@ public sealed class Cloth : Behaviour
     /// <summary>Shifts the gusts' timing, so cloths side by side do not flap in step.</summary>
     public float Phase { get; set; }
 
-    /// <summary>The sheet as drawn, front and back; rebuilt every simulated frame.</summary>
+    /// <summary>
+    /// The sheet as drawn, front and back; rebuilt every simulated frame. Its coarser twins, on
+    /// about every other point and on the four corners alone, follow it for where it shows small.
+    /// </summary>
     public Mesh Mesh { get; } = new("Cloth");
+
+    /// <summary>
+    /// A sheet's ripples run about a fifth of its size, so its twins wait until the whole sheet
+    /// shows this much smaller than a round shape of its size would need: the corners alone take
+    /// over about where a flag stops rippling at all.
+    /// </summary>
+    private const float RippleDetail = 5f;
+
+    private SheetTwin[] _twins = [];
 
     public int PointCount => _points.Length;
 
@@ -234,22 +246,57 @@ public sealed class Cloth : Behaviour
         // Front and back are separate vertices, so each side is lit from its own side.
         _vertices = new Vector3[count * 2];
         _normals = new Vector3[count * 2];
-        int quads = (columns - 1) * (rows - 1);
-        _indices = new ushort[quads * 12];
-        int n = 0;
+        _indices = SheetIndices(columns, rows);
+        Mesh.DetailExtents = new Vector3(Width, Height, 0f) * (0.5f * RippleDetail);
+        _twins = BuildTwins(columns, rows);
+        UpdateMesh();
+    }
+
+    /// <summary>The sheet's points a twin is drawn through, and its vertices as drawn.</summary>
+    private sealed record SheetTwin(Mesh Mesh, int[] Points, Vector3[] Vertices, Vector3[] Normals);
+
+    private SheetTwin[] BuildTwins(int columns, int rows)
+    {
+        var twins = new List<SheetTwin>();
+        Mesh finer = Mesh;
+        foreach ((string name, int across, int down) in (ReadOnlySpan<(string, int, int)>)[("Cloth coarse", Math.Max(2, (columns + 1) / 2), Math.Max(2, (rows + 1) / 2)), ("Cloth corners", 2, 2)])
+        {
+            if (across * down >= (twins.Count == 0 ? columns * rows : twins[^1].Points.Length)) continue;
+            var points = new int[across * down];
+            for (int r = 0; r < down; r++)
+            {
+                for (int c = 0; c < across; c++) points[r * across + c] = Spread(r, down, rows) * columns + Spread(c, across, columns);
+            }
+            var twin = new SheetTwin(new Mesh(name), points, new Vector3[points.Length * 2], new Vector3[points.Length * 2]);
+            twin.Mesh.SetGeometry(twin.Vertices, twin.Normals, SheetIndices(across, down));
+            finer.Coarse = twin.Mesh;
+            finer = twin.Mesh;
+            twins.Add(twin);
+        }
+        return twins.ToArray();
+    }
+
+    /// <summary>The <paramref name="k"/>th of <paramref name="of"/> points spread evenly over <paramref name="over"/>, both ends kept.</summary>
+    private static int Spread(int k, int of, int over) => (k * (over - 1) + (of - 1) / 2) / (of - 1);
+
+    /// <summary>
+    /// A grid's front and back triangles, the back's vertices following the front's; the front's
+    /// cross(b − a, d − a) points the way the point normals do.
+    /// </summary>
+    private static ushort[] SheetIndices(int columns, int rows)
+    {
+        int count = columns * rows;
+        var indices = new List<ushort>();
         for (int r = 0; r + 1 < rows; r++)
         {
             for (int c = 0; c + 1 < columns; c++)
             {
                 int a = r * columns + c, b = a + 1, d = a + columns, e = d + 1;
-                // Front: cross(b − a, d − a) points the way the point normals do.
-                Triangle(ref n, a, b, d);
-                Triangle(ref n, b, e, d);
-                Triangle(ref n, count + a, count + d, count + b);
-                Triangle(ref n, count + b, count + d, count + e);
+                foreach (int i in (ReadOnlySpan<int>)[a, b, d, b, e, d, count + a, count + d, count + b, count + b, count + d, count + e])
+                    indices.Add((ushort)i);
             }
         }
-        UpdateMesh();
+        return indices.ToArray();
     }
 
     private Spring[] BuildSprings(int columns, int rows)
@@ -293,13 +340,6 @@ public sealed class Cloth : Behaviour
     /// <summary>Two points kept at a length; each end moves by its pull times the stretch.</summary>
     private readonly record struct Spring(int A, int B, float Length, float PullA, float PullB);
 
-    private void Triangle(ref int n, int a, int b, int c)
-    {
-        _indices[n++] = (ushort)a;
-        _indices[n++] = (ushort)b;
-        _indices[n++] = (ushort)c;
-    }
-
     private void UpdateMesh()
     {
         int count = _points.Length, columns = ColumnCount;
@@ -312,5 +352,17 @@ public sealed class Cloth : Behaviour
             _normals[count + i] = -normal;
         }
         if (!Mesh.SetVertices(_vertices, _normals)) Mesh.SetGeometry(_vertices, _normals, _indices);
+        foreach (SheetTwin twin in _twins)
+        {
+            int points = twin.Points.Length;
+            for (int j = 0; j < points; j++)
+            {
+                int i = twin.Points[j];
+                twin.Vertices[j] = twin.Vertices[points + j] = _points[i];
+                twin.Normals[j] = _normals[i];
+                twin.Normals[points + j] = _normals[count + i];
+            }
+            twin.Mesh.SetVertices(twin.Vertices, twin.Normals);
+        }
     }
 }

@@ -58,6 +58,27 @@ public sealed class Mesh
     /// </summary>
     public Mesh? Coarse { get; set; }
 
+    /// <summary>The twin <paramref name="steps"/> down the chain, or the coarsest there is.</summary>
+    public Mesh Twin(int steps)
+    {
+        Mesh mesh = this;
+        for (int i = 0; i < steps && mesh.Coarse is { } coarse; i++) mesh = coarse;
+        return mesh;
+    }
+
+    /// <summary>
+    /// The half-size, in the mesh's axes, of what a coarser twin shows coarser: a cylinder's or a
+    /// cone's straight sides keep their outline at any number of segments, so only its round
+    /// cross-section counts, and a tall post can go coarse as early as a thin one. The whole box unless set.
+    /// </summary>
+    public Vector3 DetailExtents
+    {
+        get => _detailExtents ?? Bounds.Extents;
+        set => _detailExtents = value;
+    }
+
+    private Vector3? _detailExtents;
+
     /// <summary>
     /// Replaces the geometry. Returns false and keeps the old one when the data is not a mesh:
     /// lengths that differ, too many vertices, an index count that is not whole triangles, an index out of range.

@@ -137,8 +137,13 @@ public static class Primitives
         }
         Mesh mesh = b.Build(name)!;
         mesh.Coarse = coarse;
+        // Its facets are the caps' and the ring round it; the straight part between keeps its outline.
+        mesh.DetailExtents = new Vector3(radius);
         return mesh;
     }
+
+    /// <summary>A unit cylinder's or cone's round part: its sides run straight along y.</summary>
+    private static readonly Vector3 RoundCrossSection = new(0.5f, 0f, 0.5f);
 
     private static Mesh BuildCylinder(string name, int segments, Mesh? coarse)
     {
@@ -156,6 +161,7 @@ public static class Primitives
         AddDisc(b, -1f, -Vector3.UnitY, segments);
         Mesh mesh = b.Build(name)!;
         mesh.Coarse = coarse;
+        mesh.DetailExtents = RoundCrossSection;
         return mesh;
     }
 
@@ -174,6 +180,7 @@ public static class Primitives
         AddDisc(b, 0f, -Vector3.UnitY, segments);
         Mesh mesh = b.Build(name)!;
         mesh.Coarse = coarse;
+        mesh.DetailExtents = RoundCrossSection;
         return mesh;
     }
 

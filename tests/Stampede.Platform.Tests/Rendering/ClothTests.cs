@@ -133,6 +133,39 @@ public sealed class ClothTests : HostedTest
         Assert.Equal(2 * (flag.Columns - 1) * (flag.Rows - 1) * 2 * 3, flag.Mesh.Indices.Length);
     }
 
+    [Theory]
+    [InlineData(8, 6, "Cloth coarse 4x3, Cloth corners 2x2")]
+    [InlineData(3, 2, "Cloth coarse 2x2")]
+    [InlineData(2, 2, "")]
+    public void ItsTwins_AreTheSheetOnFewerOfItsPoints_BothSidesAndEdgesKept_AsItMoves(int columns, int rows, string expected)
+    {
+        Cloth flag = Flag(new Vector3(8f, 0f, 0f), setup: c => (c.Columns, c.Rows) = (columns, rows));
+        Host.Seconds(0.7f);
+        var sheet = new HashSet<Vector3>(flag.Mesh.Vertices.ToArray());
+        string[] grids = expected.Length == 0 ? [] : expected.Split(", ");
+        Mesh twin = flag.Mesh;
+        foreach (string grid in grids)
+        {
+            twin = twin.Coarse!;
+            Assert.StartsWith(twin.Name + " ", grid);
+            string[] size = grid[(twin.Name.Length + 1)..].Split('x');
+            int across = int.Parse(size[0]), down = int.Parse(size[1]), points = across * down;
+            Assert.Equal(2 * points, twin.Vertices.Length);
+            Assert.Equal(flag.PointAt(0, 0), twin.Vertices[0]);
+            Assert.Equal(flag.PointAt(flag.Columns - 1, 0), twin.Vertices[across - 1]);
+            Assert.Equal(flag.PointAt(0, flag.Rows - 1), twin.Vertices[points - across]);
+            Assert.Equal(flag.PointAt(flag.Columns - 1, flag.Rows - 1), twin.Vertices[points - 1]);
+            for (int i = 0; i < points; i++)
+            {
+                Assert.Contains(twin.Vertices[i], sheet);
+                Assert.Equal(twin.Vertices[i], twin.Vertices[points + i]);
+                Assert.Equal(-twin.Normals[i], twin.Normals[points + i]);
+            }
+            Assert.Equal(2 * (across - 1) * (down - 1) * 2 * 3, twin.Indices.Length);
+        }
+        Assert.Null(twin.Coarse);
+    }
+
     private static void AssertSpringsHold(Cloth flag)
     {
         float across = Width / (flag.Columns - 1), down = Height / (flag.Rows - 1);

@@ -47,19 +47,13 @@ public sealed class MergedPieces
         foreach (Material material in materials)
         {
             foreach (var (shape, pieceMaterial, placement) in _pieces)
-                if (pieceMaterial == material) Append(builder, Twin(Primitives.Get(shape), level), placement);
+                if (pieceMaterial == material) Append(builder, Primitives.Get(shape).Twin(level), placement);
             builder.EndSubMesh();
         }
         string levelName = level == 0 ? name : $"{name} coarse {level}";
         Mesh mesh = builder.Build(levelName) ?? throw new InvalidOperationException($"the pieces of '{levelName}' hold more vertices than a mesh can");
         if (level < CoarseLevels) mesh.Coarse = Bake(name, level + 1).Item1;
         return (mesh, materials.ToArray());
-    }
-
-    private static Mesh Twin(Mesh shape, int level)
-    {
-        for (int i = 0; i < level && shape.Coarse is { } coarse; i++) shape = coarse;
-        return shape;
     }
 
     private static void Append(MeshBuilder builder, Mesh shape, Matrix4x4 placement)

@@ -65,7 +65,8 @@ public static class CloudSky
         // Flattened a little from below, rounder on top.
         puff.Transform.LocalScale = new Vector3(diameter.X, diameter.Y * 0.72f, MathF.Min(diameter.Z, 24f)) * size;
         var renderer = puff.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Get(PrimitiveShape.Sphere);
+        // Soft white against a paler sky: twelve sides round make the same outline as twenty-four.
+        renderer.Mesh = Primitives.Get(PrimitiveShape.Sphere).Twin(1);
         renderer.SharedMaterial = CloudWhite;
     }
 }
