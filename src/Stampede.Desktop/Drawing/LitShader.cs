@@ -5,15 +5,16 @@ using Stampede.Platform.Rendering;
 namespace Stampede.Desktop.Drawing;
 
 /// <summary>
-/// The one shader every mesh is drawn with: instanced, lit by one directional light and a sky and
+/// The shader every mesh is drawn with: instanced, lit by one directional light and a sky and
 /// ground ambient, fogged into the horizon colour. Each instance's colour rides in the unused bottom
 /// row of its model matrix (r, g, b, and alpha and metal packed into the last cell), since the
-/// library has no per-instance colour of its own.
+/// library has no per-instance colour of its own. Water is a second build of the same source, with
+/// its swell and ripples: a software driver runs both sides of a branch for every pixel, so the
+/// ripples' cost would otherwise fall on every surface on screen.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -24,7 +25,6 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragMetal;
-        out float fragWater;
         void main()
         {
             mat4 model = instanceTransform;
@@ -38,7 +38,7 @@ public sealed class LitShader : IDisposable
             mat3 m = mat3(model);
             vec3 normal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
             normal *= sign(dot(m[0], cross(m[1], m[2])));
-            if (swell.x != 0.0)
+            #ifdef WATER
             {
                 float a = swell.y * dot(world.xz, vec2(0.8, 0.6)) - swell.z;
                 float b = swell.y * 1.7 * dot(world.xz, vec2(-0.5, 0.85)) - swell.w;
@@ -47,7 +47,7 @@ public sealed class LitShader : IDisposable
                 float slopeB = swell.x * swell.y * 0.35 * 1.7 * cos(b);
                 normal = vec3(-(slopeA * 0.8 - slopeB * 0.5), 1.0, -(slopeA * 0.6 + slopeB * 0.85));
             }
-            fragWater = swell.x != 0.0 ? 1.0 : 0.0;
+            #endif
             fragWorld = world.xyz;
             fragNormal = normal;
             fragColor = vec4(tint, floor(alphaAndMetal) / 1000.0) * vertexColor;
@@ -56,12 +56,10 @@ public sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragMetal;
-        in float fragWater;
         uniform vec4 swell;
         uniform vec3 sunDirection;
         uniform vec3 lightDirection;
@@ -84,7 +82,7 @@ public sealed class LitShader : IDisposable
             float shine = pow(max(dot(n, halfway), 0.0), mix(24.0, 80.0, fragMetal)) * (0.08 + 0.9 * fragMetal);
             vec3 lit = fragColor.rgb * (ambient + diffuse * lightColor * (1.0 - 0.5 * fragMetal)) + shine * lightColor;
             float alpha = fragColor.a;
-            if (fragWater > 0.5)
+            #ifdef WATER
             {
                 // Ripples over the swell, moving with its phases (whole multiples, so they never jump
                 // where a phase wraps), catch the sun in a path of glints; far water mirrors the horizon.
@@ -103,66 +101,91 @@ public sealed class LitShader : IDisposable
                 lit += glint * vec3(1.0, 0.96, 0.86);
                 alpha = clamp(alpha + glint, 0.0, 1.0);
             }
+            #endif
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientSky;
-    private readonly int _ambientGround;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _cameraPosition;
-    private readonly int _swell;
-    private readonly int _sunDirection;
+    private readonly Build _surface;
+    private readonly Build _water;
+    private readonly Build[] _builds;
     private WaveSwell? _swellSet;
     private float _longPhase = float.NaN, _shortPhase = float.NaN;
 
-    public unsafe LitShader()
+    public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        _swell = Raylib.GetShaderLocation(Shader, "swell");
-        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
-        SetSwell(null, 0.0);
-        Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-        Material = material;
+        _surface = new Build(water: false);
+        _water = new Build(water: true);
+        _builds = [_surface, _water];
     }
 
-    public Shader Shader { get; }
+    /// <summary>One compiled build of the source, with its material and the places of its settings.</summary>
+    private sealed class Build
+    {
+        public readonly Shader Shader;
+        public readonly Raylib_cs.Material Material;
+        public readonly int LightDirection, LightColor, AmbientSky, AmbientGround, FogColor, FogRange, CameraPosition, Swell, SunDirection;
 
-    /// <summary>The library's material around the shader; colours come per instance, so one serves every draw.</summary>
-    public Raylib_cs.Material Material { get; }
+        public unsafe Build(bool water)
+        {
+            string header = water ? "#version 330\n#define WATER\n" : "#version 330\n";
+            Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            LightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            AmbientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+            AmbientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            CameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+            Swell = Raylib.GetShaderLocation(Shader, "swell");
+            SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            Raylib_cs.Material material = Raylib.LoadMaterialDefault();
+            material.Shader = Shader;
+            Material = material;
+        }
+
+        public void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+        {
+            if (location >= 0) Raylib.SetShaderValue(Shader, location, value, type);
+        }
+    }
+
+    /// <summary>
+    /// The library's material for the draws that follow: the water's while a swell is set, the
+    /// plain surfaces' otherwise. Colours come per instance, so one serves every draw of its kind.
+    /// </summary>
+    public Raylib_cs.Material Material => _swellSet is null ? _surface.Material : _water.Material;
 
     public void SetLight(Vector3 direction, Vector3 color)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+        foreach (Build b in _builds)
+        {
+            b.Set(b.LightDirection, direction, ShaderUniformDataType.Vec3);
+            b.Set(b.LightColor, color, ShaderUniformDataType.Vec3);
+        }
     }
 
     public void SetAmbient(Vector3 sky, Vector3 ground)
     {
-        Raylib.SetShaderValue(Shader, _ambientSky, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientGround, ground, ShaderUniformDataType.Vec3);
+        foreach (Build b in _builds)
+        {
+            b.Set(b.AmbientSky, sky, ShaderUniformDataType.Vec3);
+            b.Set(b.AmbientGround, ground, ShaderUniformDataType.Vec3);
+        }
     }
 
     public void SetFog(Vector3 color, float start, float end)
     {
-        Raylib.SetShaderValue(Shader, _fogColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        foreach (Build b in _builds)
+        {
+            b.Set(b.FogColor, color, ShaderUniformDataType.Vec3);
+            b.Set(b.FogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        }
     }
 
-    /// <summary>Waves for the draws that follow, at game time <paramref name="time"/>; none draws meshes flat, as they are.</summary>
+    /// <summary>Waves for the draws that follow, at game time <paramref name="time"/>; none draws meshes flat, as they are, and not as water.</summary>
     public void SetSwell(WaveSwell? swell, double time)
     {
         (float longPhase, float shortPhase) = swell is { } s ? s.Phases(time) : (0f, 0f);
@@ -170,14 +193,16 @@ public sealed class LitShader : IDisposable
         _swellSet = swell;
         _longPhase = longPhase;
         _shortPhase = shortPhase;
-        Vector4 value = swell is { } w ? new Vector4(w.Height, w.Number, longPhase, shortPhase) : Vector4.Zero;
-        Raylib.SetShaderValue(Shader, _swell, value, ShaderUniformDataType.Vec4);
+        if (swell is { } w) _water.Set(_water.Swell, new Vector4(w.Height, w.Number, longPhase, shortPhase), ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Towards the sun seen in the sky, whose glints the water shows.</summary>
-    public void SetSun(Vector3 direction) => Raylib.SetShaderValue(Shader, _sunDirection, direction, ShaderUniformDataType.Vec3);
+    public void SetSun(Vector3 direction) => _water.Set(_water.SunDirection, direction, ShaderUniformDataType.Vec3);
 
-    public void SetCamera(Vector3 position) => Raylib.SetShaderValue(Shader, _cameraPosition, position, ShaderUniformDataType.Vec3);
+    public void SetCamera(Vector3 position)
+    {
+        foreach (Build b in _builds) b.Set(b.CameraPosition, position, ShaderUniformDataType.Vec3);
+    }
 
     /// <summary>Writes the instance's colour, alpha and metal into the spare row of a model matrix (row vectors, before the hand-over transpose).</summary>
     public static void PackInstance(ref Matrix4x4 model, Stampede.Platform.Rendering.Color color, float metallic)
@@ -190,7 +215,8 @@ public sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        // The default material's maps belong to the library; only the shader is ours.
-        Raylib.UnloadShader(Shader);
+        // The default material's maps belong to the library; only the shaders are ours.
+        Raylib.UnloadShader(_surface.Shader);
+        Raylib.UnloadShader(_water.Shader);
     }
 }

@@ -170,6 +170,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The sky's gradient reaches the horizon colour where the camera sees the horizon, and that
     /// colour fills the screen below it: fogged distance then fades into the sky with no seam.
+    /// The fill is the clear colour rather than a drawn rectangle: a software driver would shade
+    /// every pixel of it only for the road and sea to cover them again.
     /// </summary>
     private static void DrawSky(RenderEnvironment env, PlatformCamera? camera, int width, int height)
     {
@@ -182,8 +184,8 @@ public sealed class SceneRenderer : IDisposable
             horizon = (int)MathF.Round((1f - above) * 0.5f * height);
         }
         Raylib_cs.Color top = env.SkyTopColor.ToRaylib(), bottom = env.SkyHorizonColor.ToRaylib();
+        Raylib.ClearBackground(bottom);
         if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), top, bottom);
-        if (horizon < height) Raylib.DrawRectangle(0, Math.Max(horizon, 0), width, height - Math.Max(horizon, 0), bottom);
         if (camera is not null) DrawSun(env.SunDirection, camera, width, height);
     }
 
