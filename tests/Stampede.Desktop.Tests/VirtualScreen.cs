@@ -5,10 +5,11 @@ namespace Stampede.Desktop.Tests;
 /// <summary>
 /// An X server of the test's own, with no screen behind it, for as long as the object lives. Each
 /// server is started on a display number drawn at random from a range of its own, and another is
-/// drawn when that one is taken (the server then ends at once, unable to listen). Choosing the
-/// number by looking for a free one lets two suites running at once both take the same display;
-/// and the servers that pick the lowest free number themselves, started side by side with others
-/// just ended, now and then handed out a display that no client could open.
+/// drawn when that one is taken (the server then ends at once, unable to listen): choosing the
+/// number by looking for a free one lets two suites running at once both take the same display.
+/// The server never resets: by default it does when its last client leaves, and the game asks
+/// the display about itself and lets go just before it opens its window, which then, on a loaded
+/// machine, now and then found the server resetting and could not open the display.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
@@ -28,7 +29,7 @@ public sealed class VirtualScreen : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string argument in (string[])[$":{display}", "-displayfd", "1", "-nolisten", "tcp", .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+            foreach (string argument in (string[])[$":{display}", "-displayfd", "1", "-nolisten", "tcp", "-noreset", .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
                 info.ArgumentList.Add(argument);
             Process server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
             Task<string> serverLog = server.StandardError.ReadToEndAsync();
