@@ -47,8 +47,15 @@ public sealed class SceneRenderer : IDisposable
     private float _fogStart;
     private float _fogEnd;
 
-    /// <summary>Frames a batch may stay empty before it is dropped, with its hold on the mesh.</summary>
-    private const int IdleFrames = 600;
+    /// <summary>
+    /// Frames a batch may stay empty before it is dropped, with its hold on the mesh. Short: every
+    /// flag's cloth and every piece's own tiles are meshes of their own, and each level of detail
+    /// of them a batch of its own, so batches held long run the spares out as the road goes by.
+    /// </summary>
+    private const int IdleFrames = 120;
+
+    /// <summary>How often batches are looked over for idle ones.</summary>
+    private const int IdleCheckFrames = 30;
 
     private sealed class Batch
     {
@@ -246,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         CollectionsMarshal.AsSpan(_transparent).Sort(FarthestFirst);
-        if (++_frame % IdleFrames == 0) DropIdleBatches();
+        if (++_frame % IdleCheckFrames == 0) DropIdleBatches();
     }
 
     private void Add(Vector3 eye, PlatformMesh mesh, int subMesh, PlatformMaterial material, in Matrix4x4 model,
