@@ -1,8 +1,7 @@
 // Most of these tests start the game as a process of its own (on a virtual screen, with a sound
 // server of their own), and those run side by side. The ones that make a host in this process
 // join the InProcessHost collection, which runs alone: the engine keeps one current host per
-// process. Those that hold the game to a time (a frame, a signal answered) run one at a time, and
-// those that keep every core busy run alone.
+// process. Those that hold the game to a time (a frame, a signal answered) run one at a time.
 // A component that fails is logged and the frame goes on: the test must fail instead.
 [assembly: WatchTestLog]
 
@@ -20,11 +19,4 @@ public sealed class InProcessHost
 public sealed class OnTheClock
 {
     public const string Name = "the game on the clock";
-}
-
-/// <summary>Tests that keep every core busy (worker processes side by side): never beside another test.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EveryCore
-{
-    public const string Name = "every core busy";
 }

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsRead()
     {
         CommandLine.Outcome outcome = CommandLine.Parse(
-            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10", "--frame-times", "times.csv", "--fps", "0"]);
+            ["--size", "720x1280", "--fullscreen", "--scene", "View", "--seed", "7", "--data-dir", "data", "--frames", "30", "--screenshot", "shot.png", "--screenshot-every", "10", "--frame-times", "times.csv", "--fps", "0", "--fixed-step"]);
 
         LaunchOptions options = Assert.IsType<LaunchOptions>(outcome.Options);
         Assert.Equal((720, 1280), (options.Width, options.Height));
@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         Assert.Equal(Path.GetFullPath("times.csv"), options.FrameTimesPath);
         Assert.False(options.Headless);
         Assert.Equal(0, options.Fps);
+        Assert.True(options.FixedStep);
     }
 
     [Theory]
@@ -82,6 +83,7 @@ public sealed class CommandLineTests
     [InlineData("--players", "4")]
     [InlineData("--fps", "-1")]
     [InlineData("--headless", "--fps", "0")]
+    [InlineData("--headless", "--fixed-step", "--frames", "5")]
     [InlineData("--jobs", "2")]
     [InlineData("--simulate", "10", "--players", "0")]
     [InlineData("--simulate", "10", "--players", "4", "--jobs", "0")]

@@ -9,15 +9,16 @@ public sealed class DetailChoiceTests
     private const float FogStart = 300f, FogEnd = 800f;
 
     [Theory]
-    // A unit sphere (radius about 0.87) close, a little off, far, a speck.
+    // A unit sphere (radius about 0.87) close, a little off, far, a speck, a dot.
     [InlineData(1f, 5f, true, "Sphere")]
     [InlineData(1f, 20f, true, "Sphere coarse")]
     [InlineData(1f, 100f, true, "Sphere far")]
     [InlineData(1f, 250f, true, "Sphere speck")]
+    [InlineData(1f, 560f, false, "Sphere dot")]
     // A speck past halfway into the fog is gone; one still clear of it, or with no fog, stays.
     [InlineData(1f, 700f, true, null)]
-    [InlineData(0.5f, 500f, true, "Sphere speck")]
-    [InlineData(1f, 5000f, false, "Sphere speck")]
+    [InlineData(0.5f, 500f, true, "Sphere dot")]
+    [InlineData(1f, 5000f, false, "Sphere dot")]
     // A big shape deep in the fog shows until the fog has all but covered it.
     [InlineData(60f, 780f, true, "Sphere")]
     [InlineData(60f, 880f, true, null)]

@@ -32,6 +32,7 @@ public static partial class CommandLine
         var screenshotEvery = WholeNumber("--screenshot-every", "Also save every Nth frame, numbered, beside the --screenshot file");
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without window, drawing or sound" };
         var fps = WholeNumber("--fps", "Frames a second at most in the window for this run, 0 for no cap (default: the frame-rate setting)");
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Step the game 1/60 s a frame in the window, whatever time the frame took, so a seeded run plays the same every time" };
         var bench = new Option<bool>("--bench") { Description = "Measure drawing speed on a stress scene and exit" };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write every frame's time (game step, drawing, swap) as CSV to this file" };
         var autoplay = new Option<string?>("--autoplay")
@@ -49,7 +50,7 @@ public static partial class CommandLine
         var root = new RootCommand("Stampede: a 3D running race with a herd of bulls behind you")
         {
             size, fullscreen, scene, seed, dataDir, frames, screenshot, screenshotEvery, headless, bench, frameTimes,
-            autoplay, simulate, skill, report, players, jobs, worker, fps,
+            autoplay, simulate, skill, report, players, jobs, worker, fps, fixedStep,
         };
 
         foreach (Option option in root.Options)
@@ -93,6 +94,7 @@ public static partial class CommandLine
         int? frameRate = result.GetValue(fps);
         if (frameRate is < 0) return Fail($"--fps wants a count of frames a second, or 0 for no cap, got {frameRate}");
         if (frameRate is not null && isHeadless) return Fail("--fps paces the window; a headless run is never capped, leave out --headless");
+        if (result.GetValue(fixedStep) && isHeadless) return Fail("--fixed-step steps the window; a headless run always steps fixed frames, leave out --headless");
         if (shot is not null)
         {
             if (isHeadless) return Fail("--screenshot needs a window; leave out --headless");
@@ -182,6 +184,7 @@ public static partial class CommandLine
             ScreenshotEvery = shotEvery,
             Headless = isHeadless,
             Fps = frameRate,
+            FixedStep = result.GetValue(fixedStep),
             Bench = result.GetValue(bench),
             FrameTimesPath = times,
             Autoplay = autoplaySkill,

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Frames a second at most in the window for this run, 0 for no cap; null leaves it to the game and its settings.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>Each frame in the window steps the game by the headless run's frame time, whatever time it took.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Where to write every frame's time as CSV; null writes none.</summary>
     public string? FrameTimesPath { get; init; }
 

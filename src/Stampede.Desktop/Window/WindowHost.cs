@@ -54,7 +54,7 @@ public static class WindowHost
         public DrawnFrame Drawn => new(_drawer.Scene.DrawCalls, _drawer.Scene.Triangles, _drawer.Scene.PreparationTicks);
 
         // The first frame stands for no time at all: the window's opening is not the game's.
-        public float FrameSeconds(int frame) => frame == 0 ? 0f : Raylib.GetFrameTime();
+        public float FrameSeconds(int frame) => frame == 0 ? 0f : options.FixedStep ? HeadlessHost.StandardFrameSeconds : Raylib.GetFrameTime();
 
         public void BeforeStep()
         {

@@ -115,7 +115,7 @@ public static class ProcessState
         new(typeof(Mesh), "s_nextId", Lifetime.Process, "names each mesh for the renderer's upload cache"),
         new(typeof(AudioClip), "s_nextId", Lifetime.Process, "names each clip for the mixer's cache"),
         new(typeof(Primitives), null, Lifetime.Process, "the primitive meshes, made once on first use"),
-        new(typeof(Cloth), "s_springsByShape", Lifetime.Process, "a cloth's springs, worked out once for each sheet shape"),
+        new(typeof(Cloth), "s_layoutsByShape", Lifetime.Process, "a cloth's rest shape, springs and triangles, worked out once for each sheet shape"),
         new(typeof(WaterSurface), "s_grids", Lifetime.Process, "the water meshes, made once for each grid size"),
         new(EngineType("Frame.DelayedCalls"), "s_methods", Lifetime.Process, "operations found by name, looked up once for each type"),
         new(EngineType("Frame.DelayedCalls"), "s_openFactory", Lifetime.Process, "the method that makes a call of an operation found by name"),

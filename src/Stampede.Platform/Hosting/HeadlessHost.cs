@@ -9,7 +9,10 @@ namespace Stampede.Platform.Hosting;
 /// </summary>
 public class HeadlessHost : GameHost
 {
-    public HeadlessHost(GameHostOptions? options = null, float frameSeconds = 1f / 60f) : base(options)
+    /// <summary>The frame time a headless run steps unless told otherwise.</summary>
+    public const float StandardFrameSeconds = 1f / 60f;
+
+    public HeadlessHost(GameHostOptions? options = null, float frameSeconds = StandardFrameSeconds) : base(options)
     {
         FrameSeconds = frameSeconds;
         Use(new HostBackends(Input, Device, null, new NoRumble()));

@@ -37,20 +37,17 @@ public sealed class Cloth : Behaviour
     private const float ShearStiffness = 0.02f;
 
     // Read only once built, so sheets of one shape share them, in every host.
-    private static readonly Dictionary<SheetShape, Spring[]> s_springsByShape = new();
+    private static readonly Dictionary<SheetShape, SheetLayout> s_layoutsByShape = new();
 
+    private SheetLayout? _layout;
     private Vector3[] _points = [];
     private Vector3[] _previous = [];
-    private Vector3[] _rest = [];
-    private bool[] _pinned = [];
-    private Spring[] _springs = [];
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
-    private ushort[] _indices = [];
+    private SheetBuffers? _buffers;
     private MeshRenderer? _renderer;
     private float _debt;
     private float _time;
-    private bool _built;
 
     /// <summary>Points across, at least 2 (scene data, read when the cloth is first built).</summary>
     public int Columns { get; set; } = 8;
@@ -95,7 +92,7 @@ public sealed class Cloth : Behaviour
     /// </summary>
     private const float RippleDetail = 5f;
 
-    private SheetTwin[] _twins = [];
+    private Mesh[] _twins = [];
 
     public int PointCount => _points.Length;
 
@@ -114,14 +111,29 @@ public sealed class Cloth : Behaviour
         ClothSystem.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => ClothSystem.Current.Remove(this);
+    protected internal override void OnDisable()
+    {
+        ClothSystem.Current.Remove(this);
+        // Parked by a pool, the sheet is out of sight until it is placed again, and then it starts
+        // at rest: its buffers serve the next sheet of its grid meanwhile, so a road of pooled
+        // pieces holds the sheets of the pieces out on it, not of every piece ever shown.
+        if (!GameObject.ActiveInHierarchy) LetGo();
+    }
+
+    protected internal override void OnDestroy() => LetGo();
 
     /// <summary>Back to hanging still at rest, as built.</summary>
     public void ResetToRest()
     {
         Build();
-        Array.Copy(_rest, _points, _rest.Length);
-        Array.Copy(_rest, _previous, _rest.Length);
+        HangAtRest();
+    }
+
+    private void HangAtRest()
+    {
+        Vector3[] rest = _layout!.Rest;
+        Array.Copy(rest, _points, rest.Length);
+        Array.Copy(rest, _previous, rest.Length);
         _debt = 0f;
         UpdateMesh();
     }
@@ -169,9 +181,10 @@ public sealed class Cloth : Behaviour
         float gust = 1f + Gustiness * MathF.Sin(_time * 1.7f + Phase) * MathF.Sin(_time * 0.6f + Phase * 2.3f);
         float keep = Math.Clamp(1f - Damping * dt, 0f, 1f);
         int columns = ColumnCount;
+        bool[] pinned = _layout!.Pinned;
         for (int i = 0; i < _points.Length; i++)
         {
-            if (_pinned[i]) continue;
+            if (pinned[i]) continue;
             Vector3 velocity = (_points[i] - _previous[i]) / dt;
             // Air pushes across the sheet along its normal, which is what makes a flag ripple
             // rather than just lean; a ripple running along it keeps it from settling flat.
@@ -186,7 +199,7 @@ public sealed class Cloth : Behaviour
         }
 
         Span<Vector3> points = _points;
-        ReadOnlySpan<Spring> springs = _springs;
+        ReadOnlySpan<Spring> springs = _layout.Springs;
         for (int round = 0; round < ConstraintRounds; round++)
         {
             for (int s = 0; s < springs.Length; s++)
@@ -214,66 +227,120 @@ public sealed class Cloth : Behaviour
 
     private void Build()
     {
-        if (_built) return;
-        _built = true;
-        _renderer = GetComponent<MeshRenderer>();
-        if (_renderer != null) _renderer.Mesh = Mesh;
-        int columns = ColumnCount, rows = RowCount, count = columns * rows;
-        _rest = new Vector3[count];
-        _pinned = new bool[count];
-        for (int r = 0; r < rows; r++)
+        if (_buffers is not null) return;
+        if (_layout is null)
         {
-            for (int c = 0; c < columns; c++)
+            _renderer = GetComponent<MeshRenderer>();
+            if (_renderer != null) _renderer.Mesh = Mesh;
+            // Every flag of a size has the same rest shape, springs and triangles: worked out for
+            // the first, shared by the rest, so a road piece made while the level runs builds none of its own.
+            var shape = new SheetShape(ColumnCount, RowCount, Width, Height, Pin);
+            if (!s_layoutsByShape.TryGetValue(shape, out _layout))
             {
-                int i = r * columns + c;
-                _rest[i] = new Vector3(Width * c / (columns - 1), -Height * r / (rows - 1), 0f);
-                _pinned[i] = Pin == ClothPin.LeftEdge ? c == 0 : r == 0;
+                _layout = SheetLayout.Of(shape);
+                s_layoutsByShape.Add(shape, _layout);
             }
+            Mesh.DetailExtents = new Vector3(Width, Height, 0f) * (0.5f * RippleDetail);
+            _twins = new Mesh[_layout.Twins.Length];
+            Mesh finer = Mesh;
+            for (int t = 0; t < _twins.Length; t++) finer = finer.Coarse = _twins[t] = new Mesh(_layout.Twins[t].Name);
         }
-        _points = (Vector3[])_rest.Clone();
-        _previous = (Vector3[])_rest.Clone();
-
-        // Every flag of a size has the same springs: worked out for the first, shared by the rest,
-        // so a road piece made while the level runs builds no spring list of its own.
-        var shape = new SheetShape(columns, rows, Width, Height, Pin);
-        if (!s_springsByShape.TryGetValue(shape, out Spring[]? springs))
-        {
-            springs = BuildSprings(columns, rows);
-            s_springsByShape.Add(shape, springs);
-        }
-        _springs = springs;
-
-        // Front and back are separate vertices, so each side is lit from its own side.
-        _vertices = new Vector3[count * 2];
-        _normals = new Vector3[count * 2];
-        _indices = SheetIndices(columns, rows);
-        Mesh.DetailExtents = new Vector3(Width, Height, 0f) * (0.5f * RippleDetail);
-        _twins = BuildTwins(columns, rows);
-        UpdateMesh();
+        _buffers = ClothSystem.Current.TakeSpare(_layout.Grid) ?? new SheetBuffers(_layout.Rest.Length, [.. _layout.Twins.Select(t => t.Points.Length)]);
+        (_points, _previous, _vertices, _normals) = (_buffers.Points, _buffers.Previous, _buffers.Vertices, _buffers.Normals);
+        HangAtRest();
     }
 
-    /// <summary>The sheet's points a twin is drawn through, and its vertices as drawn.</summary>
-    private sealed record SheetTwin(Mesh Mesh, int[] Points, Vector3[] Vertices, Vector3[] Normals);
-
-    private SheetTwin[] BuildTwins(int columns, int rows)
+    /// <summary>Hands the sheet's buffers on; its meshes go on naming them, undrawn, until it is built again.</summary>
+    private void LetGo()
     {
-        var twins = new List<SheetTwin>();
-        Mesh finer = Mesh;
-        foreach ((string name, int across, int down) in (ReadOnlySpan<(string, int, int)>)[("Cloth coarse", Math.Max(2, (columns + 1) / 2), Math.Max(2, (rows + 1) / 2)), ("Cloth corners", 2, 2)])
+        if (_buffers is null) return;
+        ClothSystem.Current.GiveSpare(_layout!.Grid, _buffers);
+        _buffers = null;
+        (_points, _previous, _vertices, _normals) = ([], [], [], []);
+    }
+
+    /// <summary>What decides a sheet's layout: its grid, its size and the edge it is held by.</summary>
+    private readonly record struct SheetShape(int Columns, int Rows, float Width, float Height, ClothPin Pin);
+
+    /// <summary>Two points kept at a length; each end moves by its pull times the stretch.</summary>
+    private readonly record struct Spring(int A, int B, float Length, float PullA, float PullB);
+
+    /// <summary>A coarser twin of a sheet: the sheet's points it is drawn through, and its triangles.</summary>
+    private sealed record TwinLayout(string Name, int[] Points, ushort[] Indices);
+
+    /// <summary>
+    /// What sheets of one shape share, never written once made: where the points hang at rest,
+    /// which are held, the springs, the triangles and the twins'.
+    /// </summary>
+    private sealed record SheetLayout((int Columns, int Rows) Grid, Vector3[] Rest, bool[] Pinned, Spring[] Springs, ushort[] Indices, TwinLayout[] Twins)
+    {
+        public static SheetLayout Of(SheetShape shape)
         {
-            if (across * down >= (twins.Count == 0 ? columns * rows : twins[^1].Points.Length)) continue;
-            var points = new int[across * down];
-            for (int r = 0; r < down; r++)
+            int columns = shape.Columns, rows = shape.Rows, count = columns * rows;
+            var rest = new Vector3[count];
+            var pinned = new bool[count];
+            for (int r = 0; r < rows; r++)
             {
-                for (int c = 0; c < across; c++) points[r * across + c] = Spread(r, down, rows) * columns + Spread(c, across, columns);
+                for (int c = 0; c < columns; c++)
+                {
+                    int i = r * columns + c;
+                    rest[i] = new Vector3(shape.Width * c / (columns - 1), -shape.Height * r / (rows - 1), 0f);
+                    pinned[i] = shape.Pin == ClothPin.LeftEdge ? c == 0 : r == 0;
+                }
             }
-            var twin = new SheetTwin(new Mesh(name), points, new Vector3[points.Length * 2], new Vector3[points.Length * 2]);
-            twin.Mesh.SetGeometry(twin.Vertices, twin.Normals, SheetIndices(across, down));
-            finer.Coarse = twin.Mesh;
-            finer = twin.Mesh;
-            twins.Add(twin);
+            return new SheetLayout((columns, rows), rest, pinned, Joins(columns, rows, rest, pinned), SheetIndices(columns, rows), TwinsOf(columns, rows));
         }
-        return twins.ToArray();
+
+        private static Spring[] Joins(int columns, int rows, Vector3[] rest, bool[] pinned)
+        {
+            var springs = new List<Spring>();
+            for (int r = 0; r < rows; r++)
+            {
+                for (int c = 0; c < columns; c++)
+                {
+                    int i = r * columns + c;
+                    if (c + 1 < columns) Add(Join(i, i + 1, 1f));
+                    if (r + 1 < rows) Add(Join(i, i + columns, 1f));
+                    // Soft diagonals: woven cloth gives way to shear, which is how a still flag
+                    // droops from its pole, but not so far that the sheet folds into a rope.
+                    if (c + 1 < columns && r + 1 < rows)
+                    {
+                        Add(Join(i, i + columns + 1, ShearStiffness));
+                        Add(Join(i + 1, i + columns, ShearStiffness));
+                    }
+                }
+            }
+            return springs.ToArray();
+
+            void Add(Spring spring)
+            {
+                if (spring.PullA > 0f || spring.PullB > 0f) springs.Add(spring);
+            }
+
+            // A pinned end never moves, so the free end takes the whole correction; two pinned ends need no spring.
+            Spring Join(int a, int b, float stiffness)
+            {
+                bool pinA = pinned[a], pinB = pinned[b];
+                float share = pinA || pinB ? 1f : 0.5f;
+                return new Spring(a, b, Vector3.Distance(rest[a], rest[b]), pinA ? 0f : stiffness * share, pinB ? 0f : stiffness * share);
+            }
+        }
+
+        private static TwinLayout[] TwinsOf(int columns, int rows)
+        {
+            var twins = new List<TwinLayout>();
+            foreach ((string name, int across, int down) in (ReadOnlySpan<(string, int, int)>)[("Cloth coarse", Math.Max(2, (columns + 1) / 2), Math.Max(2, (rows + 1) / 2)), ("Cloth corners", 2, 2)])
+            {
+                if (across * down >= (twins.Count == 0 ? columns * rows : twins[^1].Points.Length)) continue;
+                var points = new int[across * down];
+                for (int r = 0; r < down; r++)
+                {
+                    for (int c = 0; c < across; c++) points[r * across + c] = Spread(r, down, rows) * columns + Spread(c, across, columns);
+                }
+                twins.Add(new TwinLayout(name, points, SheetIndices(across, down)));
+            }
+            return twins.ToArray();
+        }
     }
 
     /// <summary>The <paramref name="k"/>th of <paramref name="of"/> points spread evenly over <paramref name="over"/>, both ends kept.</summary>
@@ -299,47 +366,6 @@ public sealed class Cloth : Behaviour
         return indices.ToArray();
     }
 
-    private Spring[] BuildSprings(int columns, int rows)
-    {
-        var springs = new List<Spring>();
-        for (int r = 0; r < rows; r++)
-        {
-            for (int c = 0; c < columns; c++)
-            {
-                int i = r * columns + c;
-                if (c + 1 < columns) Add(springs, Join(i, i + 1, 1f));
-                if (r + 1 < rows) Add(springs, Join(i, i + columns, 1f));
-                // Soft diagonals: woven cloth gives way to shear, which is how a still flag
-                // droops from its pole, but not so far that the sheet folds into a rope.
-                if (c + 1 < columns && r + 1 < rows)
-                {
-                    Add(springs, Join(i, i + columns + 1, ShearStiffness));
-                    Add(springs, Join(i + 1, i + columns, ShearStiffness));
-                }
-            }
-        }
-        return springs.ToArray();
-    }
-
-    private static void Add(List<Spring> springs, Spring spring)
-    {
-        if (spring.PullA > 0f || spring.PullB > 0f) springs.Add(spring);
-    }
-
-    /// <summary>A pinned end never moves, so the free end takes the whole correction; two pinned ends need no spring.</summary>
-    private Spring Join(int a, int b, float stiffness)
-    {
-        bool pinA = _pinned[a], pinB = _pinned[b];
-        float share = pinA || pinB ? 1f : 0.5f;
-        return new Spring(a, b, Vector3.Distance(_rest[a], _rest[b]), pinA ? 0f : stiffness * share, pinB ? 0f : stiffness * share);
-    }
-
-    /// <summary>What decides a sheet's springs: its grid, its size and the edge it is held by.</summary>
-    private readonly record struct SheetShape(int Columns, int Rows, float Width, float Height, ClothPin Pin);
-
-    /// <summary>Two points kept at a length; each end moves by its pull times the stretch.</summary>
-    private readonly record struct Spring(int A, int B, float Length, float PullA, float PullB);
-
     private void UpdateMesh()
     {
         int count = _points.Length, columns = ColumnCount;
@@ -351,18 +377,20 @@ public sealed class Cloth : Behaviour
             _vertices[count + i] = _points[i];
             _normals[count + i] = -normal;
         }
-        if (!Mesh.SetVertices(_vertices, _normals)) Mesh.SetGeometry(_vertices, _normals, _indices);
-        foreach (SheetTwin twin in _twins)
+        if (!Mesh.SetVertices(_vertices, _normals)) Mesh.SetGeometry(_vertices, _normals, _layout!.Indices);
+        for (int t = 0; t < _twins.Length; t++)
         {
-            int points = twin.Points.Length;
+            int[] twinPoints = _layout!.Twins[t].Points;
+            Vector3[] vertices = _buffers!.TwinVertices[t], normals = _buffers.TwinNormals[t];
+            int points = twinPoints.Length;
             for (int j = 0; j < points; j++)
             {
-                int i = twin.Points[j];
-                twin.Vertices[j] = twin.Vertices[points + j] = _points[i];
-                twin.Normals[j] = _normals[i];
-                twin.Normals[points + j] = _normals[count + i];
+                int i = twinPoints[j];
+                vertices[j] = vertices[points + j] = _points[i];
+                normals[j] = _normals[i];
+                normals[points + j] = _normals[count + i];
             }
-            twin.Mesh.SetVertices(twin.Vertices, twin.Normals);
+            if (!_twins[t].SetVertices(vertices, normals)) _twins[t].SetGeometry(vertices, normals, _layout.Twins[t].Indices);
         }
     }
 }

@@ -8,6 +8,9 @@ public sealed class ClothSystem : HostSystem
 {
     private readonly List<Cloth> _cloths = new();
 
+    /// <summary>Buffers of sheets parked or gone, by their grid, for the next sheet built.</summary>
+    private readonly Dictionary<(int Columns, int Rows), Stack<SheetBuffers>> _spare = new();
+
     public static ClothSystem Current => GameHost.Current.System<ClothSystem>();
 
     public int Count => _cloths.Count;
@@ -22,6 +25,15 @@ public sealed class ClothSystem : HostSystem
 
     internal void Remove(Cloth cloth) => _cloths.Remove(cloth);
 
+    internal SheetBuffers? TakeSpare((int Columns, int Rows) grid) =>
+        _spare.TryGetValue(grid, out Stack<SheetBuffers>? spare) && spare.TryPop(out SheetBuffers? buffers) ? buffers : null;
+
+    internal void GiveSpare((int Columns, int Rows) grid, SheetBuffers buffers)
+    {
+        if (!_spare.TryGetValue(grid, out Stack<SheetBuffers>? spare)) _spare.Add(grid, spare = new());
+        spare.Push(buffers);
+    }
+
     protected internal override void Frame()
     {
         if (Host.Options.NobodyWatches) return;
@@ -31,5 +43,9 @@ public sealed class ClothSystem : HostSystem
         for (int i = 0; i < _cloths.Count; i++) _cloths[i].Advance(deltaTime, eye);
     }
 
-    protected internal override void Shutdown() => _cloths.Clear();
+    protected internal override void Shutdown()
+    {
+        _cloths.Clear();
+        _spare.Clear();
+    }
 }

@@ -37,12 +37,17 @@ public static class Primitives
     /// </summary>
     private const int SpeckRings = 2;
 
+    /// <summary>The rounded ones below two pixels across, where any shape of the right size and colour is the same dot.</summary>
+    private const int DotSegments = 4;
+
     private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f, Segments, Rings,
-        BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, BuildCapsule("Sphere far", 0.5f, 0f, FarSegments, FarRings, BuildCapsule("Sphere speck", 0.5f, 0f, FarSegments, SpeckRings, null)))));
+        BuildCapsule("Sphere coarse", 0.5f, 0f, CoarseSegments, CoarseRings, BuildCapsule("Sphere far", 0.5f, 0f, FarSegments, FarRings, BuildCapsule("Sphere speck", 0.5f, 0f, FarSegments, SpeckRings,
+            BuildCapsule("Sphere dot", 0.5f, 0f, DotSegments, SpeckRings, null))))));
     private static readonly Lazy<Mesh> s_cylinder = new(() => BuildCylinder("Cylinder", Segments,
         BuildCylinder("Cylinder coarse", CoarseSegments, BuildCylinder("Cylinder far", FarSegments, null))));
     private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 0.5f, Segments, Rings,
-        BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, BuildCapsule("Capsule far", 0.5f, 0.5f, FarSegments, FarRings, BuildCapsule("Capsule speck", 0.5f, 0.5f, FarSegments, SpeckRings, null)))));
+        BuildCapsule("Capsule coarse", 0.5f, 0.5f, CoarseSegments, CoarseRings, BuildCapsule("Capsule far", 0.5f, 0.5f, FarSegments, FarRings, BuildCapsule("Capsule speck", 0.5f, 0.5f, FarSegments, SpeckRings,
+            BuildCapsule("Capsule dot", 0.5f, 0.5f, DotSegments, SpeckRings, null))))));
     private static readonly Lazy<Mesh> s_cone = new(() => BuildCone("Cone", Segments,
         BuildCone("Cone coarse", CoarseSegments, BuildCone("Cone far", FarSegments, null))));
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);

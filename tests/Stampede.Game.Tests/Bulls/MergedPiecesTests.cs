@@ -35,6 +35,6 @@ public sealed class MergedPiecesTests : IDisposable
             mesh = coarse;
             levels++;
         }
-        Assert.Equal(3, levels);
+        Assert.Equal(4, levels);
     }
 }

@@ -166,6 +166,28 @@ public sealed class ClothTests : HostedTest
         Assert.Null(twin.Coarse);
     }
 
+    [Fact]
+    public void Parked_AFlagLendsItsSheetToTheNextOfItsGrid_AndComesBackHangingAtRest()
+    {
+        Cloth first = Flag(new Vector3(8f, 0f, 0f));
+        Host.Seconds(1f);
+        first.GameObject.SetActive(false);
+        Cloth next = Flag(new Vector3(8f, 0f, 0f));
+        Cloth other = Flag(new Vector3(8f, 0f, 0f), setup: c => c.Columns = 5);
+        Assert.True(next.Mesh.Vertices == first.Mesh.Vertices, "the next flag of the grid made a sheet of its own");
+        Assert.False(other.Mesh.Vertices == first.Mesh.Vertices, "a flag of another grid took the sheet");
+
+        first.GameObject.SetActive(true);
+        Assert.Equal(new Vector3(Width, 0f, 0f), first.PointAt(first.Columns - 1, 0));
+        Host.Seconds(3f);
+        Assert.False(first.Mesh.Vertices == next.Mesh.Vertices, "two flags shown share one sheet");
+        foreach (Cloth flag in (Cloth[])[first, next])
+        {
+            Assert.True(flag.PointAt(flag.Columns - 1, flag.Rows / 2).X > Width * 0.7f);
+            AssertSpringsHold(flag);
+        }
+    }
+
     private static void AssertSpringsHold(Cloth flag)
     {
         float across = Width / (flag.Columns - 1), down = Height / (flag.Rows - 1);

@@ -400,7 +400,7 @@ public sealed class RenderModelTests : IDisposable
             Assert.Equal(full.Bounds, next.Bounds);
             Assert.True(next.Indices.Length < mesh.Indices.Length);
         }
-        Assert.InRange(twins, 2, 3);
+        Assert.InRange(twins, 2, 4);
         Assert.Null(Primitives.Get(PrimitiveShape.Box).Coarse);
     }
 }

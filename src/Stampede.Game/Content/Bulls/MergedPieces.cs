@@ -35,7 +35,7 @@ public sealed class MergedPieces
     }
 
     /// <summary>Coarser twins baked below the full mesh, as many as the round primitives have.</summary>
-    private const int CoarseLevels = 3;
+    private const int CoarseLevels = 4;
 
     /// <summary>The pieces in the primitives' twins <paramref name="level"/> steps coarse, with the coarser levels chained below.</summary>
     private (Mesh, Material[]) Bake(string name, int level)

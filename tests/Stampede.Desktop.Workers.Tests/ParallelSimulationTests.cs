@@ -1,6 +1,5 @@
 namespace Stampede.Desktop.Tests;
 
-[Collection(EveryCore.Name)]
 public sealed class ParallelSimulationTests
 {
     /// <summary>
