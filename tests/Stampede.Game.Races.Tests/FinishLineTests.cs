@@ -30,7 +30,7 @@ public sealed class FinishLineTests
     /// the game's tuning moves.
     /// </summary>
     private static readonly (int Seed, int Level, float Skill)[] Levels =
-        [(12, 0, 0.7f), (13, 1, 0.8f), (28, 4, 0.7f), (21, 9, 0.8f), (37, 1, 0.8f), (20, 8, 0.7f), (16, 4, 0.7f), (26, 2, 0.9f)];
+        [(12, 0, 0.7f), (13, 1, 0.8f), (28, 4, 0.7f), (21, 9, 0.8f), (37, 1, 0.8f), (20, 8, 0.7f), (16, 4, 0.7f), (26, 2, 0.9f), (14, 1, 0.8f), (22, 3, 0.7f), (31, 0, 0.8f), (18, 2, 0.7f)];
 
     [Fact]
     public void EveryRivalAheadOrCloseBehind_WhenThePlayerCrosses_IsSeenCrossingTheLine_AndLinesUpApart_OutOfTheCheersView()

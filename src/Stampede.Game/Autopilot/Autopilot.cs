@@ -438,9 +438,13 @@ public sealed class Autopilot : Behaviour
         // Further in a straight line than the look reaches along the road and across it, a slot
         // cannot be in sight: most of the road's slots are behind or far ahead, and locating one costs.
         if (Vector3.DistanceSquared(placed.Transform.Position, _from) > (lookahead + OutOfSight) * (lookahead + OutOfSight)) return;
-        Obstacle? obstacle = placed.GetComponentInChildren<Obstacle>();
-        if (obstacle != null)
+        // The clone's root knows the variant it shows: searching the clone for it would walk every
+        // variant, and every coin of a coin block.
+        ObstacleController? slot = placed.GetComponent<ObstacleController>();
+        if (slot != null)
         {
+            Obstacle? obstacle = slot.Shown;
+            if (obstacle == null) return;
             // A broken obstacle lets everything through.
             BoxCollider? box = obstacle.Collider;
             if (obstacle.isOn || box == null) return;
@@ -466,7 +470,7 @@ public sealed class Autopilot : Behaviour
         var hazards = new PartHazards();
         foreach (DeadTriggerController zone in part.GameObject.GetComponentsInChildren<DeadTriggerController>(includeInactive: true))
         {
-            if (zone.isWall) continue;
+            if (zone.isWall || zone.OutOfReach) continue;
             BoxCollider? box = zone.GetComponent<BoxCollider>();
             if (box == null) continue;
             hazards.Holes.Add(box);

@@ -11,6 +11,12 @@ public static class Constant
     /// <summary>How far apart obstacles are kept along the road.</summary>
     public static float DistanceToObstacle = DefaultDistanceToObstacle;
 
+    /// <summary>
+    /// Road a runner covers in 1.2 s at full speed: what it must steer round or onto is in view at
+    /// least this far ahead, the time to see it and to move.
+    /// </summary>
+    public const float SightReach = 66f;
+
     private static Camera? _getMainCamera;
     private static GameObject? _eventSystem;
 

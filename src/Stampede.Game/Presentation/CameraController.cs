@@ -52,6 +52,22 @@ public sealed class CameraController : MonoSingleton<CameraController>
 
     private float _lift;
 
+    /// <summary>The runner whose road the view looks round in bends; optional.</summary>
+    public MainPlayer? Runner;
+
+    /// <summary>
+    /// In a bend the view swings round the runner into it, by this share of the way to the road
+    /// 1.2 s ahead, at most <see cref="MostBendSwing"/> degrees: what waits round the bend comes
+    /// into the picture in time, and the runner stays in its middle.
+    /// </summary>
+    private const float BendShare = 0.6f;
+    private const float MostBendSwing = 12f;
+
+    /// <summary>How quickly the swing follows the bend, per second: in and out of a curve without a jolt.</summary>
+    private const float BendRate = 3f;
+
+    private float _bendSwing;
+
     /// <summary>Seconds the view takes to swing round from behind the runner to its front at the finish.</summary>
     public const float SwingSeconds = 1.6f;
 
@@ -341,6 +357,15 @@ public sealed class CameraController : MonoSingleton<CameraController>
         _lift += (jump - _lift) * (1f - MathF.Exp(-LiftRate * dt));
         Vector3 eye = pointCamera.Position + Vectors.Up * (_lift * EyeLift);
         Vector3 target = _targetLook.Position + Vectors.Up * (_lift * LookLift);
+        if (Runner != null && pointCamera.Parent is { } carrier)
+        {
+            float bend = Math.Clamp(BendShare * BendLook.Bearing(Runner.Transform, Runner._pointToMove, eye, Constant.SightReach), -MostBendSwing, MostBendSwing);
+            _bendSwing += (bend - _bendSwing) * (1f - MathF.Exp(-BendRate * dt));
+            Quaternion swing = Rotations.AngleAxis(_bendSwing, Vectors.Up);
+            Vector3 pivot = carrier.Position;
+            eye = pivot + Vector3.Transform(eye - pivot, swing);
+            target = pivot + Vector3.Transform(target - pivot, swing);
+        }
         Quaternion look = Rotations.LookRotation(target - eye, Vectors.Up);
         Vector2 shake = _shake.Step(dt);
         view.Position = eye + Vector3.Transform(new Vector3(shake.X, shake.Y, 0f), look);

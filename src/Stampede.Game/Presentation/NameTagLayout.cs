@@ -33,6 +33,9 @@ public sealed class NameTagLayout : Behaviour
 
     private const float FadeInRate = 4f;
 
+    /// <summary>How far a tag floats over its runner's head.</summary>
+    public const float OverHead = 0.9f;
+
     private TagView[] _tags = [];
     private int[] _order = [];
     private RectangleF[] _placed = [];
@@ -144,7 +147,10 @@ public sealed class NameTagLayout : Behaviour
             Vector2 centre = frame.Min + new Vector2(frame.Width, frame.Height) / 2f;
             // Kept inside the screen is a tag whose runner is in the picture; one whose place lies
             // off it would stand at the edge for a runner nobody sees there.
-            if (centre.X < 0f || centre.X > Screen.Width || centre.Y < 0f || centre.Y > Screen.Height)
+            // A runner close under the view's bottom edge has its tag's place on the screen while
+            // nothing of it shows: its head must be in the picture too.
+            float head = camera.WorldToScreenPoint(tag.Follower.Target!.Position + tag.Follower.WorldOffset - Vector3.UnitY * OverHead).Y;
+            if (centre.X < 0f || centre.X > Screen.Width || centre.Y < 0f || centre.Y > Screen.Height || head < 0f)
             {
                 tag.Group.Alpha = 0f;
                 continue;

@@ -102,7 +102,8 @@ public sealed class RoadPart : Behaviour
     /// <summary>
     /// Fills the slots, in order: an obstacle wherever a slot lies more than the spacing from the
     /// last obstacle; after each obstacle the first slot more than half the spacing away is a coin
-    /// candidate, and every third candidate of the process gets a coin block.
+    /// candidate, and every third candidate of the process gets a coin block. Right after a bend the
+    /// slots within sight reach of its end hold no obstacle.
     /// </summary>
     public void AddObstacleOnNext(Vector3 posObstacle)
     {
@@ -113,7 +114,7 @@ public sealed class RoadPart : Behaviour
             RoadBlock slot = PartPointToSpawn[i];
             if (slot == null) continue;
             float distance = Vector3.Distance(last, slot.Transform.Position);
-            if (distance > spacing)
+            if (distance > spacing && !JustPastBend(slot))
             {
                 GameObject? obstacle = SpawnInto(BadObjectPrefab, slot);
                 if (obstacle is null) continue;
@@ -136,6 +137,15 @@ public sealed class RoadPart : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// Whether the slot lies within sight reach of the end of the bend before this part. Coming out
+    /// of a bend the view swings round: an obstacle there shows up off to the side, and too late to
+    /// steer round at full speed.
+    /// </summary>
+    private bool JustPastBend(RoadBlock slot) =>
+        PreviouslyPart is { isAngle: true } && PointStart != null
+        && Vector3.Distance(PointStart.Transform.Position, slot.Transform.Position) <= Constant.SightReach;
 
     private GameObject? SpawnInto(Template? template, RoadBlock slot)
     {

@@ -17,6 +17,12 @@ public sealed class DeadTriggerController : Behaviour, ITriggerEnterHandler
 {
     public bool isWall;
 
+    /// <summary>
+    /// In the sea beside the road, further out than a runner's steering takes it: only a body thrown
+    /// off the road gets there, so what plans a way along the road may leave it out.
+    /// </summary>
+    public bool OutOfReach;
+
     /// <summary>Shown where the player's runner goes into the water, from its pool, as its body sinks past the surface.</summary>
     public Template? Splash;
 

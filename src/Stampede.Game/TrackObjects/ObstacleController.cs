@@ -19,12 +19,16 @@ public sealed class ObstacleController : Behaviour, ITriggerEnterHandler
 
     internal GameObject? _obstacle;
 
+    /// <summary>The obstacle of the variant shown, for those that read the road ahead.</summary>
+    internal Obstacle? Shown { get; private set; }
+
     protected override void OnEnable()
     {
         if (Obstacles.Length == 0) return;
         for (int i = 0; i < Obstacles.Length; i++) Obstacles[i].SetActive(false);
         _obstacle = Obstacles[GameRandom.Range(0, Obstacles.Length)];
         _obstacle.SetActive(true);
+        Shown = _obstacle.GetComponent<Obstacle>();
     }
 
     public void OnTriggerEnter(Collider other)

@@ -8,8 +8,10 @@ namespace Stampede.Game.Tests.Track;
 /// <summary>A test's host, and generators laid under a road parent at the origin.</summary>
 internal sealed class RoadTestWorld : IDisposable
 {
-    private readonly GameTestHost _game = new();
+    private readonly GameTestHost _game;
     private readonly List<RoadPart> _leaving = new();
+
+    public RoadTestWorld(int seed = 1) => _game = new GameTestHost(seed);
 
     public HeadlessHost Host => _game.Host;
 

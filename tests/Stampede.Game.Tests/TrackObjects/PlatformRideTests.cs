@@ -61,10 +61,10 @@ public sealed class PlatformRideTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.4f)]
-    [InlineData(1.1f)]
-    [InlineData(1.9f)]
-    [InlineData(2.6f)]
+    [InlineData(0.1f)]
+    [InlineData(0.8f)]
+    [InlineData(1.6f)]
+    [InlineData(2.3f)]
     public void ABotsMarkerBeforeASwayingPlatform_SendsItWhereTheDeckWillBeWhenItArrives_NotWhereItIsWhenTheMarkerIsMet(float swayedFor)
     {
         RoadPart piece = RoadPieces.RoadHole.Single(p => p.Name == "Hole moving platform").InstantiateComponent(Vector3.Zero, Quaternion.Identity);

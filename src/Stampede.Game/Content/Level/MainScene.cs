@@ -65,6 +65,7 @@ public static class MainScene
         follow.pointCamera = carrier.Find(PlayerTemplate.CameraPoint);
         follow._targetLook = carrier.Find(PlayerTemplate.CameraLook);
         follow.JumpLift = player.PlayerGOJump!.Transform;
+        follow.Runner = player;
         follow.WaterLevel = Surroundings.WaterLevel;
         follow.GameObject.AddComponent<NameTagLayout>();
         SpeedStreaks.Build(camera.Transform);

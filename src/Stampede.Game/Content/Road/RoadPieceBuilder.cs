@@ -190,7 +190,8 @@ internal sealed class RoadPieceBuilder
             {
                 if ((side < 0 && !left) || (side > 0 && !right)) continue;
                 float rim = side * (RoadProfile.HalfWidth + RoadProfile.RimWidth * 0.5f);
-                Volume<DeadTriggerController>("Death side", Zones, middle.Offset(side * (VergeInner + VergeWidth * 0.5f), -6f), middle.Heading, new Vector3(VergeWidth, 10f, step));
+                GameObject sea = Volume<DeadTriggerController>("Death side", Zones, middle.Offset(side * (VergeInner + VergeWidth * 0.5f), -6f), middle.Heading, new Vector3(VergeWidth, 10f, step));
+                sea.GetComponent<DeadTriggerController>()!.OutOfReach = true;
                 if (rims)
                 {
                     var wall = Volume<DeadTriggerController>("Wall", Zones, middle.Offset(rim, 1.2f), middle.Heading, new Vector3(RoadProfile.RimWidth + 0.5f, 3f, step));

@@ -32,6 +32,15 @@ internal static class RoadPieces
 
     private const float PlankWidth = 2.5f;
 
+    /// <summary>
+    /// The first move a hole piece asks for (a gap's edge, or the pad before it) lies beyond sight
+    /// reach of the piece's start, so it is in view in time even when the piece follows a bend.
+    /// </summary>
+    private const float FirstMove = Constant.SightReach + 4f;
+
+    /// <summary>Where the first gap of a piece that a trampoline crosses begins.</summary>
+    private const float FirstJumpGap = FirstMove + TrampolineLead;
+
     /// <summary>A gap a trampoline jump carries a runner across at full speed.</summary>
     private const float JumpGap = 26f;
 
@@ -157,7 +166,7 @@ internal static class RoadPieces
 
     private static GameObject HoleJump(string name)
     {
-        const float length = 140f, gapStart = 60f;
+        const float gapStart = FirstJumpGap, length = gapStart + 80f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         JumpGapSection(b, path, 0f, gapStart, length, closeEnd: false);
@@ -166,7 +175,7 @@ internal static class RoadPieces
 
     private static GameObject HoleTwoJumps(string name)
     {
-        const float length = 190f, first = 50f, second = 118f;
+        const float first = FirstJumpGap, second = first + 68f, length = second + 72f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         JumpGapSection(b, path, 0f, first, second - RoadPieceBuilder.TileLength, closeEnd: false);
@@ -199,7 +208,7 @@ internal static class RoadPieces
     /// <summary>Fixed bridges over one long gap; steer markers send bots to the bridge on their side.</summary>
     private static GameObject HoleBridges(string name, (float Left, float Right)[] bridges)
     {
-        const float length = 150f, gapStart = 55f, gapEnd = 105f;
+        const float gapStart = FirstMove, gapEnd = gapStart + 50f, length = gapEnd + 45f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
@@ -226,7 +235,7 @@ internal static class RoadPieces
     /// </summary>
     private static GameObject HoleZigzag(string name)
     {
-        const float length = 200f, gapStart = 40f, island = 75f, islandEnd = island + MovesApart, gapEnd = 160f;
+        const float gapStart = FirstMove, island = gapStart + 35f, islandEnd = island + MovesApart, gapEnd = islandEnd + 35f, length = gapEnd + 40f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
         b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
@@ -264,12 +273,13 @@ internal static class RoadPieces
     /// <summary>A platform that sways across a gap; zones hung on it beside its deck move with it.</summary>
     private static GameObject HoleMovingPlatform(string name, float width, bool withJump)
     {
-        float length = withJump ? 180f : 150f;
-        float gapStart = withJump ? 110f : 55f;
+        const float jumpGap = FirstJumpGap;
+        float gapStart = withJump ? jumpGap + 66f : FirstMove;
         float gapEnd = gapStart + 40f;
+        float length = gapEnd + (withJump ? 30f : 55f);
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
-        if (withJump) JumpGapSection(b, path, 0f, 44f, gapStart, closeEnd: true);
+        if (withJump) JumpGapSection(b, path, 0f, jumpGap, gapStart, closeEnd: true);
         else
         {
             b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);

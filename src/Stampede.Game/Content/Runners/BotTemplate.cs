@@ -23,7 +23,7 @@ public static class BotTemplate
     private const float TagCanvasHeight = 560f;
 
     /// <summary>Over the head, clear of a raised arm.</summary>
-    private static readonly Vector3 TagOffset = new(0f, RunnerBody.Height + 0.9f, 0f);
+    private static readonly Vector3 TagOffset = new(0f, RunnerBody.Height + NameTagLayout.OverHead, 0f);
 
     // Marker materials the model is built with, so the outfit's pieces can be found among the rest.
     private static readonly RunnerOutfit Base = RunnerOutfit.Player with
