@@ -4,6 +4,7 @@ using Stampede.Desktop.Scenes;
 using Stampede.Desktop.Simulation;
 using Stampede.Desktop.Window;
 using Stampede.Game.Autopilot;
+using Stampede.Game.Content.Sounds;
 using Stampede.Game.Menus;
 using Stampede.Platform.Hosting;
 using Stampede.Platform.Scene;
@@ -24,6 +25,8 @@ public static class Program
             return outcome.ExitCode;
         }
 
+        // Made while the process starts up and the level is built, off the thread that builds it.
+        SoundBank.Prepare();
         if (options.Simulate is int levels) return SimulateRun.Run(options, levels);
 
         if (!options.Headless)

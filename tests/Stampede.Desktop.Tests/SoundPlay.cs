@@ -65,7 +65,7 @@ public sealed class SoundPlay(ITestOutputHelper output) : IDisposable
                 env["STAMPEDE_SOUND_LOG"] = log;
             });
         (float[] samples, double start) = recording.Stop();
-        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.ExitCode == 0, $"the game ended with exit code {run.ExitCode}: {run.Error}{run.Output}{GameLog(data)}");
         Assert.DoesNotContain("No sound device", run.Output + run.Error);
         var played = new List<(double, string)>();
         foreach (string line in File.ReadAllLines(log))
@@ -74,6 +74,13 @@ public sealed class SoundPlay(ITestOutputHelper output) : IDisposable
             played.Add((double.Parse(line[..space], CultureInfo.InvariantCulture), line[(space + 1)..]));
         }
         return new Heard(samples, start, played);
+    }
+
+    /// <summary>What the game logged, for a run that failed without saying why.</summary>
+    private static string GameLog(string data)
+    {
+        string log = Path.Combine(data, "stampede.log");
+        return File.Exists(log) ? Environment.NewLine + "its log:" + Environment.NewLine + File.ReadAllText(log) : "";
     }
 
     public static float Rms(float[] s, int from, int count)

@@ -3,35 +3,48 @@ using System.Diagnostics;
 namespace Stampede.Desktop.Tests;
 
 /// <summary>
-/// An X server of the test's own, with no screen behind it, for as long as the object lives. The
-/// server picks a free display itself and names it once it listens: choosing the number beforehand,
-/// by looking for a free one, lets two suites running at once on one machine both take the same
-/// display, and one of them fails.
+/// An X server of the test's own, with no screen behind it, for as long as the object lives. Each
+/// server is started on a display number drawn at random from a range of its own, and another is
+/// drawn when that one is taken (the server then ends at once, unable to listen): choosing the
+/// number by looking for a free one lets two suites running at once both take the same display.
+/// The server never resets: by default it does when its last client leaves, and the game asks
+/// the display about itself and lets go just before it opens its window, which then, on a loaded
+/// machine, now and then found the server resetting and could not open the display.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
+    private const int FirstDisplay = 1000, LastDisplay = 30000, Tries = 20;
+
     private readonly Process _server;
 
     public VirtualScreen(string serverArguments)
     {
-        var info = new ProcessStartInfo("Xvfb")
+        string why = "";
+        for (int attempt = 0; attempt < Tries; attempt++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string argument in (string[])["-displayfd", "1", "-nolisten", "tcp", .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
-            info.ArgumentList.Add(argument);
-        _server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
-        Task<string> serverLog = _server.StandardError.ReadToEndAsync();
-        Task<string?> named = _server.StandardOutput.ReadLineAsync();
-        if (!named.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(named.Result, out int display))
-        {
-            string why = _server.HasExited ? serverLog.Result : "still starting after 30 s";
-            Dispose();
-            throw new InvalidOperationException($"Xvfb named no display: {why}");
+            int display = Random.Shared.Next(FirstDisplay, LastDisplay);
+            var info = new ProcessStartInfo("Xvfb")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string argument in (string[])[$":{display}", "-displayfd", "1", "-nolisten", "tcp", "-noreset", .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+                info.ArgumentList.Add(argument);
+            Process server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
+            Task<string> serverLog = server.StandardError.ReadToEndAsync();
+            // The server names its display once it listens, and ends without naming it when the display is taken.
+            Task<string?> named = server.StandardOutput.ReadLineAsync();
+            if (named.Wait(TimeSpan.FromSeconds(30)) && named.Result == display.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                _server = server;
+                Display = $":{display}";
+                return;
+            }
+            why = server.HasExited ? serverLog.Result : "still starting after 30 s";
+            Stop(server);
         }
-        Display = $":{display}";
+        throw new InvalidOperationException($"Xvfb found no free display in {Tries} tries: {why}");
     }
 
     public string Display { get; }
@@ -51,10 +64,12 @@ public sealed class VirtualScreen : IDisposable
         return run.Output;
     }
 
-    public void Dispose()
+    public void Dispose() => Stop(_server);
+
+    private static void Stop(Process server)
     {
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit();
-        _server.Dispose();
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit();
+        server.Dispose();
     }
 }

@@ -92,7 +92,6 @@ public sealed class Cloth : Behaviour
     /// </summary>
     private const float RippleDetail = 5f;
 
-    private Mesh[] _twins = [];
 
     public int PointCount => _points.Length;
 
@@ -241,21 +240,21 @@ public sealed class Cloth : Behaviour
                 s_layoutsByShape.Add(shape, _layout);
             }
             Mesh.DetailExtents = new Vector3(Width, Height, 0f) * (0.5f * RippleDetail);
-            _twins = new Mesh[_layout.Twins.Length];
-            Mesh finer = Mesh;
-            for (int t = 0; t < _twins.Length; t++) finer = finer.Coarse = _twins[t] = new Mesh(_layout.Twins[t].Name);
         }
-        _buffers = ClothSystem.Current.TakeSpare(_layout.Grid) ?? new SheetBuffers(_layout.Rest.Length, [.. _layout.Twins.Select(t => t.Points.Length)]);
+        _buffers = ClothSystem.Current.TakeSpare(_layout.Grid) ?? new SheetBuffers(_layout.Rest.Length, [.. _layout.Twins.Select(t => (t.Name, t.Points.Length))]);
         (_points, _previous, _vertices, _normals) = (_buffers.Points, _buffers.Previous, _buffers.Vertices, _buffers.Normals);
+        // The twins go with the buffers they are drawn from.
+        Mesh.Coarse = _buffers.Twins.Length > 0 ? _buffers.Twins[0] : null;
         HangAtRest();
     }
 
-    /// <summary>Hands the sheet's buffers on; its meshes go on naming them, undrawn, until it is built again.</summary>
+    /// <summary>Hands the sheet's buffers and twins on; its own mesh goes on naming the buffers, undrawn, until it is built again.</summary>
     private void LetGo()
     {
         if (_buffers is null) return;
         ClothSystem.Current.GiveSpare(_layout!.Grid, _buffers);
         _buffers = null;
+        Mesh.Coarse = null;
         (_points, _previous, _vertices, _normals) = ([], [], [], []);
     }
 
@@ -378,10 +377,11 @@ public sealed class Cloth : Behaviour
             _normals[count + i] = -normal;
         }
         if (!Mesh.SetVertices(_vertices, _normals)) Mesh.SetGeometry(_vertices, _normals, _layout!.Indices);
-        for (int t = 0; t < _twins.Length; t++)
+        Mesh[] twins = _buffers!.Twins;
+        for (int t = 0; t < twins.Length; t++)
         {
             int[] twinPoints = _layout!.Twins[t].Points;
-            Vector3[] vertices = _buffers!.TwinVertices[t], normals = _buffers.TwinNormals[t];
+            Vector3[] vertices = _buffers.TwinVertices[t], normals = _buffers.TwinNormals[t];
             int points = twinPoints.Length;
             for (int j = 0; j < points; j++)
             {
@@ -390,7 +390,7 @@ public sealed class Cloth : Behaviour
                 normals[j] = _normals[i];
                 normals[points + j] = _normals[count + i];
             }
-            if (!_twins[t].SetVertices(vertices, normals)) _twins[t].SetGeometry(vertices, normals, _layout.Twins[t].Indices);
+            if (!twins[t].SetVertices(vertices, normals)) twins[t].SetGeometry(vertices, normals, _layout.Twins[t].Indices);
         }
     }
 }

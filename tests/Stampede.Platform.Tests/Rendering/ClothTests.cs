@@ -171,16 +171,19 @@ public sealed class ClothTests : HostedTest
     {
         Cloth first = Flag(new Vector3(8f, 0f, 0f));
         Host.Seconds(1f);
+        Mesh? coarse = first.Mesh.Coarse;
         first.GameObject.SetActive(false);
         Cloth next = Flag(new Vector3(8f, 0f, 0f));
         Cloth other = Flag(new Vector3(8f, 0f, 0f), setup: c => c.Columns = 5);
         Assert.True(next.Mesh.Vertices == first.Mesh.Vertices, "the next flag of the grid made a sheet of its own");
+        Assert.Same(coarse, next.Mesh.Coarse);
         Assert.False(other.Mesh.Vertices == first.Mesh.Vertices, "a flag of another grid took the sheet");
 
         first.GameObject.SetActive(true);
         Assert.Equal(new Vector3(Width, 0f, 0f), first.PointAt(first.Columns - 1, 0));
         Host.Seconds(3f);
         Assert.False(first.Mesh.Vertices == next.Mesh.Vertices, "two flags shown share one sheet");
+        Assert.NotSame(first.Mesh.Coarse, next.Mesh.Coarse);
         foreach (Cloth flag in (Cloth[])[first, next])
         {
             Assert.True(flag.PointAt(flag.Columns - 1, flag.Rows / 2).X > Width * 0.7f);

@@ -37,7 +37,7 @@ public static class MainScene
         new GameObject("GameManager").AddComponent<GameManager>().BotsPrefab = Bot;
         new GameObject("PushNotification").AddComponent<PushNotification>();
         var sound = new GameObject("SoundController");
-        sound.AddComponent<SoundController>().Sounds = SoundBank.Clips;
+        SoundController sounds = sound.AddComponent<SoundController>();
         sound.AddComponent<MusicDirector>();
         sound.AddComponent<AmbienceSound>();
         sound.AddComponent<WoodDecks>();
@@ -78,5 +78,7 @@ public static class MainScene
         PauseMenu pause = PauseScreen.Build();
         TitleScreen.Build(pause, player.GetComponentInChildren<WornOutfit>(includeInactive: true)!);
         DemoScreen.Build();
+        // Last: the clips are made on another thread while the rest of the level is built.
+        sounds.Sounds = SoundBank.Clips;
     }
 }

@@ -4,17 +4,30 @@ using Stampede.Platform.Audio;
 namespace Stampede.Game.Content.Sounds;
 
 /// <summary>
-/// The game's short sounds, made by the game itself the first time they are asked for, so no
-/// sound file ships. The clips never change, so one set serves the whole process.
+/// The game's short sounds, made by the game itself, so no sound file ships. The clips never
+/// change, so one set serves the whole process.
 /// </summary>
 public static class SoundBank
 {
     private const int SampleRate = 22050;
 
-    private static AudioClip?[]? s_clips;
+    private static Task<AudioClip?[]>? s_clips;
 
-    /// <summary>Indexed by <see cref="SoundsList"/>; kinds the game has no sound for are none.</summary>
-    public static AudioClip?[] Clips => s_clips ??= Make();
+    /// <summary>
+    /// Starts making the sounds on another thread, if they are not being made already: asked for as
+    /// the game starts, they are ready by the time the level is built instead of holding it up.
+    /// </summary>
+    public static void Prepare() => s_clips ??= Task.Run(Make);
+
+    /// <summary>Indexed by <see cref="SoundsList"/>; kinds the game has no sound for are none. Waits for them if they are still being made.</summary>
+    public static AudioClip?[] Clips
+    {
+        get
+        {
+            Prepare();
+            return s_clips!.Result;
+        }
+    }
 
     internal static AudioClip?[] Make()
     {
