@@ -21,10 +21,13 @@ public sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 swell;
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRange;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragMetal;
+        out float fragFog;
         void main()
         {
             mat4 model = instanceTransform;
@@ -50,6 +53,9 @@ public sealed class LitShader : IDisposable
             #endif
             fragWorld = world.xyz;
             fragNormal = normal;
+            // Fog grows evenly with distance over hundreds of units, so across a triangle it is
+            // near enough linear: worked out at the corners, not for every pixel.
+            fragFog = clamp((length(cameraPosition - world.xyz) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vec4(tint, floor(alphaAndMetal) / 1000.0) * vertexColor;
             gl_Position = mvp * world;
         }
@@ -60,6 +66,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragMetal;
+        in float fragFog;
         uniform vec4 swell;
         uniform vec3 sunDirection;
         uniform vec3 lightDirection;
@@ -67,7 +74,6 @@ public sealed class LitShader : IDisposable
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform vec3 cameraPosition;
         out vec4 finalColor;
         void main()
@@ -94,16 +100,18 @@ public sealed class LitShader : IDisposable
                 vec3 w = normalize(n + vec3(-slope.x, 0.0, -slope.y));
                 vec3 view = toEye / max(distance, 0.0001);
                 float facing = max(dot(w, view), 0.0);
-                float mirror = pow(1.0 - facing, 4.0);
+                float grazing = (1.0 - facing) * (1.0 - facing);
+                float mirror = grazing * grazing;
                 lit = mix(lit, fogColor, mirror * 0.55);
                 float towardSun = max(dot(w, normalize(sunDirection + view)), 0.0);
-                float glint = pow(towardSun, 900.0) * 1.3 + pow(towardSun, 120.0) * 0.06;
+                // Both powers from one logarithm: a software driver works each power out the long way.
+                float sunLog = log2(max(towardSun, 1e-6));
+                float glint = exp2(900.0 * sunLog) * 1.3 + exp2(120.0 * sunLog) * 0.06;
                 lit += glint * vec3(1.0, 0.96, 0.86);
                 alpha = clamp(alpha + glint, 0.0, 1.0);
             }
             #endif
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), alpha);
+            finalColor = vec4(mix(lit, fogColor, fragFog), alpha);
         }
         """;
 

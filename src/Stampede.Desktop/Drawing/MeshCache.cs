@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -107,23 +108,34 @@ public sealed class MeshCache : IDisposable
         return gpu.TriangleCount > 0;
     }
 
-    /// <summary>Whether painting each sub-mesh in its own colour is possible: no vertex serves two sub-meshes.</summary>
+    /// <summary>
+    /// Whether painting each sub-mesh in its own colour is possible: no vertex serves two sub-meshes.
+    /// Asked of every mesh that comes into view, while the road is laid in the race, so its scratch is lent, not made.
+    /// </summary>
     public static bool CanPaint(PlatformMesh mesh)
     {
-        int[] owner = new int[mesh.Vertices.Length];
-        Array.Fill(owner, -1);
-        ReadOnlySpan<ushort> indices = mesh.Indices;
-        for (int s = 0; s < mesh.SubMeshes.Count; s++)
+        int[] lent = ArrayPool<int>.Shared.Rent(mesh.Vertices.Length);
+        try
         {
-            Platform.Rendering.SubMesh range = mesh.SubMeshes[s];
-            for (int i = range.Start; i < range.Start + range.Count; i++)
+            Span<int> owner = lent.AsSpan(0, mesh.Vertices.Length);
+            owner.Fill(-1);
+            ReadOnlySpan<ushort> indices = mesh.Indices;
+            for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
-                int v = indices[i];
-                if (owner[v] >= 0 && owner[v] != s) return false;
-                owner[v] = s;
+                Platform.Rendering.SubMesh range = mesh.SubMeshes[s];
+                for (int i = range.Start; i < range.Start + range.Count; i++)
+                {
+                    int v = indices[i];
+                    if (owner[v] >= 0 && owner[v] != s) return false;
+                    owner[v] = s;
+                }
             }
+            return true;
         }
-        return true;
+        finally
+        {
+            ArrayPool<int>.Shared.Return(lent);
+        }
     }
 
     private static bool SameColours(PlatformColor[]? painted, PlatformMaterial?[] materials)

@@ -47,8 +47,15 @@ public sealed class SceneRenderer : IDisposable
     private float _fogStart;
     private float _fogEnd;
 
-    /// <summary>Frames a batch may stay empty before it is dropped, with its hold on the mesh.</summary>
-    private const int IdleFrames = 600;
+    /// <summary>
+    /// Frames a batch may stay empty before it is dropped, with its hold on the mesh. Short: every
+    /// flag's cloth and every piece's own tiles are meshes of their own, and each level of detail
+    /// of them a batch of its own, so batches held long run the spares out as the road goes by.
+    /// </summary>
+    private const int IdleFrames = 120;
+
+    /// <summary>How often batches are looked over for idle ones.</summary>
+    private const int IdleCheckFrames = 30;
 
     private sealed class Batch
     {
@@ -111,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Batch batch = _batches[i];
             if (batch.Count == 0) continue;
-            if (batch.Count == 1 && batch.Swell is null && Merge(batch)) continue;
+            if (batch.Swell is null && Merge(batch)) continue;
             if (!GpuFor(batch.Mesh, batch.SubMesh, out Raylib_cs.Mesh gpu)) continue;
             Issue(gpu, batch.Instances, batch.Count, batch.Mirrored, batch.Swell, time);
         }
@@ -246,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         CollectionsMarshal.AsSpan(_transparent).Sort(FarthestFirst);
-        if (++_frame % IdleFrames == 0) DropIdleBatches();
+        if (++_frame % IdleCheckFrames == 0) DropIdleBatches();
     }
 
     private void Add(Vector3 eye, PlatformMesh mesh, int subMesh, PlatformMaterial material, in Matrix4x4 model,
@@ -350,17 +357,24 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>A mesh shown once this frame goes into the merged buffer when it is small and plain; false leaves it to its own draw.</summary>
+    /// <summary>A small, plain mesh shown once or a few times this frame goes into the merged buffer; false leaves it to its own draw.</summary>
     private bool Merge(Batch batch)
     {
-        // Back from the instance as packed for the shader: the placement, and its colour in the spare row.
-        Matrix4x4 model = Matrix4x4.Transpose(batch.Instances[0]);
-        float alphaAndMetal = model.M44;
-        if (batch.SubMesh < 0 || !SmallMeshMerger.Suits(batch.Mesh, batch.SubMesh, alphaAndMetal)) return false;
-        var color = new Stampede.Platform.Rendering.Color(model.M14, model.M24, model.M34, MathF.Floor(alphaAndMetal) / 1000f);
-        model.M14 = model.M24 = model.M34 = 0f;
-        model.M44 = 1f;
-        return _merged.TryAdd(batch.Mesh, batch.SubMesh, model, color);
+        if (batch.SubMesh < 0 || !_merged.Suits(batch.Mesh, batch.SubMesh, batch.Count)) return false;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            if (!SmallMeshMerger.IsPlain(batch.Instances[i].M44)) return false;
+        }
+        for (int i = 0; i < batch.Count; i++)
+        {
+            // Back from the instance as packed for the shader: the placement, and its colour in the spare row.
+            Matrix4x4 model = Matrix4x4.Transpose(batch.Instances[i]);
+            var color = new Stampede.Platform.Rendering.Color(model.M14, model.M24, model.M34, MathF.Floor(model.M44) / 1000f);
+            model.M14 = model.M24 = model.M34 = 0f;
+            model.M44 = 1f;
+            _merged.Add(batch.Mesh, batch.SubMesh, model, color);
+        }
+        return true;
     }
 
     /// <summary>Where the merged buffer is drawn: where it already is, in white, so its own colours show.</summary>

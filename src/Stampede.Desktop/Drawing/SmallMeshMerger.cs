@@ -6,15 +6,19 @@ using PlatformMesh = Stampede.Platform.Rendering.Mesh;
 namespace Stampede.Desktop.Drawing;
 
 /// <summary>
-/// Small meshes that show once each (a flag's cloth, a tile cut to fit a gap, a small part of a
-/// bigger mesh with several materials) would cost a draw
-/// apiece. They are put together into one buffer instead, placed in world space on the way, and
-/// drawn at once. The buffer is made once and refilled each frame; what does not fit is drawn
-/// the usual way.
+/// Small meshes that show once or a few times each (a flag's cloth, a tile cut to fit a gap, the
+/// handful of a road piece's small tiles, a small part of a bigger mesh with several materials)
+/// would cost a draw apiece. They are put together into one buffer instead, placed in world space
+/// on the way, and drawn at once. The buffer is made once and refilled each frame; what does not
+/// fit is drawn the usual way.
 /// </summary>
 public sealed class SmallMeshMerger : IDisposable
 {
-    /// <summary>Sub-meshes of at most this many triangles are merged: a cloth, a tile, a bull's horn.</summary>
+    /// <summary>
+    /// Instances of a sub-mesh that come to at most this many triangles together are merged: a
+    /// cloth, a tile, a bull's horn, a few copies of a piece's small tile. Copying more on the CPU
+    /// each frame would cost more than the draw it saves.
+    /// </summary>
     public const int MaxTriangles = 300;
 
     private const int Capacity = 3 * 12000;
@@ -34,19 +38,21 @@ public sealed class SmallMeshMerger : IDisposable
     /// <summary>Triangles of the meshes merged since the last draw.</summary>
     public int Triangles => _used / 3;
 
-    /// <summary>Whether an instance of the sub-mesh with this packed alpha and metal can be merged: small, and plain (no metal), since merged surfaces share one instance.</summary>
-    public static bool Suits(PlatformMesh mesh, int subMesh, float alphaAndMetal) =>
-        mesh.SubMeshes[subMesh].Count <= 3 * MaxTriangles && alphaAndMetal == MathF.Floor(alphaAndMetal);
+    /// <summary>Whether <paramref name="count"/> instances of the sub-mesh are small enough together to be merged, and the buffer has room for them.</summary>
+    public bool Suits(PlatformMesh mesh, int subMesh, int count)
+    {
+        int indices = count * mesh.SubMeshes[subMesh].Count;
+        return indices <= 3 * MaxTriangles && _used + indices <= Capacity;
+    }
 
-    /// <summary>
-    /// Adds the sub-mesh placed by <paramref name="model"/> (row vectors) in <paramref name="color"/>; false when the
-    /// buffer is full, and the caller draws it alone.
-    /// </summary>
-    public bool TryAdd(PlatformMesh mesh, int subMesh, in Matrix4x4 model, PlatformColor color)
+    /// <summary>Whether an instance with this packed alpha and metal can be merged: plain (no metal), since merged surfaces share one instance.</summary>
+    public static bool IsPlain(float alphaAndMetal) => alphaAndMetal == MathF.Floor(alphaAndMetal);
+
+    /// <summary>Adds the sub-mesh placed by <paramref name="model"/> (row vectors) in <paramref name="color"/>; <see cref="Suits"/> said there is room.</summary>
+    public void Add(PlatformMesh mesh, int subMesh, in Matrix4x4 model, PlatformColor color)
     {
         Platform.Rendering.SubMesh range = mesh.SubMeshes[subMesh];
-        if (_used + range.Count > Capacity) return false;
-        if (!Matrix4x4.Invert(model, out Matrix4x4 inverse)) return true;
+        if (!Matrix4x4.Invert(model, out Matrix4x4 inverse)) return;
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
         // The library's winding is the other way round (see the mesh cache); a mirrored placement turns it back.
         bool flip = model.GetDeterminant() >= 0f;
@@ -68,7 +74,6 @@ public sealed class SmallMeshMerger : IDisposable
                 _used++;
             }
         }
-        return true;
     }
 
     /// <summary>Uploads what was merged and hands back the buffer's filled part, to be drawn once where it is; false when there was nothing.</summary>
