@@ -29,9 +29,10 @@ public static class Program
         SoundBank.Prepare();
         if (options.Simulate is int levels) return SimulateRun.Run(options, levels);
 
+        DisplayProbe.Connection? display = null;
         if (!options.Headless)
         {
-            string? cannotStart = ShippedFiles.WhyUnusable() ?? DisplayProbe.WhyNoDisplay();
+            string? cannotStart = ShippedFiles.WhyUnusable() ?? DisplayProbe.WhyNoDisplay(out display);
             if (cannotStart is not null)
             {
                 Console.Error.WriteLine($"stampede: {cannotStart}");
@@ -39,6 +40,7 @@ public static class Program
             }
         }
 
+        using DisplayProbe.Connection? keptOpen = display;
         if (options.Bench) return FrameBench.Run(options);
 
         using StreamWriter? log = LogFile.Start(options);

@@ -17,7 +17,8 @@ public sealed class VirtualScreen : IDisposable
 
     private readonly Process _server;
 
-    public VirtualScreen(string serverArguments)
+    /// <param name="resets">Whether the server resets when its last client leaves, as it does unless told not to: to prove the game copes.</param>
+    public VirtualScreen(string serverArguments, bool resets = false)
     {
         string why = "";
         for (int attempt = 0; attempt < Tries; attempt++)
@@ -29,7 +30,7 @@ public sealed class VirtualScreen : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string argument in (string[])[$":{display}", "-displayfd", "1", "-nolisten", "tcp", "-noreset", .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
+            foreach (string argument in (string[])[$":{display}", "-displayfd", "1", "-nolisten", "tcp", .. (resets ? (string[])[] : ["-noreset"]), .. serverArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)])
                 info.ArgumentList.Add(argument);
             Process server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
             Task<string> serverLog = server.StandardError.ReadToEndAsync();

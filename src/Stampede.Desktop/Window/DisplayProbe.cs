@@ -18,9 +18,15 @@ public static partial class DisplayProbe
     private const int WindowBit = 0x1;
     private const int RgbaBit = 0x1;
 
-    /// <summary>Null when a display answers and can draw with OpenGL; otherwise why not, in one line.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a display answers and can draw with OpenGL; otherwise why not, in one line. A
+    /// display that answers is kept open in <paramref name="kept"/> until the window is: an X server
+    /// left without clients resets (a virtual one under xvfb-run does), and the window's own
+    /// connection, made while it resets, fails and takes the process down with it.
+    /// </summary>
+    public static string? WhyNoDisplay(out Connection? kept)
     {
+        kept = null;
         if (!OperatingSystem.IsLinux()) return null;
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
@@ -37,13 +43,22 @@ public static partial class DisplayProbe
             return $"no display: the X11 client library ({X11}) is not installed (pass --headless to run without a window)";
         }
         if (display == IntPtr.Zero) return $"no display: cannot open X display '{name}' (pass --headless to run without a window)";
-        try
+        string? why = WhyNoOpenGl(display, name);
+        if (why is null) kept = new Connection(display);
+        else XCloseDisplay(display);
+        return why;
+    }
+
+    /// <summary>A connection to the X server, held open until disposed.</summary>
+    public sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
         {
-            return WhyNoOpenGl(display, name);
-        }
-        finally
-        {
-            XCloseDisplay(display);
+            if (_display == IntPtr.Zero) return;
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

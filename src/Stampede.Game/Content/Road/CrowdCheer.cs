@@ -38,7 +38,6 @@ public sealed class CrowdCheer : Behaviour
     private void LateUpdateThis()
     {
         if (Shapes == null || !Shapes.IsVisible || Camera.Main is not { } camera) return;
-        if (_rest.Length == 0) Remember(Shapes);
         float distance = Vector3.Distance(camera.Transform.Position, Transform.Position);
         float cheer = Math.Clamp((QuietDistance - distance) / (QuietDistance - LoudDistance), 0f, 1f);
         if (cheer <= 0f)
@@ -68,10 +67,15 @@ public sealed class CrowdCheer : Behaviour
         shapes.Move(figure.First + part, _rest[figure.First + part] * swing * lift);
     }
 
-    private void Remember(ClusterShapes shapes)
+    /// <summary>
+    /// Takes the figures' poses as built for the ones they cheer from. The builder calls it, so a
+    /// crowd made for a pool holds them from then on, not only once it is first seen.
+    /// </summary>
+    public void RememberRest()
     {
-        _rest = new Matrix4x4[shapes.Shapes.Count];
-        for (int i = 0; i < _rest.Length; i++) _rest[i] = shapes.Shapes[i].Local;
+        if (Shapes == null) return;
+        _rest = new Matrix4x4[Shapes.Shapes.Count];
+        for (int i = 0; i < _rest.Length; i++) _rest[i] = Shapes.Shapes[i].Local;
     }
 
     private void Rest(ClusterShapes shapes)

@@ -161,6 +161,7 @@ internal static class Decorations
         CrowdCheer cheer = people.AddComponent<CrowdCheer>();
         cheer.Shapes = shapes;
         cheer.Figures = figures;
+        cheer.RememberRest();
         return crowd;
     }
 
