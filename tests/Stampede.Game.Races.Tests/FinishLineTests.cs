@@ -30,7 +30,8 @@ public sealed class FinishLineTests
     /// the game's tuning moves.
     /// </summary>
     private static readonly (int Seed, int Level, float Skill)[] Levels =
-        [(12, 0, 0.7f), (13, 1, 0.8f), (28, 4, 0.7f), (21, 9, 0.8f), (37, 1, 0.8f), (20, 8, 0.7f), (16, 4, 0.7f), (26, 2, 0.9f), (14, 1, 0.8f), (22, 3, 0.7f), (31, 0, 0.8f), (18, 2, 0.7f)];
+        [(12, 0, 0.7f), (13, 1, 0.8f), (28, 4, 0.7f), (21, 9, 0.8f), (37, 1, 0.8f), (20, 8, 0.7f), (16, 4, 0.7f), (26, 2, 0.9f), (14, 1, 0.8f), (22, 3, 0.7f), (31, 0, 0.8f), (18, 2, 0.7f),
+         (15, 2, 0.8f), (17, 3, 0.7f), (19, 5, 0.8f), (23, 1, 0.7f), (24, 6, 0.8f), (25, 0, 0.7f), (27, 3, 0.8f), (29, 7, 0.7f)];
 
     [Fact]
     public void EveryRivalAheadOrCloseBehind_WhenThePlayerCrosses_IsSeenCrossingTheLine_AndLinesUpApart_OutOfTheCheersView()

@@ -36,6 +36,10 @@ public sealed record HeldState(int Objects, int KeptObjects, int PooledClones, i
                 foreach (GameObject root in scene.Roots) kept += Count(root.Transform);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // Compacted, with the free memory handed back to the system: else the resident figure holds
+        // whatever free space the collector happened to keep at that moment, which after one and the
+        // same level differed by more than the slack from one run to the next.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return new HeldState(
             host.LiveObjects,
             kept,

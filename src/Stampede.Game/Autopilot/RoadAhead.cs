@@ -12,8 +12,11 @@ namespace Stampede.Game.Autopilot;
 /// </summary>
 public sealed class RoadAhead
 {
-    /// <summary>Units between two samples.</summary>
-    public const float Spacing = 2f;
+    /// <summary>
+    /// Units between two samples: what lies ahead is measured from the nearest one and its heading,
+    /// which on the road's curves stays within a fraction of a unit, and every sample costs a look a step.
+    /// </summary>
+    public const float Spacing = 3f;
 
     /// <summary>Further across than this from the sampled line, a point lies on some other stretch of road.</summary>
     private const float MaxLateral = 14f;

@@ -28,7 +28,7 @@ internal static class RoadPieces
     private const float SteerHeight = 10f;
 
     /// <summary>Road between two moves in a row: 0.9 s at full speed, time to see the next and to make it.</summary>
-    private const float MovesApart = 50f;
+    internal const float MovesApart = 50f;
 
     private const float PlankWidth = 2.5f;
 
@@ -191,8 +191,9 @@ internal static class RoadPieces
     private static void JumpGapSection(RoadPieceBuilder b, RoadPath path, float from, float gapStart, float to, bool closeEnd, float? steerAt = null)
     {
         float gapEnd = gapStart + JumpGap;
-        // No obstacle in the last stretch before the pad: a runner slowed by one there would not clear the gap.
-        float padTile = Math.Max(from, gapStart - 2f * RoadPieceBuilder.TileLength);
+        // No obstacle in the stretch before the pad: a runner slowed by one there would not clear the
+        // gap, and one that steered round it would have no time left to find the pad.
+        float padTile = Math.Max(from, gapStart - TrampolineLead - MovesApart);
         if (padTile > from) b.Road(path, from, padTile, RoadProfile.Road);
         b.Road(path, Math.Max(from, padTile), gapStart, RoadProfile.Road, slots: false, closeEnd: true);
         b.Verges(path, from, gapStart);
@@ -201,7 +202,9 @@ internal static class RoadPieces
         Transform pad = Trampoline(b, path.At(gapStart - TrampolineLead));
         Steer(b, path.At(steerAt ?? Math.Max(from + 2f, gapStart - SteerLead)), pad, force: true);
 
-        b.Road(path, gapEnd, to, RoadProfile.Road, closeStart: true, closeEnd: closeEnd);
+        // The jump lands on the first tile past the gap; where another gap follows, the road to it is its approach.
+        if (closeEnd) b.Road(path, gapEnd, to, RoadProfile.Road, slots: false, closeStart: true, closeEnd: true);
+        else RunOut(b, path, gapEnd, to);
         b.Verges(path, gapEnd, to);
     }
 
@@ -211,7 +214,7 @@ internal static class RoadPieces
         const float gapStart = FirstMove, gapEnd = gapStart + 50f, length = gapEnd + 45f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
-        b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
+        Approach(b, path, gapStart);
         RunOut(b, path, gapEnd, length);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
@@ -238,7 +241,7 @@ internal static class RoadPieces
         const float gapStart = FirstMove, island = gapStart + 35f, islandEnd = island + MovesApart, gapEnd = islandEnd + 35f, length = gapEnd + 40f;
         var b = new RoadPieceBuilder(name);
         RoadPath path = RoadPath.FromOrigin().Straight(length);
-        b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
+        Approach(b, path, gapStart);
         RunOut(b, path, gapEnd, length);
         b.Verges(path, 0f, gapStart);
         b.Verges(path, gapEnd, length);
@@ -282,7 +285,7 @@ internal static class RoadPieces
         if (withJump) JumpGapSection(b, path, 0f, jumpGap, gapStart, closeEnd: true);
         else
         {
-            b.Road(path, 0f, gapStart, RoadProfile.Road, closeEnd: true);
+            Approach(b, path, gapStart);
             b.Verges(path, 0f, gapStart);
         }
         RunOut(b, path, gapEnd, length);
@@ -307,14 +310,27 @@ internal static class RoadPieces
     }
 
     /// <summary>
+    /// Road from the piece's start to a gap whose way across must be picked: the last stretch holds no
+    /// obstacle, so steering round one never comes right before the move onto the bridge or the deck.
+    /// </summary>
+    private static void Approach(RoadPieceBuilder b, RoadPath path, float gapStart)
+    {
+        float clear = Math.Max(0f, gapStart - MovesApart);
+        if (clear > 0f) b.Road(path, 0f, clear, RoadProfile.Road);
+        b.Road(path, clear, gapStart, RoadProfile.Road, slots: false, closeEnd: true);
+    }
+
+    /// <summary>
     /// Road after a narrow way across a gap: its first tile holds no obstacle, so a runner coming off
     /// a bridge or a deck, where it could not pick its lane, has room to steer round what follows.
     /// </summary>
     private static void RunOut(RoadPieceBuilder b, RoadPath path, float from, float to)
     {
         float clear = from + RoadPieceBuilder.TileLength;
+        // A scrap of road after the clear tile would be a slot squeezed against what follows.
+        if (to - clear < RoadPieceBuilder.TileLength * 0.5f) clear = to;
         b.Road(path, from, clear, RoadProfile.Road, slots: false, closeStart: true);
-        b.Road(path, clear, to, RoadProfile.Road);
+        if (clear < to) b.Road(path, clear, to, RoadProfile.Road);
     }
 
     private static GameObject Finish(RoadPieceBuilder b, RoadPath path)
