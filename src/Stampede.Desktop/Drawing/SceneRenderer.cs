@@ -252,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
                 Add(eye, shape.Mesh, 0, shape.Material, shape.Local * place, shape.Material.Color, shape.Material.Metallic, shape.Mirrored != mirroredPlace, null);
             }
         }
-        CollectionsMarshal.AsSpan(_transparent).Sort(FarthestFirst);
+        CollectionsMarshal.AsSpan(_transparent).Sort(SeaFirstThenFarthest);
         if (++_frame % IdleCheckFrames == 0) DropIdleBatches();
     }
 
@@ -402,7 +402,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // Sorting through a comparer object makes a delegate of its method on every call; these are made once.
-    private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    /// <summary>
+    /// The sea lies under everything else that is see-through, so its tiles go first, still back to
+    /// front among themselves and so one draw; sorted by their far-off middles among the rest, a
+    /// marker or a flash near the camera split them into several.
+    /// </summary>
+    private static readonly Comparison<TransparentDraw> SeaFirstThenFarthest = (a, b) =>
+    {
+        int sea = (a.Swell is null).CompareTo(b.Swell is null);
+        return sea != 0 ? sea : b.Distance.CompareTo(a.Distance);
+    };
 
     /// <summary>Draws of one mesh follow each other, and those of the same facing, so state changes stay few.</summary>
     private static readonly Comparison<Batch> ByMesh = (a, b) =>
