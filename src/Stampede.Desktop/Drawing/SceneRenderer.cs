@@ -260,6 +260,12 @@ public sealed class SceneRenderer : IDisposable
         Stampede.Platform.Rendering.Color color, float metallic, bool mirrored, WaveSwell? swell)
     {
         Matrix4x4 instance = model;
+        if (mirrored && mesh.MirrorSymmetric)
+        {
+            // Whole road pieces are mirrored to make their other hand; what stands on them joins the unmirrored draws.
+            instance = MirrorX * model;
+            mirrored = false;
+        }
         LitShader.PackInstance(ref instance, color, metallic);
         instance = instance.ToRaylib();
         if (material.Transparent)
@@ -274,6 +280,8 @@ public sealed class SceneRenderer : IDisposable
         batch.Instances[batch.Count++] = instance;
         batch.LastUsed = _frame;
     }
+
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     private void DropIdleBatches()
     {

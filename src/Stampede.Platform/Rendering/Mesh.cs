@@ -67,6 +67,13 @@ public sealed class Mesh
     }
 
     /// <summary>
+    /// The mesh is its own mirror image across its x = 0 plane, as the primitives are: where a
+    /// placement mirrors it, turning its x round as well draws the very same surface unmirrored,
+    /// in the same draw as every other placement of it.
+    /// </summary>
+    public bool MirrorSymmetric { get; set; }
+
+    /// <summary>
     /// The half-size, in the mesh's axes, of what a coarser twin shows coarser: a cylinder's or a
     /// cone's straight sides keep their outline at any number of segments, so only its round
     /// cross-section counts, and a tall post can go coarse as early as a thin one. The whole box unless set.

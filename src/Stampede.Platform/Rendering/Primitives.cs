@@ -80,6 +80,14 @@ public static class Primitives
         ushort[] indices = source.Indices.ToArray();
         for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
         mesh.SetGeometry(source.Vertices.ToArray(), normals, indices, source.HasColors ? source.Colors.ToArray() : null, [.. source.SubMeshes]);
+        mesh.MirrorSymmetric = source.MirrorSymmetric;
+        return mesh;
+    }
+
+    /// <summary>Every shape here has an even number of segments round y, so mirroring x maps its vertices onto its own.</summary>
+    private static Mesh Symmetric(Mesh mesh)
+    {
+        mesh.MirrorSymmetric = true;
         return mesh;
     }
 
@@ -98,7 +106,7 @@ public static class Primitives
             int i3 = b.AddVertex(c - u * 0.5f + v * 0.5f, n);
             b.AddQuad(i0, i1, i2, i3);
         }
-        return b.Build("Box")!;
+        return Symmetric(b.Build("Box")!);
     }
 
     /// <summary>Two half-spheres of <paramref name="radius"/> set <paramref name="halfStraight"/> above and below the origin; 0 gives a sphere.</summary>
@@ -140,7 +148,7 @@ public static class Primitives
                 if (row < rows - 2) b.AddTriangle(a, c + 1, c);
             }
         }
-        Mesh mesh = b.Build(name)!;
+        Mesh mesh = Symmetric(b.Build(name)!);
         mesh.Coarse = coarse;
         // Its facets are the caps' and the ring round it; the straight part between keeps its outline.
         mesh.DetailExtents = new Vector3(radius);
@@ -164,7 +172,7 @@ public static class Primitives
         }
         AddDisc(b, 1f, Vector3.UnitY, segments);
         AddDisc(b, -1f, -Vector3.UnitY, segments);
-        Mesh mesh = b.Build(name)!;
+        Mesh mesh = Symmetric(b.Build(name)!);
         mesh.Coarse = coarse;
         mesh.DetailExtents = RoundCrossSection;
         return mesh;
@@ -183,7 +191,7 @@ public static class Primitives
             b.AddTriangle(a, c, top);
         }
         AddDisc(b, 0f, -Vector3.UnitY, segments);
-        Mesh mesh = b.Build(name)!;
+        Mesh mesh = Symmetric(b.Build(name)!);
         mesh.Coarse = coarse;
         mesh.DetailExtents = RoundCrossSection;
         return mesh;
@@ -197,7 +205,7 @@ public static class Primitives
         int d = b.AddVertex(new Vector3(5f, 0f, 5f), Vector3.UnitY);
         int e = b.AddVertex(new Vector3(-5f, 0f, 5f), Vector3.UnitY);
         b.AddQuad(a, c, d, e);
-        return b.Build("Plane")!;
+        return Symmetric(b.Build("Plane")!);
     }
 
     private static void AddDisc(MeshBuilder b, float y, Vector3 normal, int segments)

@@ -403,4 +403,38 @@ public sealed class RenderModelTests : IDisposable
         Assert.InRange(twins, 2, 4);
         Assert.Null(Primitives.Get(PrimitiveShape.Box).Coarse);
     }
+
+    /// <summary>
+    /// A mirrored placement of a shape marked symmetric is drawn with its x turned round: every
+    /// corner and normal of the shape, of each of its twins and of its inside-out shell, must then
+    /// land on a corner with the mirrored normal, or mirrored road pieces show the shape turned wrong.
+    /// </summary>
+    [Theory]
+    [InlineData(PrimitiveShape.Box)]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cone)]
+    [InlineData(PrimitiveShape.Plane)]
+    public void Primitives_TheirTwinsAndShells_AreTheirOwnMirrorImage(PrimitiveShape shape)
+    {
+        var meshes = new List<Mesh> { Primitives.GetInsideOut(shape) };
+        for (Mesh? mesh = Primitives.Get(shape); mesh is not null; mesh = mesh.Coarse) meshes.Add(mesh);
+        foreach (Mesh mesh in meshes)
+        {
+            Assert.True(mesh.MirrorSymmetric, $"{mesh.Name} is not marked symmetric");
+            ReadOnlySpan<Vector3> v = mesh.Vertices, n = mesh.Normals;
+            for (int i = 0; i < v.Length; i++)
+            {
+                var point = new Vector3(-v[i].X, v[i].Y, v[i].Z);
+                var normal = Vector3.Normalize(new Vector3(-n[i].X, n[i].Y, n[i].Z));
+                bool found = false;
+                for (int k = 0; k < v.Length && !found; k++)
+                {
+                    found = Vector3.DistanceSquared(v[k], point) < 1e-8f && Vector3.Dot(Vector3.Normalize(n[k]), normal) > 0.9999f;
+                }
+                Assert.True(found, $"{mesh.Name}: corner {i} at {v[i]} has no mirror image");
+            }
+        }
+    }
 }
