@@ -13,9 +13,9 @@ public sealed class CoinSoundTests(ITestOutputHelper output) : IDisposable
     public void EachCoin_IsHeardWithin100Milliseconds_OfItsCollection()
     {
         if (!_sound.HasSoundServer()) return;
-        // A minute of the game's fixed frames: the autopilot runs the same race in every run,
-        // and this seed's third line of coins comes well inside it.
-        SoundPlay.Heard heard = _sound.Play("Main", 3600, music: 0, effects: 100, "--autoplay", "0.8");
+        // Thirty seconds of the game's fixed frames: the autopilot runs the same race in every run,
+        // and on this seed's road it takes coins heard apart seven times, the last at about 18 s.
+        SoundPlay.Heard heard = _sound.Play("Main", 1800, music: 0, effects: 100, seed: 3, "--autoplay", "0.8");
 
         double[] all = [.. heard.Played.Where(p => p.Clip == "coin").Select(p => p.Ms)];
         // A coin of a line collected while the last one still chimes only adds to that chime; each line's first is heard alone.

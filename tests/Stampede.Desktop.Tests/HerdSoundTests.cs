@@ -13,7 +13,7 @@ public sealed class HerdSoundTests(ITestOutputHelper output) : IDisposable
     public void TheHerdsRumble_GrowsAsTheHerdClosesIn()
     {
         if (!_sound.HasSoundServer()) return;
-        SoundPlay.Heard heard = _sound.Play("Herd Catch", 900, music: 0, effects: 100);
+        SoundPlay.Heard heard = _sound.Play("Herd Catch", 900, music: 0, effects: 100, seed: 7);
 
         double start = heard.Played.First(p => p.Clip == "herd loop").Ms;
         double strike = heard.Played.Last(p => p.Clip == "bull snort").Ms;

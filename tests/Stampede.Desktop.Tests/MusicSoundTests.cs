@@ -13,7 +13,7 @@ public sealed class MusicSoundTests(ITestOutputHelper output) : IDisposable
     public void TheMusic_PlaysThroughTheRace_WithTheEffectsTurnedDown()
     {
         if (!_sound.HasSoundServer()) return;
-        SoundPlay.Heard heard = _sound.Play("Main", 480, music: 100, effects: 0, "--autoplay", "0.8");
+        SoundPlay.Heard heard = _sound.Play("Main", 480, music: 100, effects: 0, seed: 7, "--autoplay", "0.8");
 
         Assert.Contains(heard.Played, p => p.Clip.StartsWith("race", StringComparison.Ordinal));
         int first = Array.FindIndex(heard.Samples, x => MathF.Abs(x) > 0.003f), last = Array.FindLastIndex(heard.Samples, x => MathF.Abs(x) > 0.003f);

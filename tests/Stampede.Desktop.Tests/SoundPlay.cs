@@ -41,11 +41,11 @@ public sealed class SoundPlay(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// Plays <paramref name="frames"/> frames of a scene with the music and effects at the given volumes, recording the sink.
+    /// Plays <paramref name="frames"/> frames of a seeded scene with the music and effects at the given volumes, recording the sink.
     /// The game steps fixed frames, so what it plays is the same in every run however loaded the machine is;
     /// only when each sound is heard after it was played is left to the machine, and that is what is listened for.
     /// </summary>
-    public Heard Play(string scene, int frames, int music, int effects, params string[] more)
+    public Heard Play(string scene, int frames, int music, int effects, int seed, params string[] more)
     {
         string data = Path.Combine(_folder, "data-" + scene.Replace(' ', '-') + "-" + music + "-" + effects);
         Directory.CreateDirectory(data);
@@ -55,7 +55,7 @@ public sealed class SoundPlay(ITestOutputHelper output) : IDisposable
         using SoundServer.Recording recording = server.Record();
         ExecutableRun.Result run = ExecutableRun.OnVirtualScreen("-screen 0 1280x1024x24",
             // A small window: what is drawn is not looked at, and fewer pixels leave the machine to the tests beside.
-            ["dotnet", ExecutableRun.AssemblyPath, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", "7",
+            ["dotnet", ExecutableRun.AssemblyPath, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
                 "--fixed-step", "--size", "360x640", "--data-dir", data, .. more],
             // Only a guard against a hang: on a loaded machine the frames come slowly, and the run must not be cut short.
             timeoutSeconds: 300,
