@@ -87,6 +87,7 @@ public sealed class CommandLineTests
     [InlineData("--jobs", "2")]
     [InlineData("--simulate", "10", "--players", "0")]
     [InlineData("--simulate", "10", "--players", "4", "--jobs", "0")]
+    [InlineData("--simulate", "10", "--skill", "0.5,1", "--players", "2")]
     public void BadArguments_AreOneError_WithExitCodeTwo(params string[] args)
     {
         CommandLine.Outcome outcome = CommandLine.Parse(args);

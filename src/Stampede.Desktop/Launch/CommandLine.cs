@@ -146,6 +146,10 @@ public static partial class CommandLine
             }
             else return Fail($"--skill wants a skill from 0 to 1, several separated by commas, or 'random', got '{skillText}'");
         }
+        // Several skills are played one after the other in this process; players shared out to workers
+        // would be dropped without a word, and the table would count fewer levels than asked for.
+        if (compareSkills.Count > 1 && (playerCount is > 1 || jobCount is not null))
+            return Fail("--players and --jobs play one skill; run each of several skills on its own");
         if (levels is not null && (shot is not null || result.GetValue(bench) || autoplaySkill is not null))
             return Fail("--simulate runs headless on its own; leave out --screenshot, --bench and --autoplay");
         if (reportDir is not null)
