@@ -152,7 +152,6 @@ public sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    /// <summary>One instanced draw; <paramref name="blended"/> marks the see-through ones, blended over the rest without writing depth.</summary>
     /// <summary>
     /// Opens the library's 3D mode with the whole view and projection (in the library's layout) as
     /// its model-view and no projection of its own: the camera the library is given is a placeholder.
@@ -164,6 +163,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(viewProjection);
     }
 
+    /// <summary>One instanced draw; <paramref name="blended"/> marks the see-through ones, blended over the rest without writing depth.</summary>
     private void Issue(Raylib_cs.Mesh gpu, Matrix4x4[] instances, int count, bool mirrored, WaveSwell? swell, double time, bool blended = false)
     {
         CullFor(mirrored);

@@ -11,9 +11,10 @@ namespace Stampede.Game.Presentation;
 
 /// <summary>
 /// Keeps the bots' name tags readable once they stand over their heads: a tag never covers the
-/// player's runner and stays inside the screen (a runner out of the picture shows none); of two that would overlap, the nearer one keeps its
-/// place and the farther one moves up clear of it, or is hidden when there is no room; tags too far
-/// away to read fade out. The nearer runner matters more to the player, so it is laid out first.
+/// player's runner and stays inside the screen (a runner out of the picture shows none); of two
+/// that would overlap, the nearer one keeps its place and the farther one moves up clear of it, or
+/// is hidden when there is no room; tags too far away to read fade out. The nearer runner matters
+/// more to the player, so it is laid out first.
 /// </summary>
 public sealed class NameTagLayout : Behaviour
 {
@@ -145,10 +146,9 @@ public sealed class NameTagLayout : Behaviour
             RectangleF frame = tag.Frame.ScreenRect;
             var size = new Vector2(tag.TextWidth() * scale, TagHeight * scale);
             Vector2 centre = frame.Min + new Vector2(frame.Width, frame.Height) / 2f;
-            // Kept inside the screen is a tag whose runner is in the picture; one whose place lies
-            // off it would stand at the edge for a runner nobody sees there.
-            // A runner close under the view's bottom edge has its tag's place on the screen while
-            // nothing of it shows: its head must be in the picture too.
+            // Only a runner in the picture has a tag: one whose place lies off the screen would stand at
+            // its edge for a runner nobody sees, and one just under the bottom edge has its place on
+            // the screen while nothing of it shows, so its head must be in the picture too.
             float head = camera.WorldToScreenPoint(tag.Follower.Target!.Position + tag.Follower.WorldOffset - Vector3.UnitY * OverHead).Y;
             if (centre.X < 0f || centre.X > Screen.Width || centre.Y < 0f || centre.Y > Screen.Height || head < 0f)
             {

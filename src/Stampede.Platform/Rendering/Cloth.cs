@@ -92,7 +92,6 @@ public sealed class Cloth : Behaviour
     /// </summary>
     private const float RippleDetail = 5f;
 
-
     public int PointCount => _points.Length;
 
     /// <summary>Point <paramref name="column"/>, <paramref name="row"/> in its object's axes.</summary>
