@@ -277,7 +277,9 @@ internal static class RoadPieces
     private static GameObject HoleMovingPlatform(string name, float width, bool withJump)
     {
         const float jumpGap = FirstJumpGap;
-        float gapStart = withJump ? jumpGap + 66f : FirstMove;
+        // After the jump, the deck's edge lies a move's distance past the landing's gap: a runner that
+        // lands and then aims for the swaying deck has the same time as between any two moves.
+        float gapStart = withJump ? jumpGap + JumpGap + MovesApart : FirstMove;
         float gapEnd = gapStart + 40f;
         float length = gapEnd + (withJump ? 30f : 55f);
         var b = new RoadPieceBuilder(name);
